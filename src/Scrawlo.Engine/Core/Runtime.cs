@@ -1,0 +1,268 @@
+namespace Scrawlo.Engine;
+
+/// <summary>
+/// The frame loop and object registry. One step advances the simulation by 1/60 s:
+/// input, Start, Update, coroutines, engine systems, LateUpdate, then deferred destruction.
+/// </summary>
+public static class Runtime
+{
+    private static readonly List<GameObject> Objects = new(256);
+    private static readonly List<Component> Tracked = new(256);
+    private static readonly List<Component> StartQueue = new(64);
+    private static readonly List<GameObject> DestroyQueue = new(16);
+    private static readonly List<(GameObject obj, float at)> DelayedDestroys = new(8);
+    private static readonly List<Action>[] Hooks = [new(), new(), new()];
+    private static readonly Dictionary<Type, UpdateFlags> FlagCache = new();
+    private static bool _trackedDirty;
+
+    /// <summary>Raised by <see cref="Reset"/> so engine systems drop their state (tests, restarts).</summary>
+    public static event Action? Resetting;
+
+    public static bool QuitRequested { get; private set; }
+
+    public static int ObjectCount => Objects.Count;
+
+    /// <summary>Registers a per-step callback for the life of the process (once per system).</summary>
+    public static void Hook(FramePhase phase, Action action) => Hooks[(int)phase].Add(action);
+
+    public static void Step() => Step(Time.FixedStep);
+
+    public static void Step(float unscaledSeconds)
+    {
+        Time.Advance(unscaledSeconds);
+        RunHooks(FramePhase.BeforeUpdate);
+        RunStarts();
+        RunUpdates(UpdateFlags.Update);
+        Coroutines.Tick();
+        RunHooks(FramePhase.AfterUpdate);
+        RunUpdates(UpdateFlags.LateUpdate);
+        FlushDestroys();
+        CompactTracked();
+        RunHooks(FramePhase.EndOfStep);
+    }
+
+    /// <summary>Destroys the object at the end of this step, or after a delay in game seconds.</summary>
+    public static void Destroy(GameObject? obj, float delay = 0f)
+    {
+        if (obj == null || obj.IsDestroyed)
+            return;
+        if (delay > 0f)
+            DelayedDestroys.Add((obj, Time.GameTime + delay));
+        else if (!DestroyQueue.Contains(obj))
+            DestroyQueue.Add(obj);
+    }
+
+    public static void DestroyImmediate(GameObject? obj)
+    {
+        if (obj == null || obj.IsDestroyed)
+            return;
+        obj.MarkDestroyed();
+    }
+
+    public static void Destroy(Component component) => component.GameObject.RemoveComponent(component);
+
+    public static void DontDestroyOnLoad(GameObject obj) => obj.Transform.Root.GameObject.IsPersistent = true;
+
+    public static void Quit() => QuitRequested = true;
+
+    public static GameObject? FindWithTag(string tag)
+    {
+        for (var i = 0; i < Objects.Count; i++)
+        {
+            var o = Objects[i];
+            if (o.ActiveInHierarchy && o.CompareTag(tag))
+                return o;
+        }
+        return null;
+    }
+
+    public static GameObject? FindByName(string name)
+    {
+        for (var i = 0; i < Objects.Count; i++)
+        {
+            var o = Objects[i];
+            if (o.ActiveInHierarchy && o.Name == name)
+                return o;
+        }
+        return null;
+    }
+
+    /// <summary>Every live component of type T on an active object (for queries, not per frame).</summary>
+    public static void FindComponents<T>(List<T> results) where T : class
+    {
+        for (var i = 0; i < Tracked.Count; i++)
+        {
+            var c = Tracked[i];
+            if (!c.Destroyed && c is T t && c.GameObject.ActiveInHierarchy)
+                results.Add(t);
+        }
+    }
+
+    public static T? FindComponent<T>() where T : class
+    {
+        for (var i = 0; i < Tracked.Count; i++)
+        {
+            var c = Tracked[i];
+            if (!c.Destroyed && c is T t && c.GameObject.ActiveInHierarchy)
+                return t;
+        }
+        return null;
+    }
+
+    /// <summary>Copies the live root objects into the list.</summary>
+    public static void GetRoots(List<GameObject> results)
+    {
+        for (var i = 0; i < Objects.Count; i++)
+        {
+            if (Objects[i].Transform.Parent == null)
+                results.Add(Objects[i]);
+        }
+    }
+
+    /// <summary>Destroys every object and clears time and engine systems.</summary>
+    public static void Reset()
+    {
+        while (Objects.Count > 0)
+            Objects[^1].Transform.Root.GameObject.MarkDestroyed();
+        Tracked.Clear();
+        StartQueue.Clear();
+        DestroyQueue.Clear();
+        DelayedDestroys.Clear();
+        Coroutines.Clear();
+        Time.Reset();
+        QuitRequested = false;
+        Resetting?.Invoke();
+    }
+
+    /// <summary>Runs a lifecycle callback; an exception is logged, never allowed to stop the loop.</summary>
+    internal static void Guard(Component c, Action<Component> call)
+    {
+        try
+        {
+            call(c);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{c.GetType().Name} on {c.GameObject.Name}: {e}");
+        }
+    }
+
+    internal static void Register(GameObject obj)
+    {
+        obj.SceneIndex = SceneManager.ActiveSceneIndex;
+        Objects.Add(obj);
+    }
+
+    internal static void Unregister(GameObject obj) => Objects.Remove(obj);
+
+    internal static void Track(Component c)
+    {
+        c.Flags = FlagsOf(c.GetType());
+        Tracked.Add(c);
+    }
+
+    internal static void Untrack(Component c) => _trackedDirty = true;
+
+    internal static void QueueStart(Component c) => StartQueue.Add(c);
+
+    internal static void FlushSceneObjects()
+    {
+        var roots = new List<GameObject>();
+        GetRoots(roots);
+        foreach (var root in roots)
+        {
+            if (!root.IsPersistent)
+                root.MarkDestroyed();
+        }
+    }
+
+    private static void RunHooks(FramePhase phase)
+    {
+        var list = Hooks[(int)phase];
+        for (var i = 0; i < list.Count; i++)
+            list[i]();
+    }
+
+    private static void RunStarts()
+    {
+        // components queued while starting wait for the next step
+        var count = StartQueue.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = StartQueue[i];
+            if (c.Started || c.Destroyed)
+                continue;
+            if (!c.IsActiveAndEnabled)
+                continue;
+            c.Started = true;
+            Guard(c, static x => x.Start());
+        }
+        StartQueue.RemoveRange(0, count);
+        // keep the ones that were inactive: they start when enabled again (re-queued by OnEnable)
+    }
+
+    private static void RunUpdates(UpdateFlags which)
+    {
+        var count = Tracked.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = Tracked[i];
+            if ((c.Flags & which) == 0 || !c.Started || c.Destroyed || !c.Enabled || !c.GameObject.ActiveInHierarchy)
+                continue;
+            try
+            {
+                if (which == UpdateFlags.Update)
+                    c.Update();
+                else
+                    c.LateUpdate();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{c.GetType().Name} on {c.GameObject.Name}: {e}");
+            }
+        }
+    }
+
+    private static void FlushDestroys()
+    {
+        for (var i = DelayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (obj, at) = DelayedDestroys[i];
+            if (Time.GameTime < at && !obj.IsDestroyed)
+                continue;
+            DelayedDestroys.RemoveAt(i);
+            if (!obj.IsDestroyed)
+                DestroyQueue.Add(obj);
+        }
+        for (var i = 0; i < DestroyQueue.Count; i++)
+            DestroyQueue[i].MarkDestroyed();
+        DestroyQueue.Clear();
+    }
+
+    private static void CompactTracked()
+    {
+        if (!_trackedDirty)
+            return;
+        _trackedDirty = false;
+        Tracked.RemoveAll(static c => c.Destroyed);
+    }
+
+    private static UpdateFlags FlagsOf(Type type)
+    {
+        if (FlagCache.TryGetValue(type, out var flags))
+            return flags;
+        flags = UpdateFlags.None;
+        if (Overrides(type, "Update"))
+            flags |= UpdateFlags.Update;
+        if (Overrides(type, "LateUpdate"))
+            flags |= UpdateFlags.LateUpdate;
+        FlagCache[type] = flags;
+        return flags;
+    }
+
+    private static bool Overrides(Type type, string method)
+    {
+        var m = type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes);
+        return m != null && m.DeclaringType != typeof(Component);
+    }
+}

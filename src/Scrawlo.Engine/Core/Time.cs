@@ -1,0 +1,39 @@
+namespace Scrawlo.Engine;
+
+/// <summary>Frame clock of the simulation. Everything advances in fixed 1/60 s steps.</summary>
+public static class Time
+{
+    public const float FixedStep = 1f / 60f;
+
+    /// <summary>Scaled seconds of the current step (0 while paused).</summary>
+    public static float DeltaTime { get; private set; }
+    public static float UnscaledDeltaTime { get; private set; }
+    public static float TimeScale { get; set; } = 1f;
+    /// <summary>Scaled seconds since start-up: stands still while the time scale is 0.</summary>
+    public static float GameTime => (float)GameTimeExact;
+    public static float UnscaledTime => (float)UnscaledTimeExact;
+
+    /// <summary>Accumulated in double so that long runs keep 1/60 s steps exact enough for waits.</summary>
+    public static double GameTimeExact { get; private set; }
+    public static double UnscaledTimeExact { get; private set; }
+    public static long FrameCount { get; private set; }
+
+    internal static void Advance(float unscaledStep)
+    {
+        UnscaledDeltaTime = unscaledStep;
+        DeltaTime = unscaledStep * MathF.Max(0f, TimeScale);
+        GameTimeExact += (double)unscaledStep * MathF.Max(0f, TimeScale);
+        UnscaledTimeExact += unscaledStep;
+        FrameCount++;
+    }
+
+    internal static void Reset()
+    {
+        DeltaTime = 0f;
+        UnscaledDeltaTime = 0f;
+        TimeScale = 1f;
+        GameTimeExact = 0;
+        UnscaledTimeExact = 0;
+        FrameCount = 0;
+    }
+}

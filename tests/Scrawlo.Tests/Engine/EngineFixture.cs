@@ -1,0 +1,21 @@
+using Scrawlo.Engine;
+
+namespace Scrawlo.Tests.Engine;
+
+/// <summary>Gives each test a fresh runtime.</summary>
+public abstract class EngineFixture : IDisposable
+{
+    protected EngineFixture() => Runtime.Reset();
+
+    public void Dispose()
+    {
+        Runtime.Reset();
+        GC.SuppressFinalize(this);
+    }
+
+    protected static void Steps(int n)
+    {
+        for (var i = 0; i < n; i++)
+            Runtime.Step();
+    }
+}

@@ -1,0 +1,7 @@
+namespace Scrawlo.Engine;
+
+public enum BlendMode
+{
+    Alpha,
+    Additive,
+}

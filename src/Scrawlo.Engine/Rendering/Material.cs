@@ -5,7 +5,7 @@ public sealed class Material(string name, BlendMode blend, bool greyscale)
 {
     public static readonly Material Default = new("Default", BlendMode.Alpha, false);
     public static readonly Material Additive = new("Additive", BlendMode.Additive, false);
-    public static readonly Material Greyscale = new("Greyscale", BlendMode.Alpha, true);
+    public static readonly Material Grey = new("Greyscale", BlendMode.Alpha, true);
 
     public string Name { get; } = name;
     public BlendMode Blend { get; } = blend;

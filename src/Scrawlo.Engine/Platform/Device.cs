@@ -21,6 +21,9 @@ public static class Device
 
     public static string OperatingSystem => Environment.OSVersion.VersionString;
 
+    /// <summary>Behaves as a current system: reminders are scheduled when the game goes to the background.</summary>
+    public static int ApiLevel { get; set; } = 26;
+
     /// <summary>English name of the system language, e.g. "English", "Spanish".</summary>
     public static string SystemLanguage { get; set; } = DetectLanguage();
 

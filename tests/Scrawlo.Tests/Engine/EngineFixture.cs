@@ -9,9 +9,13 @@ public abstract class EngineFixture : IDisposable
 
     public void Dispose()
     {
+        Cleanup();
         Runtime.Reset();
         GC.SuppressFinalize(this);
     }
+
+    /// <summary>Per-test teardown, run before the runtime is reset.</summary>
+    protected virtual void Cleanup() { }
 
     protected static void Steps(int n)
     {

@@ -1,0 +1,3 @@
+namespace Scrawlo.Engine;
+
+public sealed record NotificationChannel(string Id, string Name, string Importance, string Description);

@@ -74,7 +74,12 @@ public sealed class LanguageManager : Component
         Runtime.DontDestroyOnLoad(GameObject);
     }
 
-    public override void Start() => EnsureInitialised();
+    public override void Start()
+    {
+        // a duplicate waits for its destruction at the end of the step
+        if (_instance == this)
+            EnsureInitialised();
+    }
 
     public override void OnDestroy()
     {

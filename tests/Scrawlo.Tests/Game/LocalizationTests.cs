@@ -91,6 +91,17 @@ public sealed partial class LocalizationTests : EngineFixture, IDisposable
     }
 
     [Fact]
+    public void A_second_manager_destroys_itself_and_the_first_stays_in_charge()
+    {
+        var first = StartManager();
+        var second = new GameObject("another").AddComponent<LanguageManager>();
+        Steps(1);
+        Assert.True(second.GameObject.IsDestroyed);
+        Assert.Same(first, LanguageManager.instance);
+        Assert.Same(first, LanguageManager.Find(TranslatedText.ManagerTag));
+    }
+
+    [Fact]
     public void Selecting_the_language_in_force_neither_reloads_nor_refreshes()
     {
         var manager = StartManager();
@@ -221,6 +232,8 @@ public sealed partial class LocalizationTests : EngineFixture, IDisposable
             Assert.True(text.All(c => c == '\n' || (c >= ' ' && c <= '~') || (c >= '\u00a0' && c <= '\u00ff')),
                 $"{language} {key} has a character outside Latin-1: {text}");
         }
+        // appended to the product name as it is
+        Assert.StartsWith(" ", table.XML_Strings["DIALOG_UPDATE_CONTENT"], StringComparison.Ordinal);
     }
 
     [Theory]

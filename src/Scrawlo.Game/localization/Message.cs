@@ -1,0 +1,43 @@
+using Scrawlo.Engine;
+
+namespace Scrawlo.Game;
+
+/// <summary>A small message panel; Enter closes it while it is shown.</summary>
+public sealed class Message : Component
+{
+    public const string ManagerTag = "LanguageManager";
+
+    private ITextTarget? _text;
+
+    /// <summary>Whether the confirm key (Enter, keypad Enter) went down this frame; connected to the input layer.</summary>
+    public static Func<bool> SubmitPressed { get; set; } = static () => false;
+
+    /// <summary>Shows a text as it is.</summary>
+    public void ChangeMessage(string text) => SetText(text);
+
+    /// <summary>Opens the panel with the text of a key.</summary>
+    public void ChangeMultiLanguageMessage(string code)
+    {
+        GameObject.SetActive(true);
+        SetText(LanguageManager.Find(ManagerTag).langReader.getString(code));
+    }
+
+    public void CloseButton() => GameObject.SetActive(false);
+
+    public override void Update()
+    {
+        if (SubmitPressed())
+            CloseButton();
+    }
+
+    private void SetText(string text)
+    {
+        _text ??= GetComponentInChildren<ITextTarget>(true);
+        if (_text == null)
+        {
+            Log.Error($"Message on {GameObject.Name} has no text element");
+            return;
+        }
+        _text.Text = text;
+    }
+}

@@ -21,7 +21,8 @@ public sealed class InputFrame
     public void SetAxis(string name, float value)
     {
         value = Math.Clamp(value, -1f, 1f);
-        ref var slot = ref CollectionsMarshal.AsSpan(_axes)[Slot(_axisSlots, name, _axes, 0f)];
+        var i = Slot(_axisSlots, name, _axes, 0f);
+        ref var slot = ref CollectionsMarshal.AsSpan(_axes)[i];
         if (MathF.Abs(value) > MathF.Abs(slot))
             slot = value;
     }

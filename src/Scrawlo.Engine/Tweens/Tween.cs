@@ -153,7 +153,7 @@ public sealed class Tween : IWaitInstruction
 
     private double Clock() => _unscaled ? Time.UnscaledTimeExact : Time.GameTimeExact;
 
-    private bool TargetGone() => Target switch
+    private bool TargetGone() => _transform?.GameObject.IsDestroyed == true || Target switch
     {
         Transform t => t.GameObject.IsDestroyed,
         Component c => c.Destroyed,

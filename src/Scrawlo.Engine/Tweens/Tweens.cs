@@ -12,7 +12,7 @@ public static class Tweens
     static Tweens()
     {
         Runtime.Hook(FramePhase.AfterUpdate, Tick);
-        Runtime.Resetting += Running.Clear;
+        Runtime.Resetting += Clear;
     }
 
     /// <summary>Tweens still running.</summary>
@@ -70,6 +70,14 @@ public static class Tweens
     {
         Running.Add(tween);
         return tween;
+    }
+
+    // handles kept by callers must not stay active after a reset
+    private static void Clear()
+    {
+        for (var i = 0; i < Running.Count; i++)
+            Running[i].Kill();
+        Running.Clear();
     }
 
     private static void Tick()

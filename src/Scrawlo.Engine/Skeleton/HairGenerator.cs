@@ -72,7 +72,7 @@ public static class HairGenerator
         var length = outward ? spike.Length * look.Scale : spike.Length * (1f + (look.Scale - 1f) * 0.3f);
         var tipAngle = spike.Angle + spike.Bend;
         if (outward && look.Lift > 0f)
-            tipAngle = LerpAngle(tipAngle, 90f, look.Lift);
+            tipAngle = LerpAngle(tipAngle, 90f, look.Lift * Uprightness(spike.Angle));
         var root = Polar(center, spike.Angle, r0);
         var tip = Polar(center, tipAngle, r0 + length);
         var mid = Polar(center, spike.Angle + DeltaAngle(spike.Angle, tipAngle) * 0.3f, r0 + length * 0.5f);
@@ -143,6 +143,9 @@ public static class HairGenerator
         var a = degrees * MathF.PI / 180f;
         return center + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
     }
+
+    /// <summary>1 for spikes on the crown, 0 for hair hanging below the head: only the crown stands up.</summary>
+    private static float Uprightness(float degrees) => Math.Clamp((1f + MathF.Cos((degrees - 90f) * MathF.PI / 180f)) / 2f, 0f, 1f);
 
     private static float DeltaAngle(float from, float to) => ((to - from + 540f) % 360f + 360f) % 360f - 180f;
 

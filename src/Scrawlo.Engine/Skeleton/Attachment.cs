@@ -4,7 +4,7 @@ namespace Scrawlo.Engine;
 public sealed class Attachment(string name, IReadOnlyList<ShapePart> parts)
 {
     public string Name { get; } = name;
-    public IReadOnlyList<ShapePart> Parts { get; } = parts;
+    public ShapePart[] Parts { get; } = [.. parts];
 
     public int MaxVertices
     {

@@ -127,7 +127,7 @@ public sealed class Skeleton
     private void DrawAttachment(IDrawContext context, SkinAttachment attachment, Matrix3x2 m, Color tint, Material material)
     {
         var parts = attachment.Source.Parts;
-        for (var i = 0; i < parts.Count; i++)
+        for (var i = 0; i < parts.Length; i++)
         {
             var part = parts[i];
             if (part.Style.Additive)

@@ -6,7 +6,7 @@ public sealed class SkinAttachment
     public SkinAttachment(Attachment source, Palette palette)
     {
         Source = source;
-        var n = source.Parts.Count;
+        var n = source.Parts.Length;
         Fill = new Color[n];
         Shade = new Color[n];
         Light = new Color[n];

@@ -78,8 +78,8 @@ public static class HairGenerator
         var mid = Polar(center, spike.Angle + DeltaAngle(spike.Angle, tipAngle) * 0.3f, r0 + length * 0.5f);
         var b1 = Polar(center, a1, r0);
         var b2 = Polar(center, a2, r0);
-        var s1 = mid + (b1 - root) * 0.5f;
-        var s2 = mid + (b2 - root) * 0.5f;
+        var s1 = mid + (b1 - root) * 0.85f;
+        var s2 = mid + (b2 - root) * 0.85f;
         Quadratic(points, b1, s1, tip);
         Quadratic(points, tip, s2, b2);
         if (outward && length > 0.22f)

@@ -15,8 +15,6 @@ public abstract class DataFixture : EngineFixture, IDisposable
     protected const string DeviceId = "3f2a9c41d07e4b5a8e6c";
     protected static readonly DateTime Noon = new(2025, 3, 14, 12, 0, 0, DateTimeKind.Utc);
 
-    private readonly string _contentRoot;
-
     protected DataFixture()
     {
         Folder = Path.Combine(Path.GetTempPath(), "scrawlo-data-" + Guid.NewGuid().ToString("N"));
@@ -26,12 +24,15 @@ public abstract class DataFixture : EngineFixture, IDisposable
         Device.UniqueIdentifier = DeviceId;
         Clock.TimeZone = TimeZoneInfo.Utc;
         Clock.VirtualUtc = Noon;
-        _contentRoot = Resources.ContentRoot;
+        ShippedContent = Resources.ContentRoot;
         SaveGameManager.I.DeleteAll();
         Log.LineWritten += OnLine;
     }
 
     protected string Folder { get; }
+
+    /// <summary>The content folder the game ships with.</summary>
+    protected string ShippedContent { get; }
 
     protected List<string> Errors { get; } = new();
 
@@ -55,7 +56,7 @@ public abstract class DataFixture : EngineFixture, IDisposable
         AtomicFile.FaultInjector = null;
         Clock.VirtualUtc = null;
         Clock.TimeZone = TimeZoneInfo.Local;
-        Resources.ContentRoot = _contentRoot;
+        Resources.ContentRoot = ShippedContent;
         SaveGameManager.I.DeleteAll();
         Preferences.Store = new PreferenceStore(null);
         try

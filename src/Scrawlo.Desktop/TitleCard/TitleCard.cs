@@ -21,6 +21,7 @@ public static class TitleCard
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.OrthographicSize = 5f;
         camera.Background = Color.FromHex("#0B0620");
+        motion.Camera = camera;
 
         BuildSky();
         motion.Stars = BuildStars(random);

@@ -7,7 +7,10 @@ namespace Scrawlo.Desktop;
 public sealed class TitleCardMotion : Component
 {
     private const float IntroSeconds = 0.5f;
+    private const float DesignHalfHeight = 5f;
+    private const float DesignAspect = 16f / 9f;
 
+    public Camera? Camera { get; set; }
     public List<Shape> Stars { get; set; } = new();
     public Transform? Rays { get; set; }
     public Transform? Sun { get; set; }
@@ -23,10 +26,20 @@ public sealed class TitleCardMotion : Component
     {
         var t = Time.GameTime;
         var dt = Time.DeltaTime;
+        FitCamera();
         AnimateSky(t);
         AnimateFighters(t);
         MoveSparks(t, dt);
         AnimateTitle(t);
+    }
+
+    /// <summary>Narrow windows see further up and down rather than losing the fighters at the sides.</summary>
+    private void FitCamera()
+    {
+        if (Camera == null)
+            return;
+        var aspect = Device.ScreenWidth / (float)Math.Max(1, Device.ScreenHeight);
+        Camera.OrthographicSize = DesignHalfHeight * MathF.Max(1f, DesignAspect / aspect);
     }
 
     private void AnimateSky(float t)

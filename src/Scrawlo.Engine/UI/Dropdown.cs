@@ -92,7 +92,9 @@ public sealed class Dropdown : Selectable
         listRoot.Stretch();
         var blocker = listRoot.GameObject.AddComponent<Image>();
         blocker.Color = Color.Clear;
-        listRoot.GameObject.AddComponent<Button>().Clicked += Close;
+        var outside = listRoot.GameObject.AddComponent<Button>();
+        outside.Navigable = false;
+        outside.Clicked += Close;
         var y = bounds.YMax + Gap;
         if (y + height > Canvas.Size.Y)
             y = bounds.Y - Gap - height;

@@ -87,12 +87,18 @@ public sealed class Label : UIElement
         _laidContext = context;
         _lines.Clear();
         _widths.Clear();
-        foreach (var paragraph in Text.Split('\n'))
+        var text = Text;
+        for (var start = 0; ;)
         {
-            if (Wrap)
+            var end = text.IndexOf('\n', start);
+            var paragraph = start == 0 && end < 0 ? text : text[start..(end < 0 ? text.Length : end)];
+            if (Wrap && context.MeasureText(paragraph, size).X > width)
                 WrapParagraph(context, paragraph, size, width);
             else
                 AddLine(context, paragraph, size);
+            if (end < 0)
+                break;
+            start = end + 1;
         }
     }
 

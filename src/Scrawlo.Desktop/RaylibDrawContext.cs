@@ -165,9 +165,9 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         for (var i = 0; i < segments; i++)
             Segment(pts[i], pts[(i + 1) % pts.Length], w * 0.5f);
         Rlgl.End();
-        if (w < 2.5f)
+        // round joins close the notches between thick segments; on see-through lines they would show as dots
+        if (w < 2.5f || c.A < 250)
             return;
-        // round joins close the notches between thick segments
         var joins = closed ? pts.Length : pts.Length - 1;
         var seg = Math.Clamp((int)(w * 0.8f), 8, 24);
         for (var i = closed ? 0 : 1; i < joins; i++)

@@ -31,6 +31,32 @@ public class UiTests : EngineFixture
         public override void Draw(in UiPainter painter) => SeenAlpha = painter.Alpha;
     }
 
+    /// <summary>Remembers the last sprite drawn: which texels went to which rectangle.</summary>
+    private sealed class SpriteSpy : IDrawContext
+    {
+        public Rect Source;
+        public Rect Destination;
+        public void SetMaterial(Material material) { }
+        public void FillTriangles(ReadOnlySpan<Vector2> vertices, Color color) { }
+        public void FillConvex(ReadOnlySpan<Vector2> points, Color color) { }
+        public void FillCircle(Vector2 center, float radius, Color color) { }
+        public void FillRect(Rect rect, Color color) { }
+        public void FillRoundedRect(Rect rect, float radius, Color color) { }
+        public void FillGradientRect(Rect rect, Color top, Color bottom) { }
+        public void StrokePolyline(ReadOnlySpan<Vector2> points, float width, Color color, bool closed) { }
+        public void StrokeRoundedRect(Rect rect, float radius, float width, Color color) { }
+        public void DrawText(string text, Vector2 position, float size, Color color) { }
+        public Vector2 MeasureText(string text, float size) => HeadlessDrawContext.Measure(text, size);
+        public void PushClip(Rect rect) { }
+        public void PopClip() { }
+
+        public void DrawSprite(Sprite sprite, Rect source, ReadOnlySpan<Vector2> corners, Color tint, Vector2 uvOffset)
+        {
+            Source = source;
+            Destination = new Rect(corners[0].X, corners[0].Y, corners[2].X - corners[0].X, corners[2].Y - corners[0].Y);
+        }
+    }
+
     private sealed class Navigation
     {
         public readonly HashSet<string> Down = [];
@@ -308,6 +334,43 @@ public class UiTests : EngineFixture
         Steps(1);
         Assert.Equal("abc", submitted);
         Assert.Null(EventSystem.Selected);
+    }
+
+    [Theory]
+    // a 100x20 bar of a 50x10 sprite at 25 %: which part is shown, and where
+    [InlineData(FillMethod.Horizontal, false, 0f, 0f, 12.5f, 10f, 0f, 0f, 25f, 20f)]
+    [InlineData(FillMethod.Horizontal, true, 37.5f, 0f, 12.5f, 10f, 75f, 0f, 25f, 20f)]
+    [InlineData(FillMethod.Vertical, false, 0f, 7.5f, 50f, 2.5f, 0f, 15f, 100f, 5f)]
+    [InlineData(FillMethod.Vertical, true, 0f, 0f, 50f, 2.5f, 0f, 0f, 100f, 5f)]
+    public void Partly_filled_image_shows_the_matching_part_of_its_sprite(
+        FillMethod method, bool reversed, float sx, float sy, float sw, float sh, float dx, float dy, float dw, float dh)
+    {
+        var rt = RectTransform.Create("bar", _canvas.Transform);
+        rt.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(100f, 20f));
+        var image = rt.GameObject.AddComponent<Image>();
+        image.Sprite = new Sprite("bar", 50, 10);
+        image.FillMethod = method;
+        image.FillReversed = reversed;
+        image.FillAmount = 0.25f;
+        var spy = new SpriteSpy();
+
+        UiRenderer.Draw(spy);
+
+        Assert.Equal(new Rect(sx, sy, sw, sh), spy.Source);
+        Assert.Equal(new Rect(dx, dy, dw, dh), spy.Destination);
+    }
+
+    [Fact]
+    public void A_scaled_button_is_hit_where_it_is_drawn()
+    {
+        var button = MakeButton("big", 100f, 100f, 100f, 100f);
+        var edge = new Vector2(220f, 150f);
+        Assert.Null(EventSystem.HandlerAt(edge));
+
+        button.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
+
+        Assert.Equal(button.GameObject, EventSystem.HandlerAt(edge));
+        Assert.Null(EventSystem.HandlerAt(new Vector2(260f, 150f)));
     }
 
     [Fact]

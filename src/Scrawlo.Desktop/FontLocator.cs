@@ -10,16 +10,17 @@ public static class FontLocator
     private static readonly string[] KnownFiles =
     [
         "DejaVuSans-Bold.ttf", "LiberationSans-Bold.ttf", "NotoSans-Bold.ttf", "OpenSans-Bold.ttf",
-        "Ubuntu-B.ttf", "FreeSansBold.ttf", "arialbd.ttf", "Arial Bold.ttf", "segoeuib.ttf", "Helvetica.ttc",
+        "Ubuntu-B.ttf", "FreeSansBold.ttf", "arialbd.ttf", "Arial Bold.ttf", "segoeuib.ttf",
     ];
 
     public static string? Find(string? requested)
     {
         if (requested != null)
         {
-            if (File.Exists(requested))
+            if (!File.Exists(requested))
+                Log.Error($"font '{requested}' not found; looking for a system font instead");
+            else if (FontFile.LooksValid(requested))
                 return requested;
-            Log.Error($"font '{requested}' not found; looking for a system font instead");
         }
         return FromFontconfig() ?? FromFolders();
     }
@@ -39,7 +40,7 @@ public static class FontLocator
             var output = p.StandardOutput.ReadToEnd().Trim();
             if (!p.WaitForExit(3000))
                 return null;
-            return output.Length > 0 && File.Exists(output) && IsScalable(output) ? output : null;
+            return output.Length > 0 && File.Exists(output) && IsScalable(output) && FontFile.LooksValid(output) ? output : null;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
         {
@@ -56,7 +57,7 @@ public static class FontLocator
             foreach (var name in KnownFiles)
             {
                 var hit = Search(folder, name);
-                if (hit != null)
+                if (hit != null && FontFile.LooksValid(hit))
                     return hit;
             }
         }

@@ -116,7 +116,9 @@ public sealed class RaylibFont : IDisposable
         var codepoints = Codepoints();
         small = Raylib.LoadFontEx(path, SmallSize, codepoints, codepoints.Length);
         large = Raylib.LoadFontEx(path, LargeSize, codepoints, codepoints.Length);
-        if (small.GlyphCount == 0 || large.GlyphCount == 0 || small.Texture.Id == 0 || large.Texture.Id == 0)
+        // raylib hands back its own font when a file cannot be read
+        var builtIn = Raylib.GetFontDefault().Texture.Id;
+        if (small.GlyphCount == 0 || large.GlyphCount == 0 || small.Texture.Id == builtIn || large.Texture.Id == builtIn)
             return false;
         Smooth(ref small);
         Smooth(ref large);

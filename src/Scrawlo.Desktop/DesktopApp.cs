@@ -161,7 +161,7 @@ public sealed class DesktopApp(LaunchOptions options)
             RenderQueue.DrawWorld(draw);
         }
         draw.BeginUi();
-        UiRenderer.Draw(draw);
+        UIRenderer.Draw(draw);
         draw.EndFrame();
         if (screenshot != null)
             Screenshot.Save(screenshot);
@@ -171,6 +171,6 @@ public sealed class DesktopApp(LaunchOptions options)
     private static void DrawPasses(IDrawContext context)
     {
         RenderQueue.DrawWorld(context);
-        UiRenderer.Draw(context);
+        UIRenderer.Draw(context);
     }
 }

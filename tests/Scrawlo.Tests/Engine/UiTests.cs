@@ -239,7 +239,7 @@ public class UiTests : EngineFixture
         inner.GameObject.AddComponent<CanvasGroup>().Alpha = 0.4f;
         var probe = RectTransform.Create("probe", inner.Transform).GameObject.AddComponent<AlphaProbe>();
 
-        UiRenderer.Draw(new HeadlessDrawContext());
+        UIRenderer.Draw(new HeadlessDrawContext());
 
         Assert.Equal(0.2f, probe.SeenAlpha, 4);
     }
@@ -354,7 +354,7 @@ public class UiTests : EngineFixture
         image.FillAmount = 0.25f;
         var spy = new SpriteSpy();
 
-        UiRenderer.Draw(spy);
+        UIRenderer.Draw(spy);
 
         Assert.Equal(new Rect(sx, sy, sw, sh), spy.Source);
         Assert.Equal(new Rect(dx, dy, dw, dh), spy.Destination);

@@ -1,7 +1,7 @@
 namespace Scrawlo.Engine;
 
 /// <summary>The UI pass: every canvas from back to front, then the focus ring of the focused control.</summary>
-public static class UiRenderer
+public static class UIRenderer
 {
     public static Color FocusColor { get; set; } = new(1f, 0.86f, 0.25f);
 

@@ -31,8 +31,6 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         Rlgl.DisableBackfaceCulling();
     }
 
-    public bool UsesBuiltInFont => _font.IsBuiltIn;
-
     /// <summary>World units (y up) through the camera.</summary>
     public void BeginWorld(Camera camera, int screenW, int screenH)
     {

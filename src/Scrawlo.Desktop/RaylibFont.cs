@@ -38,8 +38,6 @@ public sealed class RaylibFont : IDisposable
         _large = _small;
     }
 
-    public bool IsBuiltIn => !_owned;
-
     public Vector2 Measure(string text, float size)
     {
         var width = 0f;

@@ -15,8 +15,6 @@ public sealed class TextureCache : IDisposable
     private readonly List<Sprite> _stale = new(8);
     private long _frame;
 
-    public int Count => _entries.Count;
-
     public Texture2D Get(Sprite sprite)
     {
         if (_entries.TryGetValue(sprite, out var e))

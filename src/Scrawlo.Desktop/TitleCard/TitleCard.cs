@@ -31,7 +31,7 @@ public static class TitleCard
         BuildMountains(random, -0.4f, 1.6f, Color.FromHex("#2C1152"), -80, 0.9f);
         BuildMountains(random, -1.7f, 1.2f, Color.FromHex("#1B0A38"), -70, 0.55f);
         BuildCliffs();
-        AddGlow(new GameObject("Valley Mist").Transform, glow, new Vector2(24f, 2.6f), new Color(0.62f, 0.25f, 0.85f, 0.3f), -48).Transform.LocalPosition = new Vector3(0f, -3.9f, 0f);
+        AddGlow(new GameObject("Valley Mist").Transform, glow, new Vector2(22f, 3.2f), new Color(0.7f, 0.25f, 0.9f, 0.55f), -48).Transform.LocalPosition = new Vector3(0f, -3.9f, 0f);
         motion.Auras.Add(BuildFighter(glow, new Vector3(-6.3f, -2.55f, 0f), 1.15f, new Color(0.25f, 0.7f, 1f, 0.8f)));
         motion.Auras.Add(BuildFighter(glow, new Vector3(6.3f, -2.55f, 0f), -1.15f, new Color(1f, 0.28f, 0.2f, 0.8f)));
         motion.Sparks = BuildSparks(random, glow);
@@ -153,44 +153,52 @@ public static class TitleCard
         var root = new GameObject("Fighter");
         root.Transform.LocalPosition = feet;
         root.Transform.LocalScale = new Vector3(scale, MathF.Abs(scale), 1f);
-        var halo = AddGlow(root.Transform, glow, new Vector2(4.2f, 6.4f), aura, -56);
+        var halo = AddGlow(root.Transform, glow, new Vector2(4.4f, 6.6f), aura, -56);
         halo.Transform.LocalPosition = new Vector3(0f, 1.3f, 0f);
-        var flame = Shapes("Aura", -55, Material.Additive, halo.Transform);
-        flame.AddPolygon(Flame(), aura.WithAlpha(0.28f));
+        var flames = Shapes("Aura", -55, Material.Additive, halo.Transform);
+        flames.AddPolygon(Flame(1f), aura.WithAlpha(0.2f));
+        flames.AddPolygon(Flame(0.72f), Color.Lerp(aura, Color.White, 0.45f).WithAlpha(0.22f));
+
         var body = Shapes("Silhouette", -40, Material.Default, root.Transform);
         var ink = Color.FromHex("#06020D");
-        var rim = aura.WithAlpha(0.9f);
+        var rim = Color.Lerp(aura, Color.White, 0.2f).WithAlpha(1f);
+        Vector2[] frontArm = [new(0.2f, 1.78f), new(0.62f, 1.42f), new(0.9f, 1.8f)];
+        Vector2[] rearArm = [new(-0.26f, 1.78f), new(-0.1f, 1.3f), new(0.34f, 1.5f)];
+        body.AddPolyline(rearArm, 0.3f, rim);
+        body.AddPolygon(Body(), ink, rim, 0.05f);
+        body.AddPolyline(rearArm, 0.2f, ink);
+        body.AddCircle(new Vector2(0.38f, 1.52f), 0.15f, ink, rim, 0.05f, 16);
+        body.AddPolyline(frontArm, 0.3f, rim);
+        body.AddPolyline(frontArm, 0.2f, ink);
+        body.AddCircle(new Vector2(0.93f, 1.85f), 0.16f, ink, rim, 0.05f, 16);
         body.AddPolygon(Hair(), ink, rim, 0.045f);
-        body.AddPolygon(Body(), ink, rim, 0.045f);
         body.AddCircle(new Vector2(0.05f, 2.28f), 0.33f, ink);
         return halo;
     }
 
-    /// <summary>Tongues of aura licking upwards around a standing figure (centred on its middle).</summary>
-    private static Vector2[] Flame()
+    /// <summary>Curling tongues of aura around a standing figure, centred on its middle; concave, so it is ear-clipped.</summary>
+    private static Vector2[] Flame(float size)
     {
-        var pts = new List<Vector2>();
-        const int tongues = 9;
-        for (var i = 0; i <= tongues * 2; i++)
+        const int samples = 72;
+        const int tongues = 7;
+        var pts = new Vector2[samples];
+        for (var i = 0; i < samples; i++)
         {
-            var a = -MathF.PI * 0.08f + MathF.PI * 1.16f * i / (tongues * 2);
-            var tip = i % 2 == 1;
+            var a = i * MathF.Tau / samples;
             var up = MathF.Max(0f, MathF.Sin(a));
-            var r = tip ? 1.05f + 0.9f * up * up : 0.95f + 0.25f * up;
-            pts.Add(new Vector2(MathF.Cos(a) * r * 0.95f, MathF.Sin(a) * r * 1.35f + 0.1f));
+            var wave = MathF.Pow(MathF.Abs(MathF.Sin(a * tongues * 0.5f)), 3f);
+            var r = 1f + (0.25f + 0.85f * up * up) * wave;
+            pts[i] = new Vector2(MathF.Cos(a) * r * 0.9f, MathF.Sin(a) * r * (up > 0f ? 1.5f : 1.25f)) * size;
         }
-        pts.Add(new Vector2(-0.75f, -1.35f));
-        pts.Add(new Vector2(0.75f, -1.35f));
-        return pts.ToArray();
+        return pts;
     }
 
-    /// <summary>A fighter in guard, facing right, feet at the origin.</summary>
+    /// <summary>Legs and torso of a fighter in guard, facing right, feet at the origin.</summary>
     private static Vector2[] Body() =>
     [
-        new(-0.62f, 0f), new(-0.3f, 0f), new(-0.02f, 0.78f), new(0.2f, 0f), new(0.55f, 0f), new(0.32f, 0.9f),
-        new(0.3f, 1.45f), new(0.72f, 1.3f), new(1.0f, 1.55f), new(0.86f, 1.72f), new(0.62f, 1.6f), new(0.36f, 1.86f),
-        new(0.14f, 1.98f), new(-0.12f, 1.98f), new(-0.42f, 1.84f), new(-0.72f, 1.46f), new(-0.58f, 1.18f),
-        new(-0.46f, 1.42f), new(-0.34f, 1.5f), new(-0.36f, 0.92f),
+        new(-0.78f, 0f), new(-0.5f, 0f), new(-0.28f, 0.45f), new(-0.04f, 0.72f), new(0.22f, 0.42f), new(0.36f, 0f),
+        new(0.7f, 0f), new(0.52f, 0.55f), new(0.3f, 0.95f), new(0.34f, 1.5f), new(0.26f, 1.86f), new(0.1f, 1.98f),
+        new(-0.1f, 1.98f), new(-0.38f, 1.86f), new(-0.4f, 1.25f), new(-0.34f, 0.95f), new(-0.6f, 0.5f),
     ];
 
     /// <summary>Spiky hair: long points over the crown and back, short ones at the fringe.</summary>
@@ -259,8 +267,6 @@ public static class TitleCard
         text.Color = Color.FromHex("#A8EEFF");
         text.Outline = Color.FromHex("#120826");
         text.OutlineWidth = 3.5f;
-        AddBar(tagline.Transform, -1f);
-        AddBar(tagline.Transform, 1f);
 
         var version = RectTransform.Create("Version", canvas.Transform);
         version.Place(Vector2.One, Vector2.One, new Vector2(-24f, -18f), new Vector2(300f, 30f));
@@ -275,18 +281,6 @@ public static class TitleCard
         motion.Flash = flash.GameObject.AddComponent<Image>();
         motion.Flash.Material = Material.Additive;
         motion.Flash.RaycastTarget = false;
-    }
-
-    /// <summary>A thin glowing bar either side of the tagline.</summary>
-    private static void AddBar(Transform tagline, float side)
-    {
-        var bar = RectTransform.Create("Bar", tagline);
-        bar.Place(new Vector2(side < 0f ? 0f : 1f, 0.5f), new Vector2(side < 0f ? 1f : 0f, 0.5f), new Vector2(side * 18f, 0f), new Vector2(110f, 5f));
-        var image = bar.GameObject.AddComponent<Image>();
-        image.Color = Color.FromHex("#A8EEFF");
-        image.CornerRadius = 2.5f;
-        image.Outline = Color.FromHex("#120826");
-        image.OutlineWidth = 2f;
     }
 
     private static Vector2 Dir(float angle) => new(MathF.Cos(angle), MathF.Sin(angle));

@@ -4,11 +4,12 @@ namespace Scrawlo.Engine;
 public static class RenderQueue
 {
     private static readonly List<Renderer> Sorted = new(256);
-    private static readonly Comparer<Renderer> Order = Comparer<Renderer>.Create(static (a, b) =>
+    // a cached Comparison: sorting through an IComparer makes a new delegate on every call
+    private static readonly Comparison<Renderer> Order = static (a, b) =>
     {
         var c = a.SortingOrder.CompareTo(b.SortingOrder);
         return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-    });
+    };
 
     /// <summary>Copies the live renderers in drawing order into <paramref name="results"/>.</summary>
     public static void GetSorted(List<Renderer> results)

@@ -9,11 +9,12 @@ namespace Scrawlo.Engine;
 internal static class UiTree
 {
     private static readonly List<Canvas> Roots = new(8);
-    private static readonly Comparer<Canvas> Order = Comparer<Canvas>.Create(static (a, b) =>
+    // a cached Comparison: sorting through an IComparer makes a new delegate on every call
+    private static readonly Comparison<Canvas> Order = static (a, b) =>
     {
         var c = a.SortingOrder.CompareTo(b.SortingOrder);
         return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-    });
+    };
 
     /// <summary>Root canvases from back to front.</summary>
     public static List<Canvas> SortedRoots()

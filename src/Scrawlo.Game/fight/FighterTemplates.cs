@@ -5,14 +5,21 @@ namespace Scrawlo.Game;
 
 /// <summary>
 /// The two fighter templates. Root: the fighter, its animation binding, mover, effect spawner
-/// and sound player (and the AI for the NPC). BODY: the body box, which is also the hit box, and
-/// the skeleton; under it SPRITE (aura centre), SHADOW and ATK_COLLIDER.
+/// and sound player (and the AI for the NPC). BODY: the body box, which is also the hit box;
+/// under it SPRITE (the skeleton, drawn 15 times its own size, and the aura centre), SHADOW and
+/// ATK_COLLIDER.
 /// </summary>
 public static class FighterTemplates
 {
-    public static readonly Vector2 BodySize = new(22f, 44f);
-    public static readonly Vector2 AttackSize = new(28f, 34f);
-    public const float AttackReach = 18f;
+    public const string SkeletonPath = "Skeleton/Fighter";
+
+    public static readonly Vector2 BodySize = new(30f, 74f);
+    public static readonly Vector2 AttackSize = new(36f, 50f);
+    public const float AttackReach = 24f;
+
+    // the skeleton's origin is at the hips; this puts its feet at the bottom of the body box
+    private const float SkeletonDrop = -5.5f;
+    private static bool _reportedNoSkeleton;
 
     public static void Register()
     {
@@ -31,8 +38,9 @@ public static class FighterTemplates
         var body = new GameObject("BODY", root.Transform) { Layer = bodyLayer };
         var bodyBox = body.AddComponent<BoxCollider2D>();
         bodyBox.Size = BodySize;
-        body.AddComponent<SkeletonAnimation>();
-        new GameObject("SPRITE", body.Transform);
+        var sprite = new GameObject("SPRITE", body.Transform);
+        sprite.Transform.LocalPosition = new Vector3(0f, SkeletonDrop, 0f);
+        sprite.AddComponent<SkeletonAnimation>().Data = LoadSkeleton();
         var shadow = new GameObject("SHADOW", body.Transform);
         shadow.Transform.LocalPosition = new Vector3(0f, -BodySize.Y * 0.5f, 0f);
         var attack = new GameObject("ATK_COLLIDER", body.Transform) { Layer = attackLayer };
@@ -54,5 +62,15 @@ public static class FighterTemplates
         root.AddComponent<FighterEffectSpam>();
         root.AddComponent<AudioHandle>();
         return root;
+    }
+
+    private static SkeletonData? LoadSkeleton()
+    {
+        if (Resources.Exists(SkeletonPath))
+            return SkeletonData.Load(SkeletonPath);
+        if (!_reportedNoSkeleton)
+            Log.Error($"fighter skeleton {SkeletonPath} is missing; fighters are not drawn");
+        _reportedNoSkeleton = true;
+        return null;
     }
 }

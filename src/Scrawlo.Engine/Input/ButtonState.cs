@@ -1,0 +1,7 @@
+namespace Scrawlo.Engine;
+
+internal struct ButtonState
+{
+    public bool Held;
+    public bool WasHeld;
+}

@@ -1,0 +1,8 @@
+namespace Scrawlo.Engine;
+
+internal enum TweenState
+{
+    Running,
+    Completed,
+    Killed,
+}

@@ -40,7 +40,7 @@ public static class MapTemplates
 
     private static MapDefinition Load(string resource)
     {
-        var text = Resources.LoadText(resource);
+        var text = Resources.Exists(resource) ? Resources.LoadText(resource) : null;
         if (text == null)
             return Fallback(resource, "missing");
         try

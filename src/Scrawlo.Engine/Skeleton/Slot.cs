@@ -1,0 +1,26 @@
+namespace Scrawlo.Engine;
+
+/// <summary>A posed slot: tint and the attachment it shows, resolved through the current skin.</summary>
+public sealed class Slot(SlotData data, Bone bone)
+{
+    public SlotData Data { get; } = data;
+    public Bone Bone { get; } = bone;
+    public Color Color { get; set; } = data.Color;
+
+    /// <summary>Index into the slot's attachment names; -1 shows nothing.</summary>
+    public int AttachmentIndex { get; private set; } = data.AttachmentIndex;
+
+    public SkinAttachment? Attachment { get; private set; }
+
+    public void SetAttachment(int index, Skin? skin)
+    {
+        AttachmentIndex = index;
+        Attachment = skin?.GetAttachment(Data.Index, index);
+    }
+
+    public void SetToSetupPose(Skin? skin)
+    {
+        Color = Data.Color;
+        SetAttachment(Data.AttachmentIndex, skin);
+    }
+}

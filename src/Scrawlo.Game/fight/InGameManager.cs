@@ -30,6 +30,9 @@ public sealed class InGameManager : Component
 
     public static InGameManager I => SingletonComponent<InGameManager>.I;
 
+    /// <summary>The battle manager of the loaded battle, if there is one; unlike <see cref="I"/> it never builds a battle.</summary>
+    public static InGameManager? Live => SingletonComponent<InGameManager>.IsInstanceValid() ? I : Runtime.FindComponent<InGameManager>();
+
     public override void Awake()
     {
         var poolHost = new GameObject("InGameEffectPool");

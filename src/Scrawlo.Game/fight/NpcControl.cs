@@ -179,7 +179,7 @@ public sealed class NpcControl : BaseCharacter
         else
         {
             _oppenent.OnWin();
-            InGameManager.I.BattleEnd(true);
+            InGameManager.Live?.BattleEnd(true);
             InGameGUI.I.ActEndFight(true);
         }
         ChangeState(deadState);

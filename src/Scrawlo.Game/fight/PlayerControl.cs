@@ -183,7 +183,7 @@ public sealed class PlayerControl : BaseCharacter
     {
         if (_isDead)
             return;
-        InGameManager.I.BattleEnd(false);
+        InGameManager.Live?.BattleEnd(false);
         InGameGUI.I.ActEndFight(false);
         _oppenent.OnWin();
         ChangeState(deadState);

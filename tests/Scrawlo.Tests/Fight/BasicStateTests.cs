@@ -160,6 +160,7 @@ public sealed class BasicStateTests : FightFixture
         Assert.True(StepUntil(() => Player.moveHandler.isGrounded, 120));
         Runtime.Step();
         Assert.Equal(StandY, Player.Transform.Position.Y, 2);
+        Assert.Equal(0, Log.ErrorCount);
     }
 
     [Fact]
@@ -174,6 +175,7 @@ public sealed class BasicStateTests : FightFixture
         Assert.Equal(-500f * 2f / 60f, Player.winState._velocity.Y, 2);
         Assert.True(StepUntil(() => skeleton.CurrentAnimation == "Tranform_2_2", 200));
         Assert.True(Player.moveHandler.isGrounded);
+        Assert.Equal(0, Log.ErrorCount);
     }
 
     [Fact]

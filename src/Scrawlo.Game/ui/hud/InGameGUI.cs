@@ -124,7 +124,7 @@ public sealed class InGameGUI : Component
     {
         CameraFxHandle.I.ShowP2();
         yield return OneSecond;
-        InGameManager.I.CreateNewNpcEnemy();
+        InGameManager.Live?.CreateNewNpcEnemy();
     }
 
     /// <summary>A counter keeps growing while hits follow each other within its display time.</summary>

@@ -37,6 +37,13 @@ public interface IDrawContext
     /// </summary>
     void DrawSprite(Sprite sprite, Rect source, ReadOnlySpan<Vector2> corners, Color tint, Vector2 uvOffset);
 
+    /// <summary>
+    /// Textured triangles (consecutive vertex triples) with texture coordinates in 0..1 of the
+    /// whole sprite; used for radial fills. Contexts without texturing fill them with the tint.
+    /// </summary>
+    void DrawSpriteTriangles(Sprite sprite, ReadOnlySpan<Vector2> vertices, ReadOnlySpan<Vector2> uvs, Color tint) =>
+        FillTriangles(vertices, tint);
+
     /// <summary>Text with its top-left corner at position, in the pass's units.</summary>
     void DrawText(string text, Vector2 position, float size, Color color);
 

@@ -1,0 +1,176 @@
+using Raylib_cs;
+using Scrawlo.Engine;
+using Scrawlo.Game;
+
+namespace Scrawlo.Desktop;
+
+/// <summary>
+/// Runs the game: sets up storage and the random source, opens the window (or runs without one),
+/// drives the fixed-step loop and draws the world, then the UI, every frame.
+/// </summary>
+public sealed class DesktopApp(LaunchOptions options)
+{
+    private const int MaxStepsPerFrame = 4;
+    private const float MaxFrameTime = 0.25f;
+
+    public int Run()
+    {
+        try
+        {
+            Platform.Configure(options.DataDir);
+            if (options.Seed is { } seed)
+                Rng.Seed(seed);
+            return options.Headless ? RunHeadless() : RunWindowed();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"the game stopped: {e}");
+            return 1;
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    /// <summary>
+    /// The one place where the platform's input and sound are plugged in, once the window exists
+    /// (raylib's keyboard, pad and audio need it):
+    ///   VirtualInput.AddSource(new RaylibInputSource());
+    ///   the audio backend: new RaylibAudioBackend(), Init(), and hand it to Audio;
+    ///   EventSystem.NavigationSource = new UiNavigationSource(VirtualInput.GetButtonDown, VirtualInput.GetAxis);
+    /// Not called with --headless, which keeps the null audio and no input.
+    /// </summary>
+    private static void ConnectPlatform()
+    {
+    }
+
+    /// <summary>Until the application shell registers its own boot scene, the title card is the boot scene.</summary>
+    private static void EnterBootScene()
+    {
+        EventSystem.EnsureRunning();
+        if (!SceneManager.IsRegistered(SceneIndex.BootScene))
+            SceneManager.Register(SceneIndex.BootScene, "Boot", TitleCard.Build);
+        SceneManager.LoadScene(SceneIndex.BootScene);
+    }
+
+    private int RunHeadless()
+    {
+        if (options.Screenshot != null)
+            Log.Warning("--screenshot needs a window; ignored with --headless");
+        var context = new HeadlessDrawContext();
+        EnterBootScene();
+        for (long frame = 0; options.Frames is not { } limit || frame < limit; frame++)
+        {
+            if (Runtime.QuitRequested)
+                break;
+            Runtime.Step();
+            context.Clear();
+            DrawPasses(context);
+        }
+        return 0;
+    }
+
+    private int RunWindowed()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(1280, 720, AppInfo.ProductName);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("cannot open the game window (no display?); --headless runs without one");
+            return 1;
+        }
+        try
+        {
+            Raylib.SetWindowMinSize(480, 270);
+            // Esc is the pause control, not a way out
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
+            using var draw = new RaylibDrawContext(FontLocator.Find(options.Font));
+            ConnectPlatform();
+            EnterBootScene();
+            Loop(draw);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
+    private void Loop(RaylibDrawContext draw)
+    {
+        // a frame limit means a scripted run: one step per frame keeps it reproducible
+        var lockstep = options.Frames != null;
+        var accumulator = 0f;
+        for (long frame = 1; !Raylib.WindowShouldClose() && !Runtime.QuitRequested; frame++)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                Raylib.ToggleBorderlessWindowed();
+            Device.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
+            Device.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
+            FeedPointerAndText();
+            if (lockstep)
+                Runtime.Step();
+            else
+                accumulator = StepByClock(accumulator + MathF.Min(Raylib.GetFrameTime(), MaxFrameTime));
+            var last = options.Frames is { } limit && frame >= limit;
+            DrawFrame(draw, last ? options.Screenshot : null);
+            if (last)
+                break;
+        }
+    }
+
+    private static float StepByClock(float accumulator)
+    {
+        var steps = 0;
+        while (accumulator >= Time.FixedStep && steps < MaxStepsPerFrame)
+        {
+            Runtime.Step();
+            accumulator -= Time.FixedStep;
+            steps++;
+        }
+        // a long stall is dropped rather than replayed in a burst
+        return steps == MaxStepsPerFrame ? MathF.Min(accumulator, Time.FixedStep) : accumulator;
+    }
+
+    private static void FeedPointerAndText()
+    {
+        var mouse = Raylib.GetMousePosition();
+        Pointer.Feed(Canvas.ScreenToCanvas(mouse), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove());
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c <= char.MaxValue)
+                TextEntry.Feed((char)c);
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+            TextEntry.FeedBackspace();
+    }
+
+    private static void DrawFrame(RaylibDrawContext draw, string? screenshot)
+    {
+        Raylib.BeginDrawing();
+        var camera = Camera.Main;
+        var bg = camera?.Background ?? Engine.Color.Black;
+        Raylib.ClearBackground(new Raylib_cs.Color(bg.R8, bg.G8, bg.B8, (byte)255));
+        if (camera != null)
+        {
+            // without a camera there is no world to look at, only the UI
+            draw.BeginWorld(camera, Device.ScreenWidth, Device.ScreenHeight);
+            RenderQueue.DrawWorld(draw);
+        }
+        draw.BeginUi();
+        UIRenderer.Draw(draw);
+        draw.EndFrame();
+        if (screenshot != null)
+            Screenshot.Save(screenshot);
+        Raylib.EndDrawing();
+    }
+
+    private static void DrawPasses(IDrawContext context)
+    {
+        RenderQueue.DrawWorld(context);
+        UIRenderer.Draw(context);
+    }
+}

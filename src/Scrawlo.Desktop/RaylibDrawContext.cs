@@ -1,0 +1,336 @@
+using System.Numerics;
+using Raylib_cs;
+using Scrawlo.Engine;
+using EColor = Scrawlo.Engine.Color;
+using RColor = Raylib_cs.Color;
+
+namespace Scrawlo.Desktop;
+
+/// <summary>
+/// Draws through raylib. Geometry is mapped to screen pixels on the CPU with the pass's matrix
+/// (the camera for the world, the canvas scale for the UI), so text stays upright and winding
+/// never matters; face culling is off.
+/// </summary>
+public sealed class RaylibDrawContext : IDrawContext, IDisposable
+{
+    private const int BatchChunk = 3000;
+
+    private readonly RaylibFont _font;
+    private readonly TextureCache _textures = new();
+    private readonly GreyscaleShader _grey = new();
+    private readonly List<Rect> _clips = new(8);
+    private Vector2[] _screen = new Vector2[256];
+    private Matrix3x2 _toScreen = Matrix3x2.Identity;
+    private float _unit = 1f;
+    private Engine.Material _material = Engine.Material.Default;
+    private bool _greyOnCpu;
+
+    public RaylibDrawContext(string? fontPath)
+    {
+        _font = new RaylibFont(fontPath);
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    /// <summary>World units (y up) through the camera.</summary>
+    public void BeginWorld(Camera camera, int screenW, int screenH)
+    {
+        _toScreen = camera.WorldToScreenMatrix(screenW, screenH);
+        _unit = camera.PixelsPerUnit(screenH);
+    }
+
+    /// <summary>Canvas units (y down) through the canvas scale.</summary>
+    public void BeginUi()
+    {
+        _unit = Canvas.ScaleFactor;
+        _toScreen = Matrix3x2.CreateScale(_unit);
+    }
+
+    /// <summary>Back to plain alpha blending with no clip, ready for the next frame.</summary>
+    public void EndFrame()
+    {
+        SetMaterial(Engine.Material.Default);
+        if (_clips.Count > 0)
+            Raylib.EndScissorMode();
+        _clips.Clear();
+        Rlgl.DrawRenderBatchActive();
+        _textures.EndFrame();
+    }
+
+    public void SetMaterial(Engine.Material material)
+    {
+        if (material == _material)
+            return;
+        var old = _material;
+        _material = material;
+        if (old.Blend != material.Blend)
+        {
+            if (material.Blend == Engine.BlendMode.Additive)
+                Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
+            else
+                Raylib.EndBlendMode();
+        }
+        if (old.Greyscale != material.Greyscale && _grey.IsValid)
+        {
+            if (material.Greyscale)
+                Raylib.BeginShaderMode(_grey.Shader);
+            else
+                Raylib.EndShaderMode();
+        }
+        _greyOnCpu = material.Greyscale && !_grey.IsValid;
+    }
+
+    public void FillTriangles(ReadOnlySpan<Vector2> vertices, EColor color)
+    {
+        var c = C(color);
+        for (var start = 0; start + 2 < vertices.Length; start += BatchChunk)
+        {
+            var count = Math.Min(BatchChunk, vertices.Length - start) / 3 * 3;
+            Rlgl.CheckRenderBatchLimit(count);
+            Rlgl.Begin((int)DrawMode.Triangles);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            for (var i = start; i < start + count; i++)
+                Vertex(vertices[i]);
+            Rlgl.End();
+        }
+    }
+
+    public void FillConvex(ReadOnlySpan<Vector2> points, EColor color)
+    {
+        if (points.Length < 3)
+            return;
+        var c = C(color);
+        Rlgl.CheckRenderBatchLimit(3 * (points.Length - 2));
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (var i = 1; i < points.Length - 1; i++)
+        {
+            Vertex(points[0]);
+            Vertex(points[i]);
+            Vertex(points[i + 1]);
+        }
+        Rlgl.End();
+    }
+
+    public void FillCircle(Vector2 center, float radius, EColor color)
+    {
+        var r = radius * _unit;
+        if (r <= 0.1f)
+            return;
+        Raylib.DrawCircleSector(ToScreen(center), r, 0f, 360f, Math.Clamp((int)(r * 0.6f), 20, 160), C(color));
+    }
+
+    public void FillRect(Rect rect, EColor color) => Raylib.DrawRectangleRec(R(ScreenRect(rect)), C(color));
+
+    public void FillRoundedRect(Rect rect, float radius, EColor color)
+    {
+        var s = ScreenRect(rect);
+        var r = radius * _unit;
+        if (r < 0.5f || s.Width <= 0f || s.Height <= 0f)
+        {
+            Raylib.DrawRectangleRec(R(s), C(color));
+            return;
+        }
+        Raylib.DrawRectangleRounded(R(s), Roundness(s, r), Segments(r), C(color));
+    }
+
+    public void FillGradientRect(Rect rect, EColor top, EColor bottom)
+    {
+        var s = ScreenRect(rect);
+        var t = C(top);
+        var b = C(bottom);
+        Rlgl.CheckRenderBatchLimit(6);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Corner(s.X, s.Y, t);
+        Corner(s.X, s.YMax, b);
+        Corner(s.XMax, s.YMax, b);
+        Corner(s.X, s.Y, t);
+        Corner(s.XMax, s.YMax, b);
+        Corner(s.XMax, s.Y, t);
+        Rlgl.End();
+    }
+
+    public void StrokePolyline(ReadOnlySpan<Vector2> points, float width, EColor color, bool closed)
+    {
+        if (points.Length < 2)
+            return;
+        var w = width * _unit;
+        var c = C(color);
+        var pts = ToScreen(points);
+        var segments = closed ? pts.Length : pts.Length - 1;
+        Rlgl.CheckRenderBatchLimit(6 * segments);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (var i = 0; i < segments; i++)
+            Segment(pts[i], pts[(i + 1) % pts.Length], w * 0.5f);
+        Rlgl.End();
+        // round joins close the notches between thick segments; on see-through lines they would show as dots
+        if (w < 2.5f || c.A < 250)
+            return;
+        var joins = closed ? pts.Length : pts.Length - 1;
+        var seg = Math.Clamp((int)(w * 0.8f), 8, 24);
+        for (var i = closed ? 0 : 1; i < joins; i++)
+            Raylib.DrawCircleSector(pts[i], w * 0.5f, 0f, 360f, seg, c);
+    }
+
+    public void StrokeRoundedRect(Rect rect, float radius, float width, EColor color)
+    {
+        var s = ScreenRect(rect);
+        var r = radius * _unit;
+        var w = width * _unit;
+        if (s.Width <= 0f || s.Height <= 0f || w <= 0f)
+            return;
+        // centre the line on the edge
+        var inner = new Rect(s.X + w * 0.5f, s.Y + w * 0.5f, s.Width - w, s.Height - w);
+        if (inner.Width <= 0f || inner.Height <= 0f)
+            return;
+        var ri = MathF.Max(0f, r - w * 0.5f);
+        Raylib.DrawRectangleRoundedLinesEx(R(inner), ri < 0.5f ? 0f : Roundness(inner, ri), Segments(MathF.Max(r, 1f)), w, C(color));
+    }
+
+    public void DrawSprite(Sprite sprite, Rect source, ReadOnlySpan<Vector2> corners, EColor tint, Vector2 uvOffset)
+    {
+        if (corners.Length < 4 || sprite.Width == 0 || sprite.Height == 0)
+            return;
+        var texture = _textures.Get(sprite);
+        var u0 = source.X / sprite.Width + uvOffset.X;
+        var v0 = source.Y / sprite.Height + uvOffset.Y;
+        var u1 = source.XMax / sprite.Width + uvOffset.X;
+        var v1 = source.YMax / sprite.Height + uvOffset.Y;
+        var c = C(tint);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        TexVertex(u0, v0, corners[0]);
+        TexVertex(u0, v1, corners[3]);
+        TexVertex(u1, v1, corners[2]);
+        TexVertex(u1, v0, corners[1]);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void DrawSpriteTriangles(Sprite sprite, ReadOnlySpan<Vector2> vertices, ReadOnlySpan<Vector2> uvs, EColor tint)
+    {
+        if (sprite.Width == 0 || sprite.Height == 0)
+            return;
+        var texture = _textures.Get(sprite);
+        var c = C(tint);
+        var count = Math.Min(vertices.Length, uvs.Length) / 3 * 3;
+        Rlgl.CheckRenderBatchLimit(count);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (var i = 0; i < count; i++)
+            TexVertex(uvs[i].X, uvs[i].Y, vertices[i]);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void DrawText(string text, Vector2 position, float size, EColor color)
+    {
+        if (text.Length == 0 || color.A <= 0f)
+            return;
+        _font.Draw(text, ToScreen(position), size * _unit, C(color));
+    }
+
+    public Vector2 MeasureText(string text, float size) => _font.Measure(text, size);
+
+    public void PushClip(Rect rect)
+    {
+        var s = ScreenRect(rect);
+        if (_clips.Count > 0)
+            s = Intersect(_clips[^1], s);
+        _clips.Add(s);
+        Scissor(s);
+    }
+
+    public void PopClip()
+    {
+        if (_clips.Count == 0)
+            return;
+        _clips.RemoveAt(_clips.Count - 1);
+        if (_clips.Count == 0)
+            Raylib.EndScissorMode();
+        else
+            Scissor(_clips[^1]);
+    }
+
+    public void Dispose()
+    {
+        _font.Dispose();
+        _textures.Dispose();
+        _grey.Dispose();
+    }
+
+    private static void Scissor(Rect s) =>
+        Raylib.BeginScissorMode((int)MathF.Floor(s.X), (int)MathF.Floor(s.Y), (int)MathF.Ceiling(s.Width), (int)MathF.Ceiling(s.Height));
+
+    private static Rect Intersect(Rect a, Rect b)
+    {
+        var x0 = MathF.Max(a.X, b.X);
+        var y0 = MathF.Max(a.Y, b.Y);
+        var x1 = MathF.Min(a.XMax, b.XMax);
+        var y1 = MathF.Min(a.YMax, b.YMax);
+        return new Rect(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
+    }
+
+    private static float Roundness(Rect s, float r) => Math.Clamp(2f * r / MathF.Min(s.Width, s.Height), 0f, 1f);
+
+    private static int Segments(float r) => Math.Clamp((int)(r * 0.5f), 4, 24);
+
+    private static void Segment(Vector2 a, Vector2 b, float half)
+    {
+        var d = b - a;
+        var len = d.Length();
+        if (len < 1e-4f)
+            return;
+        var n = new Vector2(-d.Y, d.X) / len * half;
+        Rlgl.Vertex2f(a.X + n.X, a.Y + n.Y);
+        Rlgl.Vertex2f(a.X - n.X, a.Y - n.Y);
+        Rlgl.Vertex2f(b.X - n.X, b.Y - n.Y);
+        Rlgl.Vertex2f(a.X + n.X, a.Y + n.Y);
+        Rlgl.Vertex2f(b.X - n.X, b.Y - n.Y);
+        Rlgl.Vertex2f(b.X + n.X, b.Y + n.Y);
+    }
+
+    private static void Corner(float x, float y, RColor c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex2f(x, y);
+    }
+
+    private void Vertex(Vector2 p)
+    {
+        var s = ToScreen(p);
+        Rlgl.Vertex2f(s.X, s.Y);
+    }
+
+    private void TexVertex(float u, float v, Vector2 p)
+    {
+        var s = ToScreen(p);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(s.X, s.Y);
+    }
+
+    private Vector2 ToScreen(Vector2 p) => Vector2.Transform(p, _toScreen);
+
+    private ReadOnlySpan<Vector2> ToScreen(ReadOnlySpan<Vector2> points)
+    {
+        if (_screen.Length < points.Length)
+            _screen = new Vector2[points.Length * 2];
+        for (var i = 0; i < points.Length; i++)
+            _screen[i] = ToScreen(points[i]);
+        return _screen.AsSpan(0, points.Length);
+    }
+
+    private Rect ScreenRect(Rect r) => UiPainter.TransformBounds(r, _toScreen);
+
+    private static Rectangle R(Rect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    private RColor C(EColor c)
+    {
+        if (_greyOnCpu)
+            c = GreyscaleShader.Desaturate(c);
+        return new RColor(c.R8, c.G8, c.B8, c.A8);
+    }
+}

@@ -1,0 +1,11 @@
+namespace Scrawlo.Engine;
+
+public enum ShapeKind
+{
+    Polygon,
+    Circle,
+    Rect,
+    RoundedRect,
+    Polyline,
+    GradientRect,
+}

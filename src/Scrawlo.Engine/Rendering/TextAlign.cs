@@ -1,0 +1,8 @@
+namespace Scrawlo.Engine;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

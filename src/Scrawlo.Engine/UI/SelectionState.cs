@@ -1,0 +1,10 @@
+namespace Scrawlo.Engine;
+
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Selected,
+    Disabled,
+}

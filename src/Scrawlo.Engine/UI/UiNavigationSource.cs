@@ -1,0 +1,14 @@
+namespace Scrawlo.Engine;
+
+/// <summary>
+/// Where the event system reads menu navigation: buttons "Submit" and "Cancel" (went down this
+/// step) and the axes "Horizontal" and "Vertical" (up is positive). The default reads nothing.
+/// </summary>
+public sealed class UiNavigationSource(Func<string, bool> buttonDown, Func<string, float> axis)
+{
+    public static readonly UiNavigationSource None = new(static _ => false, static _ => 0f);
+
+    public Func<string, bool> ButtonDown { get; } = buttonDown;
+
+    public Func<string, float> Axis { get; } = axis;
+}

@@ -1,0 +1,8 @@
+namespace Scrawlo.Engine;
+
+public enum VerticalAlign
+{
+    Top,
+    Middle,
+    Bottom,
+}

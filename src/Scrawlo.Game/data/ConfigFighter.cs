@@ -1,0 +1,5 @@
+namespace Scrawlo.Game;
+
+public sealed class ConfigFighter : RvDataTable<ConfigFighterRecord>
+{
+}

@@ -1,0 +1,5 @@
+namespace Scrawlo.Game;
+
+public sealed class ConfigGameMode : RvDataTable<ConfigGameModeRecord>
+{
+}

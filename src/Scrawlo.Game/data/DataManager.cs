@@ -1,0 +1,239 @@
+using System.Text.Json;
+using Scrawlo.Engine;
+using Tessel;
+
+namespace Scrawlo.Game;
+
+/// <summary>
+/// Owns the player profile and every operation that changes what the player owns. Each change of
+/// currencies, unlocks or mission progress is written to the preference store at once.
+/// </summary>
+public sealed class DataManager : Component
+{
+    public const string SAVE_GAME_DATA_KEY = "SAVE_GAME_DATA";
+
+    /// <summary>Where a stored profile that does not parse is kept, so that nothing the player had is lost.</summary>
+    public const string UNREADABLE_SAVE_GAME_DATA_KEY = "SAVE_GAME_DATA_UNREADABLE";
+    public const string VIBRATE_KEY = "VibrateOn";
+    public const string SOUND_KEY = "SoundOn";
+    public const string MUSIC_KEY = "MusicOn";
+    public const string ADS_UNLOCK_MESSAGE = "You have unlocked a new warrior through view Ads!!";
+
+    // shorter stored texts count as no profile
+    private const int MinProfileLength = 11;
+
+    private static readonly JsonSerializerOptions ProfileJson = new() { IncludeFields = true };
+
+    public bool firstLaunch;
+    public GameSaveData saveData = new();
+
+    public static DataManager I => SingletonComponent<DataManager>.I;
+
+    /// <summary>Raised with a text for the message dialog.</summary>
+    public event Action<string>? MessageRequested;
+
+    public int coin => saveData.coin;
+
+    public int diamond => saveData.diamond;
+
+    public bool isVibrateOn
+    {
+        get => IsSettingOn(VIBRATE_KEY);
+        set => StoreSetting(VIBRATE_KEY, value);
+    }
+
+    public bool isSoundOn
+    {
+        get => IsSettingOn(SOUND_KEY);
+        set => StoreSetting(SOUND_KEY, value);
+    }
+
+    public bool isMusicOn
+    {
+        get => IsSettingOn(MUSIC_KEY);
+        set => StoreSetting(MUSIC_KEY, value);
+    }
+
+    public override void Awake() => Runtime.DontDestroyOnLoad(GameObject);
+
+    /// <summary>Loads the profile (the configuration tables must be loaded), then calls back.</summary>
+    public void Init(Action? _callback)
+    {
+        LoadSaveGameData();
+        _callback?.Invoke();
+    }
+
+    public void SaveGameData()
+    {
+        var text = JsonSerializer.Serialize(saveData, ProfileJson);
+        if (text.Length < MinProfileLength)
+            return;
+        Preferences.SetString(SAVE_GAME_DATA_KEY, text);
+        Preferences.Save();
+    }
+
+    public void AddCoin(int coin)
+    {
+        saveData.coin += coin;
+        SaveGameData();
+    }
+
+    public void SpendCoin(int coin)
+    {
+        saveData.coin -= coin;
+        SaveGameData();
+    }
+
+    public void AddDiamond(int diamond)
+    {
+        saveData.diamond += diamond;
+        SaveGameData();
+    }
+
+    public void SpendDiamond(int diamond)
+    {
+        saveData.diamond -= diamond;
+        SaveGameData();
+    }
+
+    /// <summary>Pays <paramref name="price"/> in Coin or Diamond (other types cost nothing) and adds the fighter, even when it is already unlocked.</summary>
+    public void UnlockNewCharacter(CurrencyType type, int price, string name)
+    {
+        TrackingManager.I.TrackEvent("UNLOCK_FIGHTER", "Name", name);
+        if (type == CurrencyType.COIN)
+            saveData.coin -= price;
+        else if (type == CurrencyType.DIAMOND)
+            saveData.diamond -= price;
+        saveData.unlockCharacter.Add(name);
+        SaveGameData();
+    }
+
+    public bool IsUnlockCharacter(string name) => saveData.unlockCharacter.Contains(name);
+
+    public int GetNumUnlockedCharacter() => saveData.unlockCharacter.Count;
+
+    /// <summary>Today's progress of a mission, created at 0 when it has none yet (not stored).</summary>
+    public DailyTaskData GetDailyMission(int taskID)
+    {
+        if (!saveData.dailyTask.TryGetValue(taskID, out var task))
+        {
+            task = new DailyTaskData();
+            saveData.dailyTask[taskID] = task;
+        }
+        return task;
+    }
+
+    public void UpdateDailyMission(int taskID, int num)
+    {
+        GetDailyMission(taskID).number += num;
+        SaveGameData();
+    }
+
+    public void ClaimedDailyMission(int taskID)
+    {
+        GetDailyMission(taskID).isClaimed = true;
+        SaveGameData();
+    }
+
+    /// <summary>The day rollover: on a new local date, today's counters start again.</summary>
+    public void CheckResetNewDay()
+    {
+        if (saveData.lastLogin.Date == Clock.SafeLocalNow.Date)
+            return;
+        ResetDailyTask(true);
+        saveData.playedDay++;
+        SaveGameData();
+    }
+
+    /// <summary>Clears today's missions, doubling and video count; a new day also clears the refresh. The caller stores.</summary>
+    public void ResetDailyTask(bool newday)
+    {
+        if (newday)
+            saveData.refreshDailyTaskReward = false;
+        saveData.doubleDailyTaskReward = false;
+        saveData.rewardVideoView = 0;
+        saveData.dailyTask = new Dictionary<int, DailyTaskData>();
+        saveData.lastLogin = Clock.SafeLocalNow;
+    }
+
+    /// <summary>Counts one completed rewarded video and unlocks the video fighters the running total now reaches. The caller stores.</summary>
+    public void ViewRewaredAds()
+    {
+        saveData.rewardVideoView++;
+        saveData.totalAdsWatched++;
+        var unlocked = false;
+        foreach (var fighter in ConfigDataManager.I.configFighter.records)
+        {
+            if (fighter.price_type != CurrencyType.ADS || fighter.unlock_price > saveData.totalAdsWatched || IsUnlockCharacter(fighter.name))
+                continue;
+            saveData.unlockCharacter.Add(fighter.name);
+            unlocked = true;
+        }
+        if (unlocked)
+            MessageRequested?.Invoke(ADS_UNLOCK_MESSAGE);
+    }
+
+    private void LoadSaveGameData()
+    {
+        var text = Preferences.GetString(SAVE_GAME_DATA_KEY);
+        var stored = text.Length < MinProfileLength ? null : ReadProfile(text);
+        firstLaunch = stored == null;
+        if (stored == null)
+        {
+            saveData = NewProfile();
+            SaveGameData();
+        }
+        else
+        {
+            saveData = stored;
+            if (saveData.totalAdsWatched == 0)
+                saveData.totalAdsWatched = saveData.voraxAdsWatched + saveData.Varek_AdsWatched + saveData.Unit17_AdsWatched + saveData.Dashel_AdsWatched;
+        }
+        // free fighters added to the roster since the profile was made
+        foreach (var fighter in ConfigDataManager.I.configFighter.records)
+        {
+            if (IsFree(fighter) && !IsUnlockCharacter(fighter.name))
+                UnlockNewCharacter(CurrencyType.COIN, 0, fighter.name);
+        }
+    }
+
+    private static GameSaveData? ReadProfile(string text)
+    {
+        string problem;
+        try
+        {
+            var profile = JsonSerializer.Deserialize<GameSaveData>(text, ProfileJson);
+            if (profile != null)
+                return profile;
+            problem = "no object";
+        }
+        catch (JsonException e)
+        {
+            problem = e.Message;
+        }
+        Preferences.SetString(UNREADABLE_SAVE_GAME_DATA_KEY, text);
+        Log.Error($"profile in {SAVE_GAME_DATA_KEY} unreadable ({problem}); kept under {UNREADABLE_SAVE_GAME_DATA_KEY}, starting a new profile");
+        return null;
+    }
+
+    private static GameSaveData NewProfile()
+    {
+        var profile = new GameSaveData();
+        foreach (var fighter in ConfigDataManager.I.configFighter.records)
+        {
+            if (IsFree(fighter))
+                profile.unlockCharacter.Add(fighter.name);
+        }
+        return profile;
+    }
+
+    private static bool IsFree(ConfigFighterRecord fighter) => fighter.price_type == CurrencyType.COIN && fighter.unlock_price == 0;
+
+    private static bool IsSettingOn(string key) => Preferences.GetInt(key, 1) == 1;
+
+    private static void StoreSetting(string key, bool on)
+    {
+        Preferences.SetInt(key, on ? 1 : 0);
+        Preferences.Save();
+    }
+}

@@ -19,6 +19,26 @@ public static class Triangulator
         return sum * 0.5f;
     }
 
+    public static float SignedArea(IReadOnlyList<Vector2> polygon)
+    {
+        var sum = 0f;
+        for (int i = 0, j = polygon.Count - 1; i < polygon.Count; j = i++)
+            sum += polygon[j].X * polygon[i].Y - polygon[i].X * polygon[j].Y;
+        return sum * 0.5f;
+    }
+
+    /// <summary>Appends the triangles' vertices (three per triangle) rather than indices.</summary>
+    public static void Triangulate(IReadOnlyList<Vector2> polygon, List<Vector2> output)
+    {
+        var points = new Vector2[polygon.Count];
+        for (var i = 0; i < points.Length; i++)
+            points[i] = polygon[i];
+        var indices = new List<int>(points.Length * 3);
+        Triangulate(points, indices);
+        foreach (var index in indices)
+            output.Add(points[index]);
+    }
+
     public static bool IsConvex(ReadOnlySpan<Vector2> polygon)
     {
         if (polygon.Length < 4)

@@ -21,6 +21,7 @@ public sealed class BattleManagerTests : EngineFixture
         tables.configFighter.records.Add(new ConfigFighterRecord { name = "BRONK", level_data = "BRONK_0,BRONK_1" });
         tables.configFighter.records.Add(new ConfigFighterRecord { name = "NAMIRO", level_data = "NAMIRO_0,NAMIRO_1" });
         tables.configBattleMap.records.Add(new ConfigBattleMapRecord { id = 0, prefab = "StonePlains" });
+        tables.configAI.primaryKeyName = "id";
         tables.configAI.records.Add(FightFixture.QuietAi(1));
         GameManager.I.enemyAILv = 1;
         GameManager.I.npc = 1;

@@ -43,6 +43,29 @@ public sealed class FightContentTests : EngineFixture
     }
 
     [Fact]
+    public void EveryPowerLevelOfTheRosterHasItsTuningRecord()
+    {
+        var roster = ContentJson.Read<ConfigFighter>(ConfigDataManager.FIGHTER_PATH, out var problem);
+        Assert.True(roster != null, problem);
+        Log.ResetCounters();
+        foreach (var fighter in roster.records)
+        {
+            var levels = InGameManager.LoadLevels(fighter.GetLevelData(), []);
+            Assert.Equal(fighter.GetLevelData().Length, levels.Length);
+        }
+        Assert.Equal(0, Log.ErrorCount);
+    }
+
+    [Fact]
+    public void EveryStageOfTheMapTableExists()
+    {
+        var maps = ContentJson.Read<ConfigBattleMap>(ConfigDataManager.BATTLE_MAP_PATH, out var problem);
+        Assert.True(maps != null, problem);
+        foreach (var map in maps.records)
+            Assert.True(Resources.Exists(string.Format(GameConfig.MAP_PATH, map.prefab)), map.prefab);
+    }
+
+    [Fact]
     public void EveryUltimateVariantIsUsedBySeveralFighters()
     {
         var variants = new Dictionary<string, int>();

@@ -31,6 +31,7 @@ public abstract class FightFixture : EngineFixture
         VirtualInput.AddSource(Input);
         FighterTemplates.Register();
         PoolManager.Create(GameConfig.EFFECT_POOL_NAME, new GameObject("InGameEffectPool"));
+        ConfigDataManager.I.configAI.primaryKeyName = "id";
         ConfigDataManager.I.configAI.records.Add(QuietAi(1));
         GameManager.I.enemyAILv = 1;
         DataManager.I.saveData.gameDifficult = GameDifficult.MEDIUM;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Scrawlo.Engine;
 using Tessel;
@@ -40,15 +41,25 @@ public sealed class InGameManager : Component
         isMute = !DataManager.I.isSoundOn;
     }
 
+    /// <summary>The first battle ever only records that the controls were seen; the next one shows their help once.</summary>
     public override void Start()
     {
         InitBattle();
         var flags = GameDataManager.I;
+        flags.TrackingStep(flags.ShowControlTutorial ? 3 : 1);
         if (!flags.ShowControlTutorial)
+        {
             flags.ShowControlTutorial = true;
+            SaveGameManager.I.Save(true, true);
+        }
         else if (!flags.ShowControlPopup)
+        {
             flags.ShowControlPopup = true;
+            SaveGameManager.I.Save(true, true);
+        }
         StartCoroutine(StartFight());
+        flags.TrackingWhenStartInGame(GameManager.I.gameMode.ToString());
+        TrackingManager.I.TrackEvent("PLAY_FIGHTER", "index", GameManager.I.player.ToString(CultureInfo.InvariantCulture));
     }
 
     public void InitBattle()

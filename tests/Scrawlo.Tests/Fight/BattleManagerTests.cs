@@ -11,12 +11,24 @@ public sealed class BattleManagerTests : EngineFixture
 {
     private const int OpeningFrames = 396; // 0.8 + 0.5 + 0.5 + 0.3 + 1.2 + 0.5 + 2 + 0.8 = 6.6 s
 
+    private static readonly string SaveFolder = Path.Combine(Path.GetTempPath(), "scrawlo-battle-tests");
+
     public BattleManagerTests()
     {
+        // the first battles write the controls flags to the save file
+        if (Directory.Exists(SaveFolder))
+            Directory.Delete(SaveFolder, true);
+        Directory.CreateDirectory(SaveFolder);
+        DataFolder.Path = SaveFolder;
+        GameDataManager.I.mSaveData = new GameDataManager.SaveData();
         Rng.Seed(3);
         FighterTemplates.Register();
         MapTemplates.RegisterAll();
-        var tables = ConfigDataManager.I;
+        Fill(ConfigDataManager.I);
+    }
+
+    private static void Fill(ConfigDataManager tables)
+    {
         tables.configFighter.records.Add(new ConfigFighterRecord { name = "KAIRO", level_data = "KAIRO_0,KAIRO_1,KAIRO_2" });
         tables.configFighter.records.Add(new ConfigFighterRecord { name = "BRONK", level_data = "BRONK_0,BRONK_1" });
         tables.configFighter.records.Add(new ConfigFighterRecord { name = "NAMIRO", level_data = "NAMIRO_0,NAMIRO_1" });
@@ -46,6 +58,24 @@ public sealed class BattleManagerTests : EngineFixture
         Assert.Equal(StateID.IdleStateID, battle.playerP1.stateID);
         Assert.Equal(StateID.IdleStateID, battle.npcP2.stateID);
         Assert.True(GameManager.I.HavePlayGame);
+    }
+
+    [Fact]
+    public void ControlsFlagsAreSetByTheFirstTwoBattlesOnly()
+    {
+        var flags = GameDataManager.I;
+        var seen = new List<(bool, bool)>();
+        for (var battle = 0; battle < 3; battle++)
+        {
+            Runtime.Reset();
+            FighterTemplates.Register();
+            MapTemplates.RegisterAll();
+            Fill(ConfigDataManager.I);
+            Battle();
+            Runtime.Step();
+            seen.Add((flags.ShowControlTutorial, flags.ShowControlPopup));
+        }
+        Assert.Equal([(true, false), (true, true), (true, true)], seen);
     }
 
     [Fact]

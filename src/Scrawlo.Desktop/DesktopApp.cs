@@ -33,16 +33,12 @@ public sealed class DesktopApp(LaunchOptions options)
         }
     }
 
-    /// <summary>
-    /// The one place where the platform's input and sound are plugged in, once the window exists
-    /// (raylib's keyboard, pad and audio need it):
-    ///   VirtualInput.AddSource(new RaylibInputSource());
-    ///   the audio backend: new RaylibAudioBackend(), Init(), and hand it to Audio;
-    ///   EventSystem.NavigationSource = new UiNavigationSource(VirtualInput.GetButtonDown, VirtualInput.GetAxis);
-    /// Not called with --headless, which keeps the null audio and no input.
-    /// </summary>
+    /// <summary>Plugs in the platform's input once the window exists (raylib's keyboard and pad need it).</summary>
     private static void ConnectPlatform()
     {
+        // Escape pauses the game; closing is the window's own business
+        Raylib.SetExitKey(KeyboardKey.Null);
+        VirtualInput.AddSource(new RaylibInputSource());
     }
 
     /// <summary>Until the application shell registers its own boot scene, the title card is the boot scene.</summary>

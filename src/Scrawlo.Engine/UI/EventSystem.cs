@@ -27,8 +27,8 @@ public static class EventSystem
         Runtime.Resetting += Reset;
     }
 
-    /// <summary>Menu navigation input; the game connects it to its virtual controls.</summary>
-    public static UiNavigationSource NavigationSource { get; set; } = UiNavigationSource.None;
+    /// <summary>Menu navigation input; tests may swap it.</summary>
+    public static UiNavigationSource NavigationSource { get; set; } = UiNavigationSource.Controls;
 
     public static Selectable? Selected { get; private set; }
 
@@ -316,7 +316,7 @@ public static class EventSystem
         FocusVisible = false;
         _lastDirection = Vector2.Zero;
         _repeatAt = 0;
-        NavigationSource = UiNavigationSource.None;
+        NavigationSource = UiNavigationSource.Controls;
         Cancelled = null;
     }
 

@@ -2,11 +2,13 @@ namespace Scrawlo.Engine;
 
 /// <summary>
 /// Where the event system reads menu navigation: buttons "Submit" and "Cancel" (went down this
-/// step) and the axes "Horizontal" and "Vertical" (up is positive). The default reads nothing.
+/// step) and the axes "Horizontal" and "Vertical" (up is positive). The default reads the virtual controls.
 /// </summary>
 public sealed class UiNavigationSource(Func<string, bool> buttonDown, Func<string, float> axis)
 {
     public static readonly UiNavigationSource None = new(static _ => false, static _ => 0f);
+
+    public static readonly UiNavigationSource Controls = new(VirtualInput.GetButtonDown, VirtualInput.GetAxis);
 
     public Func<string, bool> ButtonDown { get; } = buttonDown;
 

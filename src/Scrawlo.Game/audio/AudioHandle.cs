@@ -84,7 +84,8 @@ public sealed class AudioHandle : Component
 
     private static void Bind(Sound sound)
     {
-        sound.source.Clip = FighterSounds.Resolve(sound.soundData.clip);
+        var data = sound.soundData;
+        sound.source.Clip = string.IsNullOrEmpty(data.clip) ? SoundBank.Get(data.soundIndex) : SoundBank.Get(data.clip);
         sound.source.Loop = sound.soundData.isLoop;
     }
 }

@@ -1,6 +1,6 @@
 namespace Scrawlo.Game;
 
-/// <summary>Fighter sounds, by the values stored in the tuning records.</summary>
+/// <summary>A fighter's own sounds; the values are the stored integers.</summary>
 public enum SoundIndex
 {
     None = 0,

@@ -1,6 +1,6 @@
 namespace Scrawlo.Game;
 
-/// <summary>One fighter sound. The clip is named; the sound library turns the name into audio.</summary>
+/// <summary>One fighter sound. The clip is a sound-bank key ("Fighter/HIT_1"); empty means the bank's clip for the index.</summary>
 public sealed class SoundData
 {
     public SoundIndex soundIndex;

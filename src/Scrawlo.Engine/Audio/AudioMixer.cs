@@ -1,0 +1,72 @@
+namespace Scrawlo.Engine;
+
+/// <summary>Renders sources into a stereo float buffer, resampling by linear interpolation.</summary>
+internal static class AudioMixer
+{
+    public static void MixSource(AudioSource source, Span<float> stereo, int frames, int outputRate)
+    {
+        if (source.IsPausedInternal)
+            return;
+        var target = source.Volume;
+        // ramp from the gain of the previous step so volume changes and fades do not click
+        var from = source.MixGain < 0f ? target : source.MixGain;
+        source.MixGain = target;
+        var pitch = source.Pitch;
+        if (pitch <= 0f)
+            return;
+        var clip = source.Clip;
+        if (source.IsPlayingInternal && clip != null)
+            MixClip(stereo, frames, clip, source.PositionFrames, pitch * clip.SampleRate / (double)outputRate, source.Loop, from, target);
+        var shots = source.OneShots;
+        for (var i = 0; i < shots.Count; i++)
+        {
+            var shot = shots[i];
+            MixClip(stereo, frames, shot.Clip, shot.Position, pitch * shot.Clip.SampleRate / (double)outputRate, false, from * shot.Volume, target * shot.Volume);
+        }
+    }
+
+    public static void MixClip(Span<float> stereo, int frames, AudioClip clip, double start, double increment, bool loop, float gainFrom, float gainTo)
+    {
+        var n = clip.FrameCount;
+        if (n == 0 || (gainFrom <= 0f && gainTo <= 0f))
+            return;
+        var src = clip.Samples;
+        var stereoClip = clip.Channels == 2;
+        var pos = start;
+        var gain = gainFrom;
+        var gainStep = (gainTo - gainFrom) / frames;
+        for (var f = 0; f < frames; f++, pos += increment, gain += gainStep)
+        {
+            if (pos >= n)
+            {
+                if (!loop)
+                    return;
+                pos %= n;
+            }
+            var i0 = (int)pos;
+            var frac = (float)(pos - i0);
+            var i1 = i0 + 1;
+            if (i1 >= n)
+                i1 = loop ? 0 : i0;
+            if (stereoClip)
+            {
+                var l = src[2 * i0] + (src[2 * i1] - src[2 * i0]) * frac;
+                var r = src[2 * i0 + 1] + (src[2 * i1 + 1] - src[2 * i0 + 1]) * frac;
+                stereo[2 * f] += l * gain;
+                stereo[2 * f + 1] += r * gain;
+            }
+            else
+            {
+                var v = (src[i0] + (src[i1] - src[i0]) * frac) * gain;
+                stereo[2 * f] += v;
+                stereo[2 * f + 1] += v;
+            }
+        }
+    }
+
+    public static void Clamp(Span<float> samples)
+    {
+        for (var i = 0; i < samples.Length; i++)
+            samples[i] = Math.Clamp(samples[i], -1f, 1f);
+    }
+}

@@ -1,0 +1,178 @@
+using System.Collections.Concurrent;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Scrawlo.Engine;
+using Scrawlo.Game.Synth;
+
+namespace Scrawlo.Game;
+
+/// <summary>
+/// The game's sounds, synthesised from recipes under content/Audio: music pieces one per file
+/// in Audio/Music ("Music/BATTLE"), effects grouped by file in Audio/Sounds ("Menu/CLICK" is
+/// entry CLICK of Audio/Sounds/Menu). A clip is rendered once, on first use or ahead of time by
+/// <see cref="Prewarm"/>; a missing or broken recipe gives null and one error line.
+/// </summary>
+public static class SoundBank
+{
+    private const string MusicFolder = "Audio/Music";
+    private const string SoundsFolder = "Audio/Sounds";
+
+    // instruments every piece may play; a piece's own instrument of the same name wins
+    private const string SharedInstruments = "Audio/Instruments";
+
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        Converters = { new JsonStringEnumConverter() },
+    };
+
+    private static readonly ConcurrentDictionary<string, Lazy<AudioClip?>> Clips = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly ConcurrentDictionary<string, Dictionary<string, SoundRecipe>?> Groups = new(StringComparer.OrdinalIgnoreCase);
+
+    public static AudioClip? Get(MusicIndex index) => index == MusicIndex.None ? null : Get("Music/" + index);
+
+    public static AudioClip? Get(MenuSoundIndex index) => index == MenuSoundIndex.None ? null : Get("Menu/" + index);
+
+    public static AudioClip? Get(SoundIndex index) => index == SoundIndex.None ? null : Get("Fighter/" + index);
+
+    /// <summary>The clip of a recipe key, rendering it now if it has not been yet.</summary>
+    public static AudioClip? Get(string key)
+    {
+        var lazy = Clips.GetOrAdd(key, static k => new Lazy<AudioClip?>(() => Render(k), LazyThreadSafetyMode.ExecutionAndPublication));
+        return lazy.Value;
+    }
+
+    /// <summary>True once the clip is rendered (so getting it costs nothing).</summary>
+    public static bool IsReady(string key) => Clips.TryGetValue(key, out var lazy) && lazy.IsValueCreated;
+
+    public static bool HasRecipe(string key)
+    {
+        var (isMusic, file, entry) = Locate(key);
+        if (isMusic)
+            return Resources.Exists(file);
+        return LoadGroup(file)?.ContainsKey(entry) == true;
+    }
+
+    /// <summary>Every recipe key in the content folder.</summary>
+    public static List<string> Keys()
+    {
+        var keys = new List<string>();
+        foreach (var path in Resources.List(MusicFolder))
+            keys.Add("Music/" + path[(MusicFolder.Length + 1)..]);
+        foreach (var path in Resources.List(SoundsFolder))
+        {
+            var group = LoadGroup(path);
+            if (group == null)
+                continue;
+            var prefix = path[(SoundsFolder.Length + 1)..] + "/";
+            foreach (var name in group.Keys)
+                keys.Add(prefix + name);
+        }
+        keys.Sort(StringComparer.Ordinal);
+        return keys;
+    }
+
+    /// <summary>
+    /// Starts rendering every recipe on worker threads, so the first play finds its clip ready.
+    /// Recipe files are read here, on the caller's thread; only the number crunching runs aside.
+    /// </summary>
+    public static Task Prewarm()
+    {
+        var keys = Keys();
+        return Task.Run(() => Parallel.ForEach(keys, key => Get(key)));
+    }
+
+    /// <summary>Forgets every clip and recipe (content changed, or a test wants a clean start).</summary>
+    public static void Clear()
+    {
+        Clips.Clear();
+        Groups.Clear();
+    }
+
+    /// <summary>Parses a recipe text; throws JsonException or FormatException when it is not one.</summary>
+    public static T ParseRecipe<T>(string json) where T : class =>
+        JsonSerializer.Deserialize<T>(json, Json) ?? throw new JsonException("empty recipe");
+
+    private static AudioClip? Render(string key)
+    {
+        var (isMusic, file, entry) = Locate(key);
+        try
+        {
+            if (isMusic)
+            {
+                if (!Resources.Exists(file))
+                {
+                    Log.Error($"sound: no recipe for {key}");
+                    return null;
+                }
+                var text = Resources.LoadText(file);
+                return text == null ? null : MusicRenderer.Render(key, WithSharedInstruments(ParseRecipe<MusicRecipe>(text)));
+            }
+            var group = LoadGroup(file);
+            if (group == null)
+                return null;
+            if (!group.TryGetValue(entry, out var recipe))
+            {
+                Log.Error($"sound: no recipe for {key}");
+                return null;
+            }
+            return SoundRenderer.Render(key, recipe);
+        }
+        catch (Exception e) when (e is JsonException or FormatException or ArgumentException)
+        {
+            Log.Error($"sound: recipe {key} is broken: {e.Message}");
+            return null;
+        }
+    }
+
+    private static MusicRecipe WithSharedInstruments(MusicRecipe recipe)
+    {
+        if (!Resources.Exists(SharedInstruments))
+            return recipe;
+        var text = Resources.LoadText(SharedInstruments);
+        if (text == null)
+            return recipe;
+        var shared = ParseRecipe<Dictionary<string, InstrumentRecipe>>(text);
+        var merged = new Dictionary<string, InstrumentRecipe>(shared, StringComparer.Ordinal);
+        foreach (var (name, instrument) in recipe.Instruments)
+            merged[name] = instrument;
+        recipe.Instruments = merged;
+        return recipe;
+    }
+
+    private static Dictionary<string, SoundRecipe>? LoadGroup(string file) => Groups.GetOrAdd(file, ReadGroup);
+
+    private static Dictionary<string, SoundRecipe>? ReadGroup(string file)
+    {
+        if (!Resources.Exists(file))
+        {
+            Log.Error($"sound: no recipe file {file}");
+            return null;
+        }
+        var text = Resources.LoadText(file);
+        if (text == null)
+            return null;
+        try
+        {
+            var group = ParseRecipe<Dictionary<string, SoundRecipe>>(text);
+            return new Dictionary<string, SoundRecipe>(group, StringComparer.OrdinalIgnoreCase);
+        }
+        catch (Exception e) when (e is JsonException or FormatException or ArgumentException)
+        {
+            Log.Error($"sound: recipe file {file} is broken: {e.Message}");
+            return null;
+        }
+    }
+
+    private static (bool IsMusic, string File, string Entry) Locate(string key)
+    {
+        var slash = key.LastIndexOf('/');
+        var group = slash < 0 ? "" : key[..slash];
+        var entry = key[(slash + 1)..];
+        if (group.Equals("Music", StringComparison.OrdinalIgnoreCase))
+            return (true, MusicFolder + "/" + entry, entry);
+        return (false, SoundsFolder + "/" + group, entry);
+    }
+}

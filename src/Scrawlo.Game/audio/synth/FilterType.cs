@@ -1,0 +1,9 @@
+namespace Scrawlo.Game.Synth;
+
+public enum FilterType
+{
+    None,
+    Lowpass,
+    Highpass,
+    Bandpass,
+}

@@ -1,0 +1,113 @@
+using System.Text;
+using Scrawlo.Engine;
+using Xunit;
+
+namespace Scrawlo.Tests.Engine;
+
+public sealed class StorageTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("scrawlo-storage-").FullName;
+
+    private string PrefsPath => Path.Combine(_dir, "preferences.json");
+
+    public void Dispose()
+    {
+        AtomicFile.FaultInjector = null;
+        Directory.Delete(_dir, true);
+    }
+
+    [Fact]
+    public void Preferences_survive_a_restart()
+    {
+        var store = new PreferenceStore(PrefsPath);
+        store.SetString("SAVE_GAME_DATA", "{\"coin_\":120,\"name\":\"Zoë \\\"Z\\\"\"}");
+        store.SetInt("SoundOn", 0);
+        store.SetInt("Languages", 3);
+        store.SetString("Languages", "was an int, now a string");
+        store.SetInt("gone", 1);
+        store.DeleteKey("gone");
+        Assert.True(store.Save());
+
+        var reopened = new PreferenceStore(PrefsPath);
+        Assert.Equal("{\"coin_\":120,\"name\":\"Zoë \\\"Z\\\"\"}", reopened.GetString("SAVE_GAME_DATA"));
+        Assert.Equal(0, reopened.GetInt("SoundOn", 1));
+        Assert.Equal("was an int, now a string", reopened.GetString("Languages"));
+        Assert.Equal(7, reopened.GetInt("Languages", 7));
+        Assert.False(reopened.HasKey("gone"));
+        Assert.False(reopened.IsDirty);
+    }
+
+    [Theory]
+    [InlineData("create")]
+    [InlineData("write")]
+    [InlineData("flush")]
+    [InlineData("rename")]
+    public void A_save_interrupted_at_any_step_leaves_the_previous_file_readable(string step)
+    {
+        var store = new PreferenceStore(PrefsPath);
+        store.SetInt("coin", 100);
+        Assert.True(store.Save());
+
+        store.SetInt("coin", 999);
+        AtomicFile.FaultInjector = at =>
+        {
+            if (at == step)
+                throw new IOException($"power cut at {at}");
+        };
+        var errors = CollectErrors(() => Assert.False(store.Save()));
+        AtomicFile.FaultInjector = null;
+
+        Assert.Single(errors);
+        Assert.True(store.IsDirty);
+        Assert.Equal(100, new PreferenceStore(PrefsPath).GetInt("coin"));
+
+        // the next save is not hindered by what the crash left behind
+        Assert.True(store.Save());
+        Assert.Equal(999, new PreferenceStore(PrefsPath).GetInt("coin"));
+    }
+
+    [Theory]
+    [InlineData("{\"strings\": {\"a\": ")]
+    [InlineData("not json at all")]
+    [InlineData("{\"ints\": {\"coin\": \"lots\"}}")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("")]
+    public void An_unreadable_file_is_set_aside_and_the_store_starts_empty(string content)
+    {
+        File.WriteAllText(PrefsPath, content, new UTF8Encoding(false));
+
+        PreferenceStore? store = null;
+        var errors = CollectErrors(() => store = new PreferenceStore(PrefsPath));
+
+        Assert.Single(errors);
+        Assert.False(store!.HasKey("coin"));
+        Assert.False(store.HasKey("a"));
+        var aside = Assert.Single(Directory.GetFiles(_dir, "preferences.json.unreadable-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+
+        store.SetInt("coin", 5);
+        Assert.True(store.Save());
+        Assert.Equal(5, new PreferenceStore(PrefsPath).GetInt("coin"));
+        Assert.Equal(content, File.ReadAllText(aside));
+    }
+
+    private static List<string> CollectErrors(Action act)
+    {
+        var errors = new List<string>();
+        void OnLine(LogLevel level, string message)
+        {
+            if (level == LogLevel.Error)
+                errors.Add(message);
+        }
+        Log.LineWritten += OnLine;
+        try
+        {
+            act();
+        }
+        finally
+        {
+            Log.LineWritten -= OnLine;
+        }
+        return errors;
+    }
+}

@@ -1,0 +1,244 @@
+using System.Numerics;
+using Scrawlo.Engine;
+
+namespace Scrawlo.Game;
+
+/// <summary>
+/// A fighter's effect spawner: takes pooled effect instances from the shared in-battle pool and
+/// places them relative to the fighter's body.
+/// </summary>
+public sealed class FighterEffectSpam : Component
+{
+    // "Effects/HitSpark" → "HitSpark": the pool knows templates by their last path segment
+    private static readonly Dictionary<string, string> PrefabNames = new();
+    private static readonly HashSet<string> ReportedMissing = new();
+
+    public Transform _trans = null!;
+    public Transform? _spriteTrans;
+    public Transform _tmpTrans = null!;
+    public AudioHandle? audioHandle;
+    public FighterEffectItem? auraPrefab;
+    public FighterEffectItem? chargeKiGround1Prefab;
+    public FighterEffectItem? chargeKiGround2Prefab;
+    public FighterEffectItem? tranformAuraPrefab;
+    public FighterEffectItem? superAuraFx;
+    public FighterEffectItem? jumpFXPrefab;
+    public FighterEffectItem? moveFXPrefab;
+    public FighterEffectItem? smokeFXPrefab;
+    public FighterEffectItem? groundSmash;
+    public FighterEffectItem? blockFxPrefab;
+    public FighterEffectItem? UltraFXPrefab;
+    public SpawnPool? effectPool;
+    public readonly List<GameObject> objectSpawn = new(4);
+    public Vector3 effectScaleSize = Vector3.One;
+    public GameObject? mSuperAuraFXGO;
+
+    static FighterEffectSpam() => Runtime.Resetting += ReportedMissing.Clear;
+
+    public void Init()
+    {
+        objectSpawn.Clear();
+        _trans = Transform.GetChild(0);
+        _spriteTrans = _trans.Find("SPRITE");
+        _tmpTrans = new GameObject("SpamEffPoint", _trans).Transform;
+        audioHandle = GetComponent<AudioHandle>();
+        effectPool = PoolManager.Get(GameConfig.EFFECT_POOL_NAME);
+        if (effectPool == null)
+            Log.Error($"{GameObject.Name}: no effect pool \"{GameConfig.EFFECT_POOL_NAME}\"; effects and skills stay hidden");
+        Preload(auraPrefab);
+        Preload(tranformAuraPrefab);
+        Preload(chargeKiGround1Prefab);
+        Preload(chargeKiGround2Prefab);
+        Preload(jumpFXPrefab);
+        Preload(smokeFXPrefab);
+        Preload(moveFXPrefab);
+        Preload(groundSmash);
+        Preload(blockFxPrefab);
+        AddSuperAuraFX();
+    }
+
+    /// <summary>Registers a template with the pool once; the limit is not applied.</summary>
+    public void AddNewPrefab(string prefab, int preloadAmount, int limitAmount)
+    {
+        if (effectPool == null || string.IsNullOrEmpty(prefab) || effectPool.IsRegistered(NameOf(prefab)))
+            return;
+        if (!Templates.Exists(prefab))
+        {
+            ReportMissingOnce(prefab);
+            return;
+        }
+        effectPool.Register(prefab, preloadAmount);
+    }
+
+    /// <summary>An instance at the world origin, unrotated; none (with a log line) when the pool cannot supply one.</summary>
+    public GameObject? SpawnPrefab(string prefab)
+    {
+        if (effectPool == null || string.IsNullOrEmpty(prefab))
+            return null;
+        var name = NameOf(prefab);
+        if (!effectPool.IsRegistered(name))
+        {
+            ReportMissingOnce(prefab);
+            return null;
+        }
+        return effectPool.Spawn(name, Vector3.Zero, Quaternion.Identity);
+    }
+
+    public void DespawnPrefab(GameObject instance) => effectPool?.Despawn(instance);
+
+    public void DespawnPrefabs(List<GameObject> list)
+    {
+        for (var i = 0; i < list.Count; i++)
+            DespawnPrefab(list[i]);
+    }
+
+    public Vector3 CalculatorSpawnPosition(Vector3 offset)
+    {
+        _tmpTrans.LocalPosition = offset;
+        return _tmpTrans.Position;
+    }
+
+    public void ShowAura(bool isShow, bool isOnGround, Color auraColor)
+    {
+        if (!isShow)
+        {
+            audioHandle?.StopSoundSmooth(SoundIndex.KI_CHARGE_LOOP);
+            ReturnAll();
+            return;
+        }
+        audioHandle?.PlaySound(SoundIndex.KI_CHARGE_START);
+        audioHandle?.PlaySound(SoundIndex.KI_CHARGE_LOOP);
+        SpawnAround(auraPrefab, auraColor);
+        if (!isOnGround)
+            return;
+        SpawnTracked(chargeKiGround1Prefab);
+        SpawnTracked(chargeKiGround2Prefab);
+    }
+
+    public void ShowAuraTranform(bool isShow, Color auraColor)
+    {
+        if (isShow)
+            SpawnAround(tranformAuraPrefab, auraColor);
+        else
+            ReturnAll();
+    }
+
+    public void SpawnJumpFX()
+    {
+        audioHandle?.PlaySound(SoundIndex.JUMP);
+        SpawnItem(jumpFXPrefab);
+    }
+
+    public void SpawnMoveFX(bool isFlip)
+    {
+        var fx = SpawnItem(moveFXPrefab);
+        if (fx == null || !isFlip)
+            return;
+        var s = fx.Transform.LocalScale;
+        fx.Transform.LocalScale = new Vector3(-MathF.Abs(s.X), s.Y, s.Z);
+    }
+
+    public void SpawnSmokeFX() => SpawnItem(smokeFXPrefab);
+
+    public void SpawnBlockFX(Vector3 position)
+    {
+        if (blockFxPrefab == null)
+            return;
+        var fx = SpawnPrefab(blockFxPrefab.prefab);
+        if (fx != null)
+            fx.Transform.Position = position;
+    }
+
+    public void AddSuperAuraFX()
+    {
+        mSuperAuraFXGO = Attach(superAuraFx);
+        mSuperAuraFXGO?.SetActive(false);
+    }
+
+    public void ShowSuperFX(bool isShow)
+    {
+        if (mSuperAuraFXGO != null && mSuperAuraFXGO.ActiveSelf != isShow)
+            mSuperAuraFXGO.SetActive(isShow);
+    }
+
+    public void AddUltraFX() => Attach(UltraFXPrefab);
+
+    public void SpawnGroundSmashFX() { }
+
+    public void SetBodySize(BoxCollider2D? body) { }
+
+    private static string NameOf(string prefab)
+    {
+        if (PrefabNames.TryGetValue(prefab, out var name))
+            return name;
+        name = prefab[(prefab.LastIndexOf('/') + 1)..];
+        PrefabNames[prefab] = name;
+        return name;
+    }
+
+    private static void ReportMissingOnce(string prefab)
+    {
+        if (ReportedMissing.Add(prefab))
+            Log.Error($"effect template {prefab} is not available");
+    }
+
+    private void Preload(FighterEffectItem? item)
+    {
+        if (item != null)
+            AddNewPrefab(item.prefab, 1, 10);
+    }
+
+    private GameObject? SpawnItem(FighterEffectItem? item)
+    {
+        if (item == null)
+            return null;
+        var fx = SpawnPrefab(item.prefab);
+        if (fx != null)
+            fx.Transform.Position = CalculatorSpawnPosition(item.offset);
+        return fx;
+    }
+
+    private void SpawnTracked(FighterEffectItem? item)
+    {
+        var fx = SpawnItem(item);
+        if (fx != null)
+            objectSpawn.Add(fx);
+    }
+
+    /// <summary>An aura centred on the body, tinted, turned with it and scaled for this fighter.</summary>
+    private void SpawnAround(FighterEffectItem? item, Color tint)
+    {
+        if (item == null)
+            return;
+        var fx = SpawnPrefab(item.prefab);
+        if (fx == null)
+            return;
+        var renderer = fx.GetComponentInChildren<Renderer>(true);
+        if (renderer != null)
+            renderer.Color = tint;
+        fx.Transform.Position = (_spriteTrans ?? _trans).Position;
+        fx.Transform.Rotation = _trans.LocalRotation;
+        fx.Transform.LocalScale = effectScaleSize;
+        objectSpawn.Add(fx);
+    }
+
+    private void ReturnAll()
+    {
+        DespawnPrefabs(objectSpawn);
+        objectSpawn.Clear();
+    }
+
+    /// <summary>An instance made outside the pool and carried by the body.</summary>
+    private GameObject? Attach(FighterEffectItem? item)
+    {
+        if (item == null || string.IsNullOrEmpty(item.prefab))
+            return null;
+        var fx = Templates.Instantiate(item.prefab, _trans);
+        if (fx == null)
+            return null;
+        fx.Transform.LocalPosition = item.offset;
+        fx.Transform.Rotation = _tmpTrans.Rotation;
+        fx.Transform.LocalScale = effectScaleSize;
+        return fx;
+    }
+}

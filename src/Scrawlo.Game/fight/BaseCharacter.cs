@@ -1,0 +1,382 @@
+using System.Collections;
+using System.Numerics;
+using Scrawlo.Engine;
+
+namespace Scrawlo.Game;
+
+/// <summary>
+/// What both fighters share: the opponent link, power levels, HP and KI, facing, the current
+/// state and the collaborators the states drive. The player's and the NPC's kinds derive from it.
+/// </summary>
+public abstract class BaseCharacter : Component
+{
+    private static readonly WaitForSeconds SkinChangeDelay = new(1.0f);
+    private static readonly WaitForSeconds CutsceneTail = new(0.5f);
+
+    public BaseCharacter _oppenent = null!;
+    public int opMask;
+    public SkeletonAnimator animator = null!;
+    public FighterEffectSpam effectSpam = null!;
+    public SkeletonAnimation? SkeletonGhostFX;
+    public AudioHandle audioHandle = null!;
+    public FighterMoveController2D moveHandler = null!;
+    public CharacterInfo[] levelPowerInfo = [];
+    public int currentPowerLevel;
+    public Transform bodyTrans = null!;
+    public Transform tmpTrans = null!;
+    public Transform _trans = null!;
+    public bool isFacingRight;
+    public bool canBeDashAtk;
+    public bool canCounterAtk;
+    public bool _isDead;
+    public BasicState currentState = null!;
+    public bool trainingMode;
+    public Hub hub = null!;
+    public int maxHP;
+    public int _hp;
+    public float maxKI;
+    public float _ki;
+    public int def;
+    public HitDataIndexName currentHitDataIndex;
+    public int S3UltimateHitCounter;
+
+    public CharacterInfo currentPowerData => levelPowerInfo[currentPowerLevel];
+    public CharacterInfo previousPowerData => levelPowerInfo[currentPowerLevel - 1];
+    public bool isMaxPowerLevel => currentPowerLevel + 1 == levelPowerInfo.Length;
+    public bool showPowerAura => currentPowerLevel > 0;
+    public bool isDead => _isDead;
+    public bool isTraining => trainingMode;
+    public StateID stateID => currentState.ID;
+
+    public int HP
+    {
+        get => _hp;
+        set
+        {
+            _hp = value;
+            ApplyTrainingFloor();
+            if (_hp <= 0)
+                OnDead();
+            else
+                hub.SetHp(_hp, maxHP);
+        }
+    }
+
+    public float KI
+    {
+        get => _ki;
+        set
+        {
+            _ki = value;
+            hub.SetKi(value);
+            effectSpam.ShowSuperFX(maxKI <= _ki);
+        }
+    }
+
+    /// <summary>The light-hit reaction state, which the hit model hands its hit record to.</summary>
+    protected abstract HitReactionState HitNormalReaction { get; }
+
+    /// <summary>The knock-away reaction state.</summary>
+    protected abstract HitReactionState HitHardReaction { get; }
+
+    /// <summary>The object name is this prefix and the fighter's name.</summary>
+    protected abstract string ObjectNamePrefix { get; }
+
+    public BoxCollider2D? BodyCollider => bodyTrans?.GameObject.GetComponent<BoxCollider2D>();
+
+    public virtual void Reborn(float hp)
+    {
+        SetBodyCollider(true);
+        HP = (int)(maxHP * hp);
+        effectSpam.ShowSuperFX(maxKI <= KI);
+        _isDead = false;
+    }
+
+    public virtual void InitFighter(CharacterInfo[] levels) { }
+
+    public virtual void StartFight() => effectSpam.ShowAura(false, false, Color.White);
+
+    public void PlayAnimation(AnimationIndex.eAnimationIndex index) => animator.Play(index, "");
+
+    public void PlaySound(SoundIndex sound) => audioHandle.PlaySound(sound);
+
+    public virtual void OnGetHit(HitData hit, Vector3 position) => PlaySound(hit.hitSound);
+
+    /// <summary>The attacker's side of a melee or dash hit, then the victim's.</summary>
+    public virtual void hitOpponent(Vector3 position)
+    {
+        var victim = _oppenent;
+        if (stateID == StateID.SuperMoveStateID && victim.stateID == StateID.AtkComboStateID)
+            return;
+        var hit = GetHitData(currentHitDataIndex);
+        if (hit == null)
+        {
+            ReportMissingHit(currentHitDataIndex);
+            return;
+        }
+        if (IsCounteredBy(victim, hit))
+        {
+            // the victim's counter answers; nothing more on this side
+        }
+        else if (victim.stateID == StateID.BlockStateID && !hit.canBreakBlock)
+        {
+            currentState.ReloadState(AtkReloadParam.Blocked);
+            if (stateID == StateID.AtkComboStateID)
+            {
+                effectSpam.SpawnBlockFX(position);
+                PlaySound(SoundIndex.HIT_3);
+            }
+        }
+        else
+        {
+            SpawnEffectAt(hit.hitFx, position + 10f * ToVector3(GetOpDirection()));
+            if (stateID == StateID.AtkComboStateID)
+                currentState.ReloadState(AtkReloadParam.Landed);
+        }
+        if (currentHitDataIndex == HitDataIndexName.SUPER_ATK_PUSH)
+            currentState.ReloadState(null);
+        victim.OnGetHit(hit, position);
+    }
+
+    public void OnGetNormalHit(HitData hit, Vector3 position) => OnGetBlockableHit(hit, position, true);
+
+    public void OnGetHardHit(HitData hit, Vector3 position) => OnGetBlockableHit(hit, position, false);
+
+    /// <summary>A broken hit ignores block and counter: always damage and the light reaction.</summary>
+    public void OnGetBrokenHit(HitData hit, Vector3 position) => TakeHit(hit, HitNormalReaction);
+
+    public virtual void OnDead()
+    {
+        SetBodyCollider(false);
+        effectSpam.ShowSuperFX(false);
+        _isDead = true;
+        hub.SetHp(0, maxHP);
+    }
+
+    public virtual void OnWin() { }
+
+    public virtual void OnPause() { }
+
+    public virtual void OnResume() { }
+
+    public virtual void AlertAI(StateID id) { }
+
+    public virtual void AlertUltimateMove() { }
+
+    public abstract void OnGetDame(int dame);
+
+    /// <summary>Moves to the next power level (a transformation); at the last level nothing changes.</summary>
+    public abstract void PowerUpLevel();
+
+    /// <summary>The one way to change state; a knocked-out fighter stays where it is.</summary>
+    public virtual void ChangeState(BasicState next)
+    {
+        if (_isDead)
+            return;
+        currentState.ExitState();
+        currentState = next;
+        next.EnterState();
+    }
+
+    /// <summary>Switches the after-image trail.</summary>
+    public void SetGhost(bool on)
+    {
+        if (SkeletonGhostFX != null)
+            SkeletonGhostFX.TrailEnabled = on;
+    }
+
+    /// <summary>Turns a spawned object so that its right axis points along <paramref name="direction"/>.</summary>
+    public static void PointRight(Transform target, Vector2 direction)
+    {
+        if (direction != Vector2.Zero)
+            target.Rotation = Transform.RotationZ(MathF.Atan2(direction.Y, direction.X) * (180f / MathF.PI));
+    }
+
+    public void SetHitDataIndex(HitDataIndexName index) => currentHitDataIndex = index;
+
+    public HitData? GetHitData(HitDataIndexName index)
+    {
+        var list = currentPowerData.hitDataList;
+        for (var i = 0; i < list.Length; i++)
+        {
+            if (list[i].index == index)
+                return list[i];
+        }
+        return null;
+    }
+
+    public void UpdateFacingEnemy()
+    {
+        isFacingRight = MirrorTowardOpponent();
+        if (moveHandler.isGrounded)
+            bodyTrans.Rotation = Quaternion.Identity;
+        else
+            TiltToward(isFacingRight);
+    }
+
+    public void ForceFacingEnemy() => TiltToward(MirrorTowardOpponent());
+
+    public void StopFacingEnemy() => bodyTrans.Rotation = Quaternion.Identity;
+
+    public Vector2 GetAtkDirection()
+    {
+        if (!moveHandler.isGrounded)
+            return GetOpDirection();
+        var right = _trans.Right;
+        var forward = new Vector2(right.X, right.Y);
+        return isFacingRight ? forward : -forward;
+    }
+
+    public Vector2 GetOpDirection()
+    {
+        var d = _oppenent._trans.Position2D - _trans.Position2D;
+        var length = d.Length();
+        return length > 1e-6f ? d / length : Vector2.Zero;
+    }
+
+    /// <summary>World position of an offset in the body's frame, so it follows facing and tilt.</summary>
+    public Vector3 CalculatorSpawnPosition(Vector3 offset)
+    {
+        tmpTrans.LocalPosition = offset;
+        return tmpTrans.Position;
+    }
+
+    public void ChangeAnimationController(string skin)
+    {
+        hub.SetAvatar(currentPowerData.AvataName);
+        animator.ChangeSkin(skin);
+    }
+
+    public IEnumerator DelayChangSkin()
+    {
+        CameraFxHandle.I.StartSkillCutscene(this);
+        yield return SkinChangeDelay;
+        ChangeAnimationController(currentPowerData.animatorController);
+        yield return CutsceneTail;
+        CameraFxHandle.I.EndSkillCutscene();
+    }
+
+    /// <summary>Finds the collaborators on the template and names the fighter's object.</summary>
+    protected virtual void MakeFighter()
+    {
+        GameObject.Name = ObjectNamePrefix + currentPowerData.fighterName;
+        _trans = Transform;
+        bodyTrans = _trans.Find("BODY") ?? throw new InvalidOperationException($"fighter template {GameObject.Name} has no BODY");
+        SetBodyCollider(true);
+        tmpTrans = new GameObject("tmpTrans", bodyTrans).Transform;
+        effectSpam = GetComponent<FighterEffectSpam>()!;
+        effectSpam.Init();
+        if (currentPowerData.fighterName is "Pale Mind Kairo" or "Pale Mind Varek")
+            effectSpam.AddUltraFX();
+        audioHandle = GetComponent<AudioHandle>()!;
+        audioHandle.InitAudio(currentPowerData.soundData);
+        SkeletonGhostFX = GetComponentInChildren<SkeletonAnimation>(true);
+        animator = GetComponent<SkeletonAnimator>()!;
+        moveHandler = GetComponent<FighterMoveController2D>()!;
+        var sprite = bodyTrans.Find("SPRITE");
+        if (sprite != null)
+            sprite.LocalScale = new Vector3(GameConfig.RESKIN_CONFIG_SPRITE_SCALE, GameConfig.RESKIN_CONFIG_SPRITE_SCALE, 1f);
+        var s = bodyTrans.LocalScale;
+        bodyTrans.LocalScale = new Vector3(Sign(s.X) * GameConfig.RESKIN_CONFIG_BODY_SCALE, Sign(s.Y) * GameConfig.RESKIN_CONFIG_BODY_SCALE, s.Z);
+    }
+
+    /// <summary>Preloads the impact effects of the current level's hit records.</summary>
+    protected void AddHitEffects()
+    {
+        var list = currentPowerData.hitDataList;
+        for (var i = 0; i < list.Length; i++)
+        {
+            if (!string.IsNullOrEmpty(list[i].hitFx))
+                effectSpam.AddNewPrefab(list[i].hitFx, 1, 10);
+        }
+    }
+
+    protected virtual void ReportMissingHit(HitDataIndexName index) { }
+
+    protected void ApplyTrainingFloor()
+    {
+        if (trainingMode && _hp <= maxHP / 5)
+            _hp = maxHP;
+    }
+
+    protected void SetBodyCollider(bool on)
+    {
+        var body = BodyCollider;
+        if (body != null)
+            body.Enabled = on;
+    }
+
+    protected void SpawnEffectAt(string template, Vector3 position)
+    {
+        if (string.IsNullOrEmpty(template))
+            return;
+        var fx = effectSpam.SpawnPrefab(template);
+        if (fx != null)
+            fx.Transform.Position = position;
+    }
+
+    protected static Vector3 ToVector3(Vector2 v) => new(v.X, v.Y, 0f);
+
+    private static bool IsCounteredBy(BaseCharacter victim, HitData hit) =>
+        victim.canCounterAtk && victim.stateID == StateID.CounterStateID && hit.canCounter;
+
+    private void OnGetBlockableHit(HitData hit, Vector3 position, bool light)
+    {
+        if (stateID == StateID.BlockStateID)
+        {
+            currentState.ReloadState(null);
+            return;
+        }
+        if (IsCounteredBy(this, hit))
+        {
+            Counter(position, light);
+            return;
+        }
+        TakeHit(hit, light ? HitNormalReaction : HitHardReaction);
+    }
+
+    /// <summary>The attacker is hit by this fighter's COUNTER record before the counter strike starts.</summary>
+    private void Counter(Vector3 position, bool spawnEffect)
+    {
+        var counterHit = GetHitData(HitDataIndexName.COUNTER);
+        if (counterHit != null)
+            _oppenent.OnGetHit(counterHit, Vector3.Zero);
+        currentState.ReloadState(null);
+        if (spawnEffect && counterHit != null)
+            SpawnEffectAt(counterHit.hitFx, position + ToVector3(GetOpDirection()));
+    }
+
+    private void TakeHit(HitData hit, HitReactionState reaction)
+    {
+        var before = stateID;
+        OnGetDame(hit.dame);
+        reaction.hitData = hit;
+        // a knocked-out fighter lies in its dead state: no reaction restarts over it
+        if (_isDead)
+            return;
+        if (before == reaction.ID)
+            currentState.ReloadState(null);
+        else
+            ChangeState(reaction);
+    }
+
+    /// <summary>Mirrors BODY toward the opponent; true when the opponent is to the right.</summary>
+    private bool MirrorTowardOpponent()
+    {
+        var right = _oppenent._trans.Position.X > _trans.Position.X;
+        bodyTrans.LocalScale = right ? Vector3.One : new Vector3(-1f, 1f, 1f);
+        return right;
+    }
+
+    /// <summary>Points BODY's right axis at the opponent (or away from it when mirrored).</summary>
+    private void TiltToward(bool facingRight)
+    {
+        var toOpponent = GetOpDirection();
+        if (toOpponent == Vector2.Zero)
+            return;
+        var axis = facingRight ? toOpponent : -toOpponent;
+        bodyTrans.Rotation = Transform.RotationZ(MathF.Atan2(axis.Y, axis.X) * (180f / MathF.PI));
+    }
+
+    private static float Sign(float v) => v < 0f ? -1f : 1f;
+}

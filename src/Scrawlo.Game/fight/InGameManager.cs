@@ -1,0 +1,234 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Scrawlo.Engine;
+using Tessel;
+
+namespace Scrawlo.Game;
+
+/// <summary>
+/// The battle manager: builds the map and both fighters from the flow's choices, runs the
+/// opening, and serves the HUD and the results screens (pause, survival replacement, revival,
+/// leaving the battle).
+/// </summary>
+public sealed class InGameManager : Component
+{
+    public static int sMaxReborn = 3;
+
+    private static readonly WaitForSeconds Wait03 = new(0.3f);
+    private static readonly WaitForSeconds Wait05 = new(0.5f);
+    private static readonly WaitForSeconds Wait08 = new(0.8f);
+    private static readonly WaitForSeconds Wait1 = new(1f);
+    private static readonly WaitForSeconds Wait12 = new(1.2f);
+    private static readonly WaitForSeconds Wait2 = new(2f);
+    private static readonly WaitForSeconds Wait3 = new(3f);
+
+    public MapInfo currentMap = null!;
+    public BaseCharacter npcP2 = null!;
+    public BaseCharacter playerP1 = null!;
+    public bool isMute;
+    public int RebornCounter;
+
+    public static InGameManager I => SingletonComponent<InGameManager>.I;
+
+    /// <summary>The battle manager of the loaded battle, if there is one; unlike <see cref="I"/> it never builds a battle.</summary>
+    public static InGameManager? Live => SingletonComponent<InGameManager>.IsInstanceValid() ? I : Runtime.FindComponent<InGameManager>();
+
+    public override void Awake()
+    {
+        var poolHost = new GameObject("InGameEffectPool");
+        PoolManager.Create(GameConfig.EFFECT_POOL_NAME, poolHost);
+        isMute = !DataManager.I.isSoundOn;
+    }
+
+    /// <summary>The first battle ever only records that the controls were seen; the next one shows their help once.</summary>
+    public override void Start()
+    {
+        InitBattle();
+        var flags = GameDataManager.I;
+        flags.TrackingStep(flags.ShowControlTutorial ? 3 : 1);
+        if (!flags.ShowControlTutorial)
+        {
+            flags.ShowControlTutorial = true;
+            SaveGameManager.I.Save(true, true);
+        }
+        else if (!flags.ShowControlPopup)
+        {
+            flags.ShowControlPopup = true;
+            SaveGameManager.I.Save(true, true);
+        }
+        StartCoroutine(StartFight());
+        flags.TrackingWhenStartInGame(GameManager.I.gameMode.ToString());
+        TrackingManager.I.TrackEvent("PLAY_FIGHTER", "index", GameManager.I.player.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void InitBattle()
+    {
+        var maps = ConfigDataManager.I.configBattleMap.records;
+        var index = GameManager.I.map;
+        if (index < 0 || index >= maps.Count)
+        {
+            Log.Error($"map {index} is not in the map table; using map 0");
+            index = 0;
+        }
+        var map = Templates.Instantiate(string.Format(GameConfig.MAP_PATH, maps[index].prefab))
+            ?? throw new InvalidOperationException($"map template {maps[index].prefab} is missing");
+        map.Transform.Position = Vector3.Zero;
+        currentMap = map.GetComponent<MapInfo>() ?? throw new InvalidOperationException($"map {maps[index].prefab} has no MapInfo");
+        CreatePlayer();
+        CreateNPC();
+        LinkFighters();
+    }
+
+    public void CreatePlayer()
+    {
+        playerP1 = CreateFighter(GameConfig.PLAYER_PREFAB_PATH, GameManager.I.player);
+        playerP1.Transform.Position = currentMap.p1SpawmPoint!.Position;
+    }
+
+    public void CreateNPC()
+    {
+        npcP2 = CreateFighter(GameConfig.NPC_PREFAB_PATH, GameManager.I.npc);
+        npcP2.Transform.Position = currentMap.p2SpawmPoint!.Position;
+    }
+
+    /// <summary>The opening: bars, prepare and intro poses, auras, ready and fight banners, then both fighters act.</summary>
+    public IEnumerator StartFight()
+    {
+        GameManager.I.HavePlayGame = true;
+        yield return Wait08;
+        var hud = InGameGUI.I;
+        hud.p1Hub.EmtryHP();
+        hud.p2Hub.EmtryHP();
+        playerP1.PlayAnimation(AnimationIndex.eAnimationIndex.PREPARE);
+        npcP2.PlayAnimation(AnimationIndex.eAnimationIndex.PREPARE);
+        yield return Wait05;
+        yield return Wait05;
+        hud.p1Hub.FullHP();
+        hud.p2Hub.FullHP();
+        ShowAura(playerP1, true);
+        ShowAura(npcP2, true);
+        yield return Wait03;
+        playerP1.PlayAnimation(AnimationIndex.eAnimationIndex.INTRO);
+        npcP2.PlayAnimation(AnimationIndex.eAnimationIndex.INTRO);
+        yield return Wait12;
+        ShowAura(playerP1, false);
+        ShowAura(npcP2, false);
+        yield return Wait05;
+        hud.ExcuteReadyFX();
+        yield return Wait2;
+        hud.ExcuteFightFX();
+        yield return Wait08;
+        hud.ShowPauseButton();
+        playerP1.StartFight();
+        npcP2.StartFight();
+    }
+
+    public void BattleEnd(bool isWin)
+    {
+        if (isWin)
+            InGameGUI.I.ExcuteWinFX();
+        else
+            InGameGUI.I.ExcuteLoseFX();
+    }
+
+    /// <summary>Survival: the beaten opponent is recorded and the next one brought in.</summary>
+    public void CreateNewNpcEnemy()
+    {
+        GameManager.I.NextEnemy();
+        StartCoroutine(SpawmNewNpc());
+    }
+
+    public IEnumerator SpawmNewNpc()
+    {
+        yield return Wait3;
+        var old = npcP2;
+        CreateNPC();
+        npcP2.Transform.Position = old.Transform.Position + new Vector3(0f, 30f, 0f);
+        LinkFighters();
+        yield return Wait1;
+        Runtime.DestroyImmediate(old.GameObject);
+        npcP2.PlaySound(SoundIndex.TELEPORT);
+        npcP2.PlayAnimation(AnimationIndex.eAnimationIndex.SHOW_UP);
+        yield return Wait3;
+        npcP2.StartFight();
+    }
+
+    public void Reborn(float hp)
+    {
+        RebornCounter++;
+        playerP1.Reborn(hp);
+        CameraFxHandle.I.ResetShow();
+        StartCoroutine(StartFight());
+    }
+
+    public void OnPause()
+    {
+        playerP1.OnPause();
+        npcP2.OnPause();
+    }
+
+    public void OnResume()
+    {
+        playerP1.OnResume();
+        npcP2.OnResume();
+    }
+
+    public void ChangeScene() => SceneManager.LoadSceneAsync(SceneIndex.MainScene);
+
+    /// <summary>A developer control: knocks the loser out at once.</summary>
+    public void devEndFigher(bool isPlayerWin)
+    {
+        if (isPlayerWin)
+            npcP2.OnDead();
+        else
+            playerP1.OnDead();
+    }
+
+    /// <summary>The fighter of the record at <paramref name="index"/> (record 0 past the table's end), with its power levels.</summary>
+    private static BaseCharacter CreateFighter(string template, int index)
+    {
+        var records = ConfigDataManager.I.configFighter.records;
+        if (index < 0 || index >= records.Count)
+            index = 0;
+        var instance = Templates.Instantiate(template) ?? throw new InvalidOperationException($"fighter template {template} is missing");
+        var fighter = instance.GetComponent<BaseCharacter>() ?? throw new InvalidOperationException($"{template} has no fighter");
+        fighter.InitFighter(LoadLevels(records[index].GetLevelData(), records[0].GetLevelData()));
+        return fighter;
+    }
+
+    /// <summary>The power levels by name, skipping records that do not load; a fighter with none fights as record 0.</summary>
+    public static CharacterInfo[] LoadLevels(string[] names, string[] fallback)
+    {
+        var levels = Load(names);
+        if (levels.Count > 0)
+            return levels.ToArray();
+        Log.Error($"no tuning record of \"{string.Join(',', names)}\" loads; the fighter uses record 0's");
+        levels = Load(fallback);
+        return levels.Count > 0 ? levels.ToArray() : throw new InvalidOperationException("the default fighter's tuning records do not load");
+    }
+
+    private static List<CharacterInfo> Load(string[] names)
+    {
+        var levels = new List<CharacterInfo>(names.Length);
+        foreach (var name in names)
+        {
+            var info = CharacterInfo.Load(name);
+            if (info != null)
+                levels.Add(info);
+        }
+        return levels;
+    }
+
+    private void LinkFighters()
+    {
+        playerP1._oppenent = npcP2;
+        npcP2._oppenent = playerP1;
+        playerP1.moveHandler.FindMap();
+        npcP2.moveHandler.FindMap();
+        CameraFxHandle.I.SetP(playerP1.Transform, npcP2.Transform);
+    }
+
+    private static void ShowAura(BaseCharacter fighter, bool show) =>
+        fighter.effectSpam.ShowAura(show, false, fighter.currentPowerData.kiColor);
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Scrawlo.Engine;
+
+namespace Scrawlo.Game;
+
+/// <summary>The player's controls as one record, refreshed at the start of each of the player fighter's frames.</summary>
+public sealed class InputManager
+{
+    // shorter sticks than this count as released
+    private const float NegligibleLength = 1e-3f;
+
+    public float moveX;
+    public float moveY;
+    public bool attack;
+    public bool charge;
+    public bool blockPress;
+    public bool blockHold;
+    public bool ki;
+    public bool teleport;
+    public bool screenTab;
+
+    public void UpdateInput()
+    {
+        var stick = Normalize(VirtualInput.GetAxis("Horizontal"), VirtualInput.GetAxis("Vertical"));
+        moveX = stick.X;
+        moveY = stick.Y;
+        attack = VirtualInput.GetButtonDown("ATK");
+        ki = VirtualInput.GetButtonDown("KI");
+        teleport = VirtualInput.GetButtonDown("TELEPORT");
+        blockPress = VirtualInput.GetButtonDown("BLOCK");
+        blockHold = VirtualInput.GetButton("BLOCK");
+        charge = VirtualInput.GetButton("CHARGE");
+        screenTab = VirtualInput.GetButtonDown("SCREEN_TAB");
+    }
+
+    /// <summary>Only the direction of the stick matters: any deflection is a full-speed request.</summary>
+    public static Vector2 Normalize(float x, float y)
+    {
+        var v = new Vector2(x, y);
+        var length = v.Length();
+        return length < NegligibleLength ? Vector2.Zero : v / length;
+    }
+}

@@ -1,0 +1,3 @@
+namespace Scrawlo.Game;
+
+public sealed class NPCDeadState(NpcControl parent) : DeadStateBase(parent);

@@ -1,0 +1,3 @@
+namespace Scrawlo.Game;
+
+public sealed class PlayerDeadState(PlayerControl parent) : DeadStateBase(parent);

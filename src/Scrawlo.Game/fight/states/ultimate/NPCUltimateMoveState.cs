@@ -1,0 +1,41 @@
+using Scrawlo.Engine;
+
+namespace Scrawlo.Game;
+
+public class NPCUltimateMoveState(NpcControl parent) : UltimateMoveStateBase(parent)
+{
+    protected readonly NpcControl _parent = parent;
+
+    /// <summary>Countdown to the next push during a clash; starts at 0.</summary>
+    public float _pushUltimateMoveSpd;
+
+    protected override bool AlertsOpponent => false;
+
+    protected override BasicState IdleState => _parent.idleState;
+
+    public override void ExitState()
+    {
+        base.ExitState();
+        _parent.aiControl.CompleteTask();
+    }
+
+    protected override void Fire()
+    {
+        CameraFxHandle.I.ShakeNormalWithFlash();
+        CameraFxHandle.I.EndSkillCutscene();
+        isSpawnProjectile = true;
+        SpawnProjectile();
+    }
+
+    /// <summary>A push each time a random 0–0.4 s timer runs out: every 0.2 s on average.</summary>
+    protected override void Push(BaseSkill skill)
+    {
+        if (_pushUltimateMoveSpd >= 0f)
+        {
+            _pushUltimateMoveSpd -= Time.DeltaTime;
+            return;
+        }
+        _pushUltimateMoveSpd = Rng.Range(0f, 0.4f);
+        skill.OwnerPushSpeed(stateData.pushSpeed);
+    }
+}

@@ -1,0 +1,25 @@
+namespace Scrawlo.Game;
+
+public class PlayerUltimateMoveState(PlayerControl parent) : UltimateMoveStateBase(parent)
+{
+    protected readonly PlayerControl _parent = parent;
+
+    protected override bool AlertsOpponent => true;
+
+    protected override BasicState IdleState => _parent.idleState;
+
+    protected override void Fire()
+    {
+        isSpawnProjectile = true;
+        SpawnProjectile();
+        CameraFxHandle.I.ShakeNormalWithFlash();
+        CameraFxHandle.I.EndSkillCutscene();
+    }
+
+    /// <summary>One push per tap anywhere on the screen.</summary>
+    protected override void Push(BaseSkill skill)
+    {
+        if (_parent.inputCtr.screenTab)
+            skill.OwnerPushSpeed(stateData.pushSpeed);
+    }
+}

@@ -1,0 +1,32 @@
+using Scrawlo.Engine;
+
+namespace Scrawlo.Game;
+
+/// <summary>A self-moving energy object a fighter fires; the firing state places it and starts it.</summary>
+public abstract class BaseSkill : Component
+{
+    /// <summary>Template setting: a super blast that normal blasts cannot cancel.</summary>
+    public bool IsSuperSkill;
+    public bool IsS3Skill;
+    public int targetMask;
+    public BaseCharacter? owner;
+
+    /// <summary>The skill sees other skills (its own layer) and the opponent's hit boxes.</summary>
+    public virtual void StartSkill(BaseCharacter owner)
+    {
+        this.owner = owner;
+        targetMask = (1 << GameObject.Layer) | owner.opMask;
+    }
+
+    public virtual void SetHitData(HitDataIndexName hit, float multi) { }
+
+    public virtual void OwnerPushSpeed(float speed) { }
+
+    public virtual void OppenentPushSpeed(float speed) { }
+
+    public virtual bool CanHitOppenent() => false;
+
+    public virtual void GetDestroy() { }
+
+    public BaseCharacter? GetOwner() => owner;
+}

@@ -40,6 +40,7 @@ public sealed class AudioHandle : Component
         var sound = Find(index);
         if (sound == null)
             return;
+        sound.source.StopFade();
         sound.source.Volume = sound.soundData.volume;
         sound.source.Pitch = sound.soundData.pitch;
         sound.source.Play();

@@ -13,6 +13,8 @@ public sealed class DesktopApp(LaunchOptions options)
     private const int MaxStepsPerFrame = 4;
     private const float MaxFrameTime = 0.25f;
 
+    private readonly RaylibAudioBackend _audio = new();
+
     public int Run()
     {
         try
@@ -33,12 +35,15 @@ public sealed class DesktopApp(LaunchOptions options)
         }
     }
 
-    /// <summary>Plugs in the platform's input once the window exists (raylib's keyboard and pad need it).</summary>
-    private static void ConnectPlatform()
+    /// <summary>Plugs in the platform's input and sound once the window exists (raylib needs it).</summary>
+    private void ConnectPlatform()
     {
         // Escape pauses the game; closing is the window's own business
         Raylib.SetExitKey(KeyboardKey.Null);
         VirtualInput.AddSource(new RaylibInputSource());
+        // without a device the game goes on silent (the backend logs why)
+        if (_audio.Init())
+            Audio.Backend = _audio;
     }
 
     /// <summary>Until the application shell registers its own boot scene, the title card is the boot scene.</summary>
@@ -90,6 +95,9 @@ public sealed class DesktopApp(LaunchOptions options)
         }
         finally
         {
+            // quitting is the desktop's way of going to the background
+            AppLifecycle.ReportPause(true);
+            _audio.Shutdown();
             Raylib.CloseWindow();
         }
         return 0;
@@ -111,11 +119,25 @@ public sealed class DesktopApp(LaunchOptions options)
                 Runtime.Step();
             else
                 accumulator = StepByClock(accumulator + MathF.Min(Raylib.GetFrameTime(), MaxFrameTime));
+            _audio.Update();
+            ReportLifecycle();
             var last = options.Frames is { } limit && frame >= limit;
             DrawFrame(draw, last ? options.Screenshot : null);
             if (last)
                 break;
         }
+    }
+
+    private bool _focused = true;
+
+    private void ReportLifecycle()
+    {
+        AppLifecycle.ReportPause(Raylib.IsWindowMinimized());
+        var focused = Raylib.IsWindowFocused();
+        if (focused == _focused)
+            return;
+        _focused = focused;
+        AppLifecycle.ReportFocus(focused);
     }
 
     private static float StepByClock(float accumulator)

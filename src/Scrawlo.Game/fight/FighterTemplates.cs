@@ -43,6 +43,7 @@ public static class FighterTemplates
         sprite.AddComponent<SkeletonAnimation>().Data = LoadSkeleton();
         var shadow = new GameObject("SHADOW", body.Transform);
         shadow.Transform.LocalPosition = new Vector3(0f, -BodySize.Y * 0.5f, 0f);
+        AddShadowShape(shadow);
         var attack = new GameObject("ATK_COLLIDER", body.Transform) { Layer = attackLayer };
         attack.Transform.LocalPosition = new Vector3(AttackReach, 0f, 0f);
         attack.AddComponent<BoxCollider2D>().Size = AttackSize;
@@ -62,6 +63,17 @@ public static class FighterTemplates
         root.AddComponent<FighterEffectSpam>();
         root.AddComponent<AudioHandle>();
         return root;
+    }
+
+    /// <summary>A soft dark ellipse under the feet, drawn behind the fighter.</summary>
+    private static void AddShadowShape(GameObject shadow)
+    {
+        var points = ShapeRenderer.CirclePoints(Vector2.Zero, BodySize.X * 0.7f, 24);
+        for (var i = 0; i < points.Length; i++)
+            points[i].Y *= 0.22f;
+        var shape = shadow.AddComponent<ShapeRenderer>();
+        shape.SortingOrder = -1;
+        shape.AddPolygon(points, new Color(0f, 0f, 0f, 0.35f));
     }
 
     private static SkeletonData? LoadSkeleton()

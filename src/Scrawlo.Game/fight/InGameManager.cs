@@ -39,7 +39,10 @@ public sealed class InGameManager : Component
         var poolHost = new GameObject("InGameEffectPool");
         PoolManager.Create(GameConfig.EFFECT_POOL_NAME, poolHost);
         isMute = !DataManager.I.isSoundOn;
+        AppLifecycle.FocusChanged += OnFocusChanged;
     }
+
+    public override void OnDestroy() => AppLifecycle.FocusChanged -= OnFocusChanged;
 
     /// <summary>The first battle ever only records that the controls were seen; the next one shows their help once.</summary>
     public override void Start()
@@ -183,6 +186,13 @@ public sealed class InGameManager : Component
             npcP2.OnDead();
         else
             playerP1.OnDead();
+    }
+
+    /// <summary>A long ultimate vibration must not outlast the window's focus.</summary>
+    private static void OnFocusChanged(bool focused)
+    {
+        if (!focused)
+            Haptics.Cancel();
     }
 
     /// <summary>The fighter of the record at <paramref name="index"/> (record 0 past the table's end), with its power levels.</summary>

@@ -173,7 +173,11 @@ public sealed class PlayerControl : BaseCharacter
                 break;
         }
         if (hit.hitDirection != HitDirection.None)
+        {
             CameraFxHandle.I.ShakeShort();
+            if (DataManager.I.isVibrateOn)
+                Haptics.LightImpact();
+        }
         if (stateID != StateID.BlockStateID)
             InGameGUI.I.OnP1GetHit();
     }

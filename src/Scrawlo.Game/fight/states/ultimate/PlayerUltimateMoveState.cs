@@ -1,3 +1,5 @@
+using Scrawlo.Engine;
+
 namespace Scrawlo.Game;
 
 public class PlayerUltimateMoveState(PlayerControl parent) : UltimateMoveStateBase(parent)
@@ -7,6 +9,19 @@ public class PlayerUltimateMoveState(PlayerControl parent) : UltimateMoveStateBa
     protected override bool AlertsOpponent => true;
 
     protected override BasicState IdleState => _parent.idleState;
+
+    public override void EnterState()
+    {
+        base.EnterState();
+        if (DataManager.I.isVibrateOn)
+            Haptics.Vibrate(10000, 1f);
+    }
+
+    public override void ExitState()
+    {
+        base.ExitState();
+        Haptics.Cancel();
+    }
 
     protected override void Fire()
     {

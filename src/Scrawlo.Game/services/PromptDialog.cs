@@ -27,6 +27,8 @@ public sealed class PromptDialog : Component
     public Label Message { get; private set; } = null!;
     public Button Positive { get; private set; } = null!;
 
+    public bool Answered => _answered;
+
     /// <summary>None when the modal only acknowledges.</summary>
     public Button? Negative { get; private set; }
 

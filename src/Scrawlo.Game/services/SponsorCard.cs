@@ -3,21 +3,21 @@ using Scrawlo.Engine;
 namespace Scrawlo.Game;
 
 /// <summary>
-/// One of the game's own offers shown on the sponsor screen: a mode or a feature, its pitch and
-/// the fighter who fronts it. Texts are language keys; a pitch that names its fighter starts with the name.
+/// One of the game's own offers shown on the sponsor screen: a mode, its pitch (language keys)
+/// and the fighter of the roster who fronts it, in one of the fighter's looks.
 /// </summary>
-public sealed record SponsorCard(string TitleKey, string PitchKey, bool PitchNamesFighter, string Fighter, string Skin, Color Top, Color Bottom, Color Glow)
+public sealed record SponsorCard(string TitleKey, string PitchKey, string Fighter, string Skin, Color Top, Color Bottom, Color Glow)
 {
     /// <summary>The cards the sponsor screen takes turns with.</summary>
     public static readonly SponsorCard[] All =
     [
-        new("MODE_TOURNAMENT", "MODE_TOURNAMENT_RULE", false, "Kairo Ascended", "kairo_ascended",
+        new("MODE_TOURNAMENT", "MODE_TOURNAMENT_RULE", "Kairo", "kairo_2",
             Color.FromHex("#5B2A9E"), Color.FromHex("#1E0E45"), Color.FromHex("#FFC93C")),
-        new("MODE_SURVIVAL", "MODE_SURVIVAL_RULE", false, "Grimm Beast", "grimm_beast",
+        new("MODE_SURVIVAL", "MODE_SURVIVAL_RULE", "Varek", "varek_1",
             Color.FromHex("#A12A3A"), Color.FromHex("#2A0A1E"), Color.FromHex("#FF6A3D")),
-        new("LUCKY_SPIN", "NOTIFY_UNLOCK_SPIN", true, "Shade Kairo", "shade_kairo",
-            Color.FromHex("#1F6A9E"), Color.FromHex("#0B1840"), Color.FromHex("#38D6FF")),
-        new("MODE_ARCADE", "MODE_ARCADE_RULE", false, "Vorax", "vorax",
+        new("MODE_ARCADE", "MODE_ARCADE_RULE", "Kairo", "kairo_1",
             Color.FromHex("#C2561A"), Color.FromHex("#3A1208"), Color.FromHex("#FFD23F")),
+        new("MODE_VERSUS", "MODE_VERSUS_RULE", "Varek", "varek",
+            Color.FromHex("#1F6A9E"), Color.FromHex("#0B1840"), Color.FromHex("#38D6FF")),
     ];
 }

@@ -204,8 +204,7 @@ public sealed class SponsorScreen : Component
         rule.RaycastTarget = false;
 
         var pitch = ServiceUi.Label(_card.Transform, "Pitch", 34f, ServiceUi.Text, TextAlign.Left);
-        var text = Text(card.PitchKey);
-        pitch.Text = card.PitchNamesFighter ? card.Fighter + " " + text : text;
+        pitch.Text = Text(card.PitchKey);
         pitch.Wrap = true;
         pitch.ShrinkToFit = true;
         pitch.VerticalAlignment = VerticalAlign.Top;

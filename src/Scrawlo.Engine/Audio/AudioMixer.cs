@@ -3,6 +3,8 @@ namespace Scrawlo.Engine;
 /// <summary>Renders sources into a stereo float buffer, resampling by linear interpolation.</summary>
 internal static class AudioMixer
 {
+    private const float Knee = 0.8f;
+
     public static void MixSource(AudioSource source, Span<float> stereo, int frames, int outputRate)
     {
         if (source.IsPausedInternal)
@@ -64,9 +66,22 @@ internal static class AudioMixer
         }
     }
 
+    /// <summary>
+    /// Keeps the mix within full scale. Below the knee nothing changes; above it the level bends
+    /// smoothly towards 1, so a hit landing on a loud beat is rounded off rather than cut flat.
+    /// </summary>
     public static void Clamp(Span<float> samples)
     {
         for (var i = 0; i < samples.Length; i++)
-            samples[i] = Math.Clamp(samples[i], -1f, 1f);
+        {
+            var x = samples[i];
+            var a = Math.Abs(x);
+            if (a <= Knee)
+                continue;
+            var over = (a - Knee) / (1f - Knee);
+            // approaches 1 only as the excess grows without bound
+            var bent = Knee + (1f - Knee) * over / (1f + over);
+            samples[i] = MathF.CopySign(bent, x);
+        }
     }
 }

@@ -2,44 +2,59 @@ using Scrawlo.Engine;
 
 namespace Scrawlo.Game;
 
-/// <summary>A fighter's sound player: one source per sound of its tuning record, silent when sound was off at the start.</summary>
+/// <summary>
+/// A fighter's sound player: one source per sound of its tuning data, each on a child object.
+/// Muted at <see cref="InitAudio"/> means silent for the whole battle.
+/// </summary>
 public sealed class AudioHandle : Component
 {
-    public readonly List<Sound> sounds = new();
+    private const float SmoothStopSeconds = 0.4f;
+
+    public List<Sound> sounds = [];
     public bool isMute;
 
+    /// <summary>Builds the sources for the fighter's current power level (unless muted).</summary>
     public void InitAudio(SoundData[] list)
     {
         isMute = !DataManager.I.isSoundOn;
         if (isMute)
             return;
+        foreach (var old in sounds)
+            Runtime.Destroy(old.source.GameObject);
+        sounds.Clear();
         for (var i = 0; i < list.Length; i++)
         {
             var source = new GameObject(GameObject.Name + "_sound_" + i, Transform).AddComponent<AudioSource>();
-            var sound = new Sound(list[i], source);
-            Bind(sound);
-            sounds.Add(sound);
+            source.Clip = list[i].ResolveClip();
+            source.Loop = list[i].isLoop;
+            sounds.Add(new Sound { soundData = list[i], source = source });
         }
     }
 
-    /// <summary>A new power level's sounds take the existing sources in order.</summary>
+    /// <summary>Gives the i-th sound the i-th entry of a new power level's list.</summary>
     public void LoadAudio(SoundData[] list)
     {
         if (isMute)
             return;
+        if (list.Length > sounds.Count)
+            Log.Error($"{GameObject.Name}: {list.Length} sounds for a fighter built with {sounds.Count}; the extra ones are not loaded");
         var count = Math.Min(list.Length, sounds.Count);
         for (var i = 0; i < count; i++)
         {
-            sounds[i].soundData = list[i];
-            Bind(sounds[i]);
+            var sound = sounds[i];
+            sound.soundData = list[i];
+            sound.source.Clip = list[i].ResolveClip();
+            sound.source.Loop = list[i].isLoop;
         }
     }
 
+    /// <summary>Plays from its start at full entry volume, cancelling a fade-out in progress.</summary>
     public void PlaySound(SoundIndex index)
     {
         var sound = Find(index);
         if (sound == null)
             return;
+        sound.source.StopFade();
         sound.source.Volume = sound.soundData.volume;
         sound.source.Pitch = sound.soundData.pitch;
         sound.source.Play();
@@ -47,10 +62,11 @@ public sealed class AudioHandle : Component
 
     public void StopSound(SoundIndex index) => Find(index)?.source.Stop();
 
+    /// <summary>Fades the sound out over 0.4 s, then stops it.</summary>
     public void StopSoundSmooth(SoundIndex index)
     {
-        var sound = Find(index);
-        sound?.source.FadeVolume(0f, 0.4f, sound.source.Stop);
+        var source = Find(index)?.source;
+        source?.FadeVolume(0f, SmoothStopSeconds, source.Stop);
     }
 
     /// <summary>Pauses every sound of the fighter; the index is not consulted.</summary>
@@ -58,34 +74,28 @@ public sealed class AudioHandle : Component
     {
         if (isMute)
             return;
-        for (var i = 0; i < sounds.Count; i++)
-            sounds[i].source.Pause();
+        foreach (var s in sounds)
+            s.source.Pause();
     }
 
+    /// <summary>Resumes every sound of the fighter; the index is not consulted.</summary>
     public void ResumeSound(SoundIndex index)
     {
         if (isMute)
             return;
-        for (var i = 0; i < sounds.Count; i++)
-            sounds[i].source.Resume();
+        foreach (var s in sounds)
+            s.source.Resume();
     }
 
     private Sound? Find(SoundIndex index)
     {
         if (isMute)
             return null;
-        for (var i = 0; i < sounds.Count; i++)
+        foreach (var s in sounds)
         {
-            if (sounds[i].soundData.soundIndex == index)
-                return sounds[i];
+            if (s.soundData.soundIndex == index)
+                return s;
         }
         return null;
-    }
-
-    private static void Bind(Sound sound)
-    {
-        var data = sound.soundData;
-        sound.source.Clip = string.IsNullOrEmpty(data.clip) ? SoundBank.Get(data.soundIndex) : SoundBank.Get(data.clip);
-        sound.source.Loop = sound.soundData.isLoop;
     }
 }

@@ -2,9 +2,9 @@ using Scrawlo.Engine;
 
 namespace Scrawlo.Game;
 
-/// <summary>A fighter sound paired with the audio source that plays it.</summary>
-public sealed class Sound(SoundData soundData, AudioSource source)
+/// <summary>A fighter sound paired with the source that plays it.</summary>
+public sealed class Sound
 {
-    public SoundData soundData = soundData;
-    public AudioSource source = source;
+    public SoundData soundData = new();
+    public AudioSource source = null!;
 }

@@ -29,7 +29,8 @@ public static class SoundBank
     };
 
     private static readonly ConcurrentDictionary<string, Lazy<AudioClip?>> Clips = new(StringComparer.OrdinalIgnoreCase);
-    private static readonly ConcurrentDictionary<string, Dictionary<string, SoundRecipe>?> Groups = new(StringComparer.OrdinalIgnoreCase);
+    // entries stay unparsed until asked for, so one broken entry costs only itself
+    private static readonly ConcurrentDictionary<string, Dictionary<string, JsonElement>?> Groups = new(StringComparer.OrdinalIgnoreCase);
 
     public static AudioClip? Get(MusicIndex index) => index == MusicIndex.None ? null : Get("Music/" + index);
 
@@ -43,6 +44,9 @@ public static class SoundBank
         var lazy = Clips.GetOrAdd(key, static k => new Lazy<AudioClip?>(() => Render(k), LazyThreadSafetyMode.ExecutionAndPublication));
         return lazy.Value;
     }
+
+    /// <summary>The clip without waiting for it: done at once when rendered, else rendered on a worker thread.</summary>
+    public static Task<AudioClip?> GetAsync(string key) => IsReady(key) ? Task.FromResult(Get(key)) : Task.Run(() => Get(key));
 
     /// <summary>True once the clip is rendered (so getting it costs nothing).</summary>
     public static bool IsReady(string key) => Clips.TryGetValue(key, out var lazy) && lazy.IsValueCreated;
@@ -75,13 +79,21 @@ public static class SoundBank
     }
 
     /// <summary>
-    /// Starts rendering every recipe on worker threads, so the first play finds its clip ready.
-    /// Recipe files are read here, on the caller's thread; only the number crunching runs aside.
+    /// Starts rendering every recipe on worker threads, so the first play finds its clip ready:
+    /// the short effects first, then the music. Recipe files are read here, on the caller's
+    /// thread; only the number crunching runs aside.
     /// </summary>
     public static Task Prewarm()
     {
-        var keys = Keys();
-        return Task.Run(() => Parallel.ForEach(keys, key => Get(key)));
+        var effects = new List<string>();
+        var music = new List<string>();
+        foreach (var key in Keys())
+            (key.StartsWith("Music/", StringComparison.OrdinalIgnoreCase) ? music : effects).Add(key);
+        return Task.Run(() =>
+        {
+            Parallel.ForEach(effects, key => Get(key));
+            Parallel.ForEach(music, key => Get(key));
+        });
     }
 
     /// <summary>Forgets every clip and recipe (content changed, or a test wants a clean start).</summary>
@@ -113,11 +125,12 @@ public static class SoundBank
             var group = LoadGroup(file);
             if (group == null)
                 return null;
-            if (!group.TryGetValue(entry, out var recipe))
+            if (!group.TryGetValue(entry, out var element))
             {
                 Log.Error($"sound: no recipe for {key}");
                 return null;
             }
+            var recipe = element.Deserialize<SoundRecipe>(Json) ?? throw new JsonException("empty recipe");
             return SoundRenderer.Render(key, recipe);
         }
         catch (Exception e) when (e is JsonException or FormatException or ArgumentException)
@@ -142,9 +155,9 @@ public static class SoundBank
         return recipe;
     }
 
-    private static Dictionary<string, SoundRecipe>? LoadGroup(string file) => Groups.GetOrAdd(file, ReadGroup);
+    private static Dictionary<string, JsonElement>? LoadGroup(string file) => Groups.GetOrAdd(file, ReadGroup);
 
-    private static Dictionary<string, SoundRecipe>? ReadGroup(string file)
+    private static Dictionary<string, JsonElement>? ReadGroup(string file)
     {
         if (!Resources.Exists(file))
         {
@@ -156,8 +169,8 @@ public static class SoundBank
             return null;
         try
         {
-            var group = ParseRecipe<Dictionary<string, SoundRecipe>>(text);
-            return new Dictionary<string, SoundRecipe>(group, StringComparer.OrdinalIgnoreCase);
+            var group = ParseRecipe<Dictionary<string, JsonElement>>(text);
+            return new Dictionary<string, JsonElement>(group, StringComparer.OrdinalIgnoreCase);
         }
         catch (Exception e) when (e is JsonException or FormatException or ArgumentException)
         {

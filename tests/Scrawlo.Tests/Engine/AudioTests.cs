@@ -167,7 +167,7 @@ public class AudioTests : EngineFixture
     }
 
     [Fact]
-    public void The_mix_applies_volume_sums_sources_keeps_channels_and_clamps()
+    public void The_mix_applies_volume_sums_sources_keeps_channels_and_stays_within_full_scale()
     {
         using var capture = new CaptureBackend();
         var quiet = SourceWith(Constant(1f, 0.5f));
@@ -185,7 +185,8 @@ public class AudioTests : EngineFixture
         Steps(1);
         for (var i = 0; i < capture.Samples.Count; i += 2)
         {
-            Assert.Equal(1f, capture.Samples[i], 4); // 0.25 + 0.9 clamped
+            // 0.25 + 0.9 is over full scale: bent back under it, not cut flat, not wrapped round
+            Assert.InRange(capture.Samples[i], 0.85f, 1f);
             Assert.Equal(-0.05f, capture.Samples[i + 1], 4);
         }
         Assert.Equal(2 * Rate / 60, capture.Samples.Count);

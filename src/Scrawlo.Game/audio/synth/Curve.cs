@@ -26,30 +26,6 @@ public sealed class Curve
         _values = values;
     }
 
-    public bool IsConstant => _values.Length == 1;
-    public float First => _values[0];
-    public float Last => _values[^1];
-    public float EndTime => _times[^1];
-
-    public float Max
-    {
-        get
-        {
-            var max = _values[0];
-            foreach (var v in _values)
-                max = Math.Max(max, v);
-            return max;
-        }
-    }
-
-    public Curve Scaled(float factor)
-    {
-        var values = new float[_values.Length];
-        for (var i = 0; i < values.Length; i++)
-            values[i] = _values[i] * factor;
-        return new Curve(_times, values);
-    }
-
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Evaluate(float t, bool exponential = false)
     {

@@ -88,7 +88,6 @@ public static class LayerRenderer
         private double _vibratoPhase;
         private double _tremoloPhase;
         private float _tremoloAt = -1f;
-        private float _tremoloValue = 1f;
 
         public float Level(float t)
         {
@@ -131,8 +130,7 @@ public static class LayerRenderer
             _tremoloPhase -= Math.Floor(_tremoloPhase);
             _tremoloAt = t;
             var depth = trem.Depth * Ramp(t, trem.Delay);
-            _tremoloValue = 1f - depth * 0.5f * (1f + Oscillator.Sine(_tremoloPhase));
-            return _tremoloValue;
+            return 1f - depth * 0.5f * (1f + Oscillator.Sine(_tremoloPhase));
         }
 
         private static float Ramp(float t, float delay) => delay <= 0f ? 1f : Math.Min(1f, t / delay);

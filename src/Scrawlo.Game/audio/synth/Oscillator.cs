@@ -30,10 +30,10 @@ public struct Oscillator
         _holdPhase = 1;
     }
 
-    /// <summary>The next sample for a frequency in Hz; for noise the frequency sets how often a new value is drawn (0 = every sample).</summary>
-    public float Next(double frequency, double sampleRate) => NextStep(Math.Clamp(frequency / sampleRate, 0, 0.5));
-
-    /// <summary>The next sample, given the phase step per sample (frequency ÷ sample rate, at most 0.5).</summary>
+    /// <summary>
+    /// The next sample, given the phase step per sample (frequency ÷ sample rate, at most 0.5).
+    /// For noise the step sets how often a new value is drawn (0 = every sample).
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float NextStep(double dt)
     {

@@ -80,8 +80,15 @@ public static class PatternParser
             return new NoteEvent(step, 1, [NoteEvent.Hit], token == "X" ? Accent : velocity);
         var parts = token.Split('+');
         var notes = new int[parts.Length];
-        for (var i = 0; i < parts.Length; i++)
-            notes[i] = NoteNumber(parts[i]);
+        try
+        {
+            for (var i = 0; i < parts.Length; i++)
+                notes[i] = NoteNumber(parts[i]);
+        }
+        catch (FormatException e)
+        {
+            throw new FormatException($"step {step} '{token}': {e.Message}", e);
+        }
         return new NoteEvent(step, 1, notes, velocity);
     }
 }

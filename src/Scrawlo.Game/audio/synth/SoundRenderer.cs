@@ -41,6 +41,9 @@ public static class SoundRenderer
         else
             SignalTools.FadeEdges(result, sampleRate / 2000, sampleRate / 200);
         SignalTools.Normalize(result, recipe.Peak);
+        // a recipe that keeps its mixed level still may not leave full scale
+        if (SignalTools.Peak(result) > 1f)
+            SignalTools.Normalize(result, 1f);
         return result;
     }
 

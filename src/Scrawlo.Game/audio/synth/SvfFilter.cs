@@ -26,8 +26,6 @@ public struct SvfFilter
         _q = -1f;
     }
 
-    public readonly bool IsActive => _type != FilterType.None;
-
     /// <summary>Band-pass is scaled to unity gain at its centre.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Process(float input, float cutoff, float q, float sampleRate)

@@ -127,7 +127,7 @@ public sealed class Nuvo_Interface : Component
     /// A message for the player with one OK button. Until the dialog manager's message dialog
     /// is wired here, the services' own modal shows it.
     /// </summary>
-    public void ShowMessage(string text) => PromptDialog.Show("", text, Text("OK_BTN"), null, null);
+    public void ShowMessage(string text) => PromptDialog.Show("", text, Text("OK_BTN"), null, null, KitIconShape.Check);
 
     public void ShowRateUsDialog()
     {
@@ -140,7 +140,7 @@ public sealed class Nuvo_Interface : Component
                 OnRate();
             else
                 Log.Info("No button pressed");
-        });
+        }, KitIconShape.Star);
     }
 
     /// <summary>Ends the rating prompts for good and opens the store page.</summary>

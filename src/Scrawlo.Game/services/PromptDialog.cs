@@ -5,64 +5,55 @@ namespace Scrawlo.Game;
 
 /// <summary>
 /// The game's stand-in for the platform's two-button alert: a modal over everything with a
-/// title, a message and a positive and a negative button (or OK alone). Mouse, Enter / Escape
-/// and the pad all answer it; the answer is reported once and the modal goes away.
+/// title ribbon, a message and a positive and a negative button (or one button alone). Mouse,
+/// Enter, Cancel and the pad all answer it; the answer is reported once and the modal goes away.
 /// </summary>
 public sealed class PromptDialog : Component
 {
     public const int SortingOrder = 31000;
-    private const float FadeSeconds = 0.16f;
-    private static readonly Vector2 PanelSize = new(760f, 400f);
-    private static readonly Vector2 ButtonSize = new(280f, 84f);
+    private const float FadeSeconds = 0.18f;
+    private const float PanelWidth = 780f;
+    private const float ButtonArea = 150f;
+    private static readonly Vector2 ButtonSize = new(300f, UiKit.ButtonHeight);
 
-    private readonly Action _cancelled;
     private Action<bool>? _onResult;
     private Selectable? _previousFocus;
-    private CanvasGroup? _group;
-    private bool _answered;
-
-    public PromptDialog() => _cancelled = OnCancelled;
+    private CanvasGroup _group = null!;
 
     public Label Title { get; private set; } = null!;
     public Label Message { get; private set; } = null!;
     public Button Positive { get; private set; } = null!;
 
-    public bool Answered => _answered;
-
     /// <summary>None when the modal only acknowledges.</summary>
     public Button? Negative { get; private set; }
 
+    public bool Answered { get; private set; }
+
     /// <summary>
     /// Opens a modal; <paramref name="onResult"/> gets true for the positive button and false
-    /// for the negative one or Cancel. With no negative caption there is one button, and Cancel
-    /// answers it too.
+    /// for the negative one. Cancel presses the negative button, or the only one when there is
+    /// no negative caption.
     /// </summary>
-    public static PromptDialog Show(string title, string message, string positive, string? negative, Action<bool>? onResult)
+    public static PromptDialog Show(string title, string message, string positive, string? negative, Action<bool>? onResult, KitIconShape positiveIcon = KitIconShape.None)
     {
         var group = ServiceUi.ModalCanvas("Prompt", SortingOrder);
         var dialog = group.GameObject.AddComponent<PromptDialog>();
         dialog._group = group;
         dialog._onResult = onResult;
-        dialog.Build(title, message, positive, negative);
-        dialog.Open();
+        var panel = dialog.Build(title, message, positive, negative, positiveIcon);
+        dialog._previousFocus = EventSystem.Selected;
+        // the focus must leave the covered menu, or Enter would still press its button
+        dialog.Positive.Select();
+        ServiceUi.Appear(group, panel, FadeSeconds);
         return dialog;
     }
 
-    public override void OnEnable() => EventSystem.Cancelled += _cancelled;
-
-    public override void OnDisable() => EventSystem.Cancelled -= _cancelled;
-
-    /// <summary>What the buttons do; also reachable for tests and scripted runs.</summary>
-    public void Answer(bool positive)
+    private void Answer(bool positive)
     {
-        if (_answered)
+        if (Answered)
             return;
-        _answered = true;
-        if (_group != null)
-        {
-            _group.Interactable = false;
-            _group.TweenFade(0f, FadeSeconds).SetUnscaled().OnComplete(() => Runtime.Destroy(GameObject));
-        }
+        Answered = true;
+        ServiceUi.Disappear(_group, FadeSeconds);
         RestoreFocus();
         try
         {
@@ -74,59 +65,47 @@ public sealed class PromptDialog : Component
         }
     }
 
-    private void Build(string title, string message, string positive, string? negative)
+    private Transform Build(string title, string message, string positive, string? negative, KitIconShape positiveIcon)
     {
-        var root = Transform;
-        ServiceUi.Scrim(root, 0.72f);
-        var panel = ServiceUi.Place("Panel", root, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, PanelSize);
-        ServiceUi.Panel(panel, ServiceUi.PanelTop, 30f);
+        UiKit.Scrim(Transform);
         var hasTitle = title.Length > 0;
-        Title = ServiceUi.Label(panel.Transform, "Title", 40f, ServiceUi.Gold);
+        var height = hasTitle ? 420f : 340f;
+        var panel = UiKit.Place("Panel", Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, hasTitle ? 16f : 0f), new Vector2(PanelWidth, height));
+        var face = UiKit.Panel(panel, radius: 30f);
+        // the darker tone is the footer the buttons sit on, so the message stays on one tone
+        face.Split = (height - ButtonArea + 12f) / height;
+        face.Sheen = 0.06f;
+        var ribbon = UiKit.Place("Title Ribbon", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 86f));
+        ribbon.GameObject.AddComponent<KitBanner>().RaycastTarget = false;
+        Title = UiKit.Text(ribbon.Transform, "Title", 42f);
         Title.Text = title;
-        Title.ShrinkToFit = true;
-        Title.RectTransform.Stretch(36f, 22f, 36f, PanelSize.Y - 84f);
-        Message = ServiceUi.Label(panel.Transform, "Message", 28f, ServiceUi.Text);
+        Title.RectTransform.Stretch(44f, 4f, 44f, 10f);
+        ribbon.GameObject.SetActive(hasTitle);
+        Message = UiKit.Text(panel.Transform, "Message", 31f);
         Message.Text = message.Replace("\r\n", "\n", StringComparison.Ordinal);
         Message.Wrap = true;
-        Message.ShrinkToFit = true;
-        Message.RectTransform.Stretch(44f, hasTitle ? 96f : 40f, 44f, 134f);
-        var row = ServiceUi.Place("Buttons", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(PanelSize.X - 80f, ButtonSize.Y));
-        Positive = ServiceUi.Button(row.Transform, "Positive", positive, ServiceUi.Accent, ButtonSize);
-        ServiceUi.OnClick(Positive, () => Answer(true));
+        Message.RectTransform.Stretch(48f, hasTitle ? 70f : 36f, 48f, ButtonArea + 4f);
+        var row = UiKit.Place("Buttons", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -32f), new Vector2(PanelWidth - 80f, ButtonSize.Y));
+        Positive = ServiceUi.TextButton(row.Transform, "Positive", positive, positiveIcon, ButtonStyle.Primary, ButtonSize);
+        UiKit.OnClick(Positive, MenuSoundIndex.CLICK, () => Answer(true));
         if (negative == null)
-            return;
-        Negative = ServiceUi.Button(row.Transform, "Negative", negative, ServiceUi.Violet, ButtonSize);
-        ServiceUi.OnClick(Negative, () => Answer(false));
+        {
+            Positive.GameObject.AddComponent<CancelShortcut>();
+            return panel.Transform;
+        }
+        Negative = ServiceUi.TextButton(row.Transform, "Negative", negative, KitIconShape.None, ButtonStyle.Violet, ButtonSize);
+        UiKit.OnClick(Negative, MenuSoundIndex.BACK, () => Answer(false));
+        Negative.GameObject.AddComponent<CancelShortcut>();
         var offset = ButtonSize.X / 2f + 24f;
         Negative.RectTransform.AnchoredPosition = new Vector2(-offset, 0f);
         Positive.RectTransform.AnchoredPosition = new Vector2(offset, 0f);
+        return panel.Transform;
     }
-
-    private void Open()
-    {
-        _previousFocus = EventSystem.Selected;
-        // the focus must leave the covered menu, or Enter would still press its button
-        Positive.Select();
-        if (_group == null)
-            return;
-        _group.Alpha = 0f;
-        _group.TweenFade(1f, FadeSeconds).SetUnscaled();
-    }
-
-    private void OnCancelled()
-    {
-        if (_answered || !IsFront())
-            return;
-        AudioManager.I.PlaySound(MenuSoundIndex.BACK);
-        Answer(Negative == null);
-    }
-
-    /// <summary>Nothing (another modal) covers this one's buttons.</summary>
-    private bool IsFront() => EventSystem.HandlerAt(Positive.RectTransform.CanvasCenter) == Positive.GameObject;
 
     private void RestoreFocus()
     {
-        if (EventSystem.Selected != null && EventSystem.Selected != Positive && EventSystem.Selected != Negative)
+        var selected = EventSystem.Selected;
+        if (selected != null && selected != Positive && selected != Negative)
             return;
         var previous = _previousFocus;
         EventSystem.SetSelected(previous != null && previous.IsInteractable ? previous : null);

@@ -7,29 +7,26 @@ namespace Scrawlo.Game;
 /// <summary>
 /// The desktop's rewarded "video": a short sponsor screen for one of the game's own offers, over
 /// everything. A countdown runs in real seconds; Skip (or Cancel) closes it early and reports
-/// "not watched to the end"; when the countdown is over Continue reports "watched". It reports
-/// exactly once, even when it is torn down before an answer.
+/// "not watched to the end"; when the countdown is over Continue (or Cancel) reports "watched".
+/// It reports exactly once, even when it is torn down before an answer.
 /// </summary>
 public sealed class SponsorScreen : Component
 {
     public const int SortingOrder = 30000;
     private const float FadeSeconds = 0.25f;
-    private static readonly Vector2 CardSize = new(1040f, 440f);
-    private static readonly Vector2 ButtonSize = new(240f, 76f);
+    private static readonly Vector2 CardSize = new(1040f, 430f);
+    private static readonly Vector2 ButtonSize = new(250f, UiKit.SmallButtonHeight + 6f);
 
-    private readonly Action _cancelled;
     private Action<bool>? _closed;
     private CanvasGroup _group = null!;
-    private RectTransform _card = null!;
     private Image _progress = null!;
     private Image _ring = null!;
     private Label _seconds = null!;
     private Label _status = null!;
+    private KitIcon _done = null!;
     private float _duration;
     private int _shownSeconds = -1;
     private Selectable? _previousFocus;
-
-    public SponsorScreen() => _cancelled = OnCancelled;
 
     public SponsorCard Card { get; private set; } = SponsorCard.All[0];
     public float Remaining { get; private set; }
@@ -48,14 +45,14 @@ public sealed class SponsorScreen : Component
         screen._duration = MathF.Max(0.1f, seconds);
         screen.Remaining = screen._duration;
         screen.Card = card;
-        screen.Build(card);
-        screen.Appear();
+        var cardRect = screen.Build(card);
+        screen._previousFocus = EventSystem.Selected;
+        // nothing focused: an Enter still held from the offer must not skip the video
+        EventSystem.SetSelected(null);
+        ServiceUi.Appear(group, cardRect, FadeSeconds);
+        screen.ShowProgress();
         return screen;
     }
-
-    public override void OnEnable() => EventSystem.Cancelled += _cancelled;
-
-    public override void OnDisable() => EventSystem.Cancelled -= _cancelled;
 
     public override void OnDestroy() => Report(false);
 
@@ -81,8 +78,9 @@ public sealed class SponsorScreen : Component
     {
         Finished = true;
         _status.Text = Text("SPONSOR_DONE");
-        _status.Color = ServiceUi.Gold;
+        _status.Color = UiPalette.Gold;
         _seconds.Text = "";
+        _done.GameObject.SetActive(true);
         SkipButton.GameObject.SetActive(false);
         ContinueButton.GameObject.SetActive(true);
         ContinueButton.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
@@ -94,9 +92,9 @@ public sealed class SponsorScreen : Component
     {
         if (Reported)
             return;
-        _group.Interactable = false;
-        _group.TweenFade(0f, FadeSeconds).SetUnscaled().OnComplete(() => Runtime.Destroy(GameObject));
-        if (EventSystem.Selected == SkipButton || EventSystem.Selected == ContinueButton || EventSystem.Selected == null)
+        ServiceUi.Disappear(_group, FadeSeconds);
+        var selected = EventSystem.Selected;
+        if (selected == null || selected == SkipButton || selected == ContinueButton)
             EventSystem.SetSelected(_previousFocus != null && _previousFocus.IsInteractable ? _previousFocus : null);
         Report(watched);
     }
@@ -116,18 +114,9 @@ public sealed class SponsorScreen : Component
         }
     }
 
-    private void OnCancelled()
-    {
-        if (Reported)
-            return;
-        AudioManager.I.PlaySound(MenuSoundIndex.BACK);
-        Close(Finished);
-    }
-
     private void ShowProgress()
     {
-        var shown = 1f - Remaining / _duration;
-        _progress.FillAmount = shown;
+        _progress.FillAmount = 1f - Remaining / _duration;
         _ring.FillAmount = Remaining / _duration;
         var seconds = (int)MathF.Ceiling(Remaining);
         if (seconds == _shownSeconds)
@@ -138,121 +127,140 @@ public sealed class SponsorScreen : Component
         _status.Text = string.Format(CultureInfo.InvariantCulture, Text("SPONSOR_REWARD_IN"), seconds);
     }
 
-    private void Appear()
+    private Transform Build(SponsorCard card)
     {
-        _previousFocus = EventSystem.Selected;
-        // nothing focused: an Enter still held from the offer must not skip the video
-        EventSystem.SetSelected(null);
-        _group.Alpha = 0f;
-        _group.TweenFade(1f, FadeSeconds).SetUnscaled();
-        _card.Transform.LocalScale = new Vector3(0.94f, 0.94f, 1f);
-        _card.Transform.TweenScale(1f, 0.4f).SetEase(Ease.OutBack).SetUnscaled();
-        ShowProgress();
+        UiKit.Scrim(Transform).Color = UiPalette.Night.WithAlpha(0.95f);
+        var frame = UiKit.Place("Frame", Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight));
+        BuildTag(frame.Transform);
+        BuildCountdown(frame.Transform);
+        var cardRect = BuildCard(frame.Transform, card);
+        BuildFooter(frame.Transform);
+        return cardRect;
     }
 
-    private void Build(SponsorCard card)
+    private static void BuildTag(Transform frame)
     {
-        ServiceUi.Scrim(Transform, 0.94f);
-        var frame = ServiceUi.Place("Frame", Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight));
-        var header = ServiceUi.Label(frame.Transform, "Header", 26f, ServiceUi.TextDim, TextAlign.Left);
-        header.Text = Text("SPONSOR_TITLE");
-        header.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(120f, 40f), new Vector2(700f, 40f));
-        BuildCountdown(frame.Transform);
-        BuildCard(frame.Transform, card);
-        BuildFooter(frame.Transform);
+        var tag = UiKit.Place("Sponsor Tag", frame, Vector2.Zero, Vector2.Zero, new Vector2(112f, 30f), new Vector2(420f, 58f));
+        var ribbon = tag.GameObject.AddComponent<KitBanner>();
+        ribbon.Top = UiPalette.Violet;
+        ribbon.Bottom = UiPalette.VioletShade;
+        ribbon.Slant = 18f;
+        ribbon.RaycastTarget = false;
+        var icon = UiKit.Place("Icon", tag.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(26f, -1f), new Vector2(40f, 40f)).GameObject.AddComponent<KitIcon>();
+        icon.Shape = KitIconShape.Video;
+        icon.Color = UiPalette.Text;
+        icon.Accent = UiPalette.VioletShade;
+        icon.RaycastTarget = false;
+        UiKit.LocalText(tag.Transform, "Caption", "SPONSOR_TITLE", 26f, align: TextAlign.Left).RectTransform.Stretch(78f, 4f, 24f, 8f);
     }
 
     private void BuildCountdown(Transform frame)
     {
-        var badge = ServiceUi.Place("Countdown", frame, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-120f, 26f), new Vector2(72f, 72f));
+        var badge = UiKit.Place("Countdown", frame, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-112f, 22f), new Vector2(76f, 76f));
         var back = badge.GameObject.AddComponent<Image>();
-        back.Color = ServiceUi.Ink;
-        back.CornerRadius = 36f;
+        back.Color = UiPalette.Ink;
+        back.CornerRadius = 38f;
         back.RaycastTarget = false;
-        _ring = ServiceUi.Stretch("Ring", badge.Transform, 5f, 5f, 5f, 5f).GameObject.AddComponent<Image>();
-        _ring.Color = ServiceUi.Gold;
-        _ring.CornerRadius = 31f;
+        _ring = UiKit.Stretch("Ring", badge.Transform, 5f, 5f, 5f, 5f).GameObject.AddComponent<Image>();
+        _ring.Color = UiPalette.Gold;
+        _ring.CornerRadius = 33f;
         _ring.FillMethod = FillMethod.Radial;
         _ring.RaycastTarget = false;
-        var hole = ServiceUi.Stretch("Hole", badge.Transform, 12f, 12f, 12f, 12f).GameObject.AddComponent<Image>();
-        hole.Color = ServiceUi.PanelTop;
-        hole.CornerRadius = 24f;
+        var hole = UiKit.Stretch("Hole", badge.Transform, 12f, 12f, 12f, 12f).GameObject.AddComponent<Image>();
+        hole.Color = UiPalette.PanelTop;
+        hole.CornerRadius = 26f;
         hole.RaycastTarget = false;
-        _seconds = ServiceUi.Label(badge.Transform, "Seconds", 30f, ServiceUi.Text);
+        _seconds = UiKit.Text(badge.Transform, "Seconds", 32f);
+        _seconds.RectTransform.Stretch(0f, 0f, 0f, 4f);
+        _done = UiKit.Stretch("Done", badge.Transform, 18f, 18f, 18f, 18f).GameObject.AddComponent<KitIcon>();
+        _done.Shape = KitIconShape.Check;
+        _done.Color = UiPalette.Gold;
+        _done.Accent = UiPalette.GoldShade;
+        _done.RaycastTarget = false;
+        _done.GameObject.SetActive(false);
     }
 
-    private void BuildCard(Transform frame, SponsorCard card)
+    private static Transform BuildCard(Transform frame, SponsorCard card)
     {
-        _card = ServiceUi.Place("Card", frame, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 112f), CardSize);
-        var art = _card.GameObject.AddComponent<SponsorCardArt>();
+        var rect = UiKit.Place("Card", frame, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 118f), CardSize);
+        var art = rect.GameObject.AddComponent<SponsorCardArt>();
         art.Top = card.Top;
         art.Bottom = card.Bottom;
         art.Glow = card.Glow;
         art.RaycastTarget = false;
 
-        var title = ServiceUi.Label(_card.Transform, "Title", 72f, card.Glow, TextAlign.Left);
-        title.Text = Text(card.TitleKey).ToUpperInvariant();
-        title.OutlineWidth = 4f;
-        title.Shadow = ServiceUi.Ink.WithAlpha(0.7f);
-        title.ShadowOffset = new Vector2(0f, 6f);
-        title.ShrinkToFit = true;
-        title.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(60f, 64f), new Vector2(560f, 96f));
+        var title = UiKit.LocalText(rect.Transform, "Title", card.TitleKey, 76f, card.Glow, TextAlign.Left);
+        title.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(60f, 58f), new Vector2(560f, 100f));
 
-        var rule = ServiceUi.Place("Rule", _card.Transform, Vector2.Zero, Vector2.Zero, new Vector2(64f, 172f), new Vector2(140f, 8f)).GameObject.AddComponent<Image>();
+        var rule = UiKit.Place("Rule", rect.Transform, Vector2.Zero, Vector2.Zero, new Vector2(64f, 170f), new Vector2(150f, 9f)).GameObject.AddComponent<Image>();
         rule.Color = card.Glow;
-        rule.CornerRadius = 4f;
+        rule.CornerRadius = 4.5f;
+        rule.Outline = UiPalette.Ink;
+        rule.OutlineWidth = 2f;
         rule.RaycastTarget = false;
 
-        var pitch = ServiceUi.Label(_card.Transform, "Pitch", 34f, ServiceUi.Text, TextAlign.Left);
-        pitch.Text = Text(card.PitchKey);
+        var pitch = UiKit.LocalText(rect.Transform, "Pitch", card.PitchKey, 36f, align: TextAlign.Left);
         pitch.Wrap = true;
-        pitch.ShrinkToFit = true;
         pitch.VerticalAlignment = VerticalAlign.Top;
-        pitch.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(62f, 204f), new Vector2(520f, 190f));
+        pitch.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(62f, 204f), new Vector2(540f, 190f));
 
-        var glow = ServiceUi.Place("Aura", _card.Transform, new Vector2(0.74f, 0.55f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 520f)).GameObject.AddComponent<Image>();
-        glow.Sprite = ServiceUi.Glow;
-        glow.Material = Material.Additive;
-        glow.RaycastTarget = false;
+        var aura = UiKit.Place("Aura", rect.Transform, new Vector2(0.77f, 0.52f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 560f)).GameObject.AddComponent<Image>();
+        aura.Sprite = KitSprites.Glow;
+        aura.Material = Material.Additive;
+        aura.RaycastTarget = false;
 
-        var fighter = ServiceUi.Place("Fighter", _card.Transform, new Vector2(0.74f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -58f), new Vector2(360f, 380f)).GameObject.AddComponent<SponsorFighterView>();
+        var fighter = UiKit.Place("Fighter", rect.Transform, new Vector2(0.77f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(380f, 430f)).GameObject.AddComponent<SponsorFighterView>();
         fighter.RaycastTarget = false;
         fighter.Show(card.Skin);
-        glow.Color = fighter.AuraColor.WithAlpha(0.55f);
+        aura.Color = fighter.AuraColor.WithAlpha(0.6f);
 
-        var plate = ServiceUi.Place("Name Plate", _card.Transform, new Vector2(0.74f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -44f), new Vector2(300f, 54f));
-        var face = ServiceUi.Panel(plate, ServiceUi.Ink.WithAlpha(0.85f), 27f);
-        face.Outline = card.Glow;
-        face.OutlineWidth = 3f;
-        face.RaycastTarget = false;
-        ServiceUi.Label(plate.Transform, "Name", 28f, ServiceUi.Text).Text = card.Fighter.ToUpperInvariant();
+        var plate = UiKit.Place("Name Plate", rect.Transform, new Vector2(0.77f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(280f, 58f));
+        var ribbon = plate.GameObject.AddComponent<KitBanner>();
+        ribbon.Top = UiPalette.Gold;
+        ribbon.Bottom = UiPalette.GoldShade;
+        ribbon.Slant = 18f;
+        ribbon.RaycastTarget = false;
+        var name = UiKit.Text(plate.Transform, "Name", 32f, UiPalette.TextDark);
+        name.Text = card.Fighter.ToUpperInvariant();
+        name.Outline = null;
+        name.Shadow = Color.White.WithAlpha(0.35f);
+        name.RectTransform.Stretch(24f, 2f, 24f, 8f);
+        return rect.Transform;
     }
 
     private void BuildFooter(Transform frame)
     {
-        var track = ServiceUi.Place("Progress", frame, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 574f), new Vector2(CardSize.X, 16f));
+        var track = UiKit.Place("Progress", frame, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 578f), new Vector2(CardSize.X, 18f));
         var back = track.GameObject.AddComponent<Image>();
-        back.Color = ServiceUi.PanelTop;
-        back.CornerRadius = 8f;
-        back.Outline = ServiceUi.Ink;
-        back.OutlineWidth = 2f;
+        back.Color = UiPalette.PanelBottom;
+        back.CornerRadius = 9f;
+        back.Outline = UiPalette.Ink;
+        back.OutlineWidth = 3f;
         back.RaycastTarget = false;
-        _progress = ServiceUi.Stretch("Fill", track.Transform, 3f, 3f, 3f, 3f).GameObject.AddComponent<Image>();
-        _progress.Color = ServiceUi.Gold;
-        _progress.CornerRadius = 5f;
-        _progress.FillAmount = 0f;
+        _progress = UiKit.Stretch("Fill", track.Transform, 3f, 3f, 3f, 3f).GameObject.AddComponent<Image>();
+        _progress.Color = UiPalette.Gold;
+        _progress.CornerRadius = 6f;
         _progress.RaycastTarget = false;
 
         var left = (Canvas.ReferenceWidth - CardSize.X) / 2f;
-        _status = ServiceUi.Label(frame, "Status", 30f, ServiceUi.Text, TextAlign.Left);
-        _status.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(left + 4f, 612f), new Vector2(600f, ButtonSize.Y));
+        _status = UiKit.Text(frame, "Status", 32f, align: TextAlign.Left);
+        _status.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(left + 4f, 614f), new Vector2(620f, ButtonSize.Y));
 
-        var buttons = ServiceUi.Place("Buttons", frame, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-left, 608f), ButtonSize);
-        SkipButton = ServiceUi.Button(buttons.Transform, "Skip", Text("SPONSOR_SKIP_BTN"), ServiceUi.Violet, ButtonSize);
-        ServiceUi.OnClick(SkipButton, Skip);
-        ContinueButton = ServiceUi.Button(buttons.Transform, "Continue", Text("CONTINUE_BTN"), ServiceUi.Accent, ButtonSize);
-        ServiceUi.OnClick(ContinueButton, () => Close(true));
+        var buttons = UiKit.Place("Buttons", frame, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-left, 614f), ButtonSize);
+        SkipButton = FooterButton(buttons.Transform, "Skip", "SPONSOR_SKIP_BTN", KitIconShape.Close, ButtonStyle.Violet);
+        UiKit.OnClick(SkipButton, MenuSoundIndex.BACK, Skip);
+        ContinueButton = FooterButton(buttons.Transform, "Continue", "CONTINUE_BTN", KitIconShape.Check, ButtonStyle.Gold);
+        UiKit.OnClick(ContinueButton, MenuSoundIndex.CLICK, () => Close(true));
         ContinueButton.GameObject.SetActive(false);
+    }
+
+    private static Button FooterButton(Transform parent, string name, string captionKey, KitIconShape icon, ButtonStyle style)
+    {
+        var button = UiKit.BigButton(parent, name, captionKey, icon, style);
+        button.RectTransform.SizeDelta = ButtonSize;
+        // Cancel answers whichever of the two is showing
+        button.GameObject.AddComponent<CancelShortcut>();
+        return button;
     }
 
     private static string Text(string key) => LanguageManager.instance.langReader.getString(key);

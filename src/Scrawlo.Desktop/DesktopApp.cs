@@ -48,12 +48,11 @@ public sealed class DesktopApp(LaunchOptions options)
             Audio.Backend = _audio;
     }
 
-    /// <summary>Until the application shell registers its own boot scene, the title card is the boot scene.</summary>
+    /// <summary>The game's scenes, with the title card as the boot scene's picture; then the boot scene starts the game.</summary>
     private static void EnterBootScene()
     {
         EventSystem.EnsureRunning();
-        if (!SceneManager.IsRegistered(SceneIndex.BootScene))
-            SceneManager.Register(SceneIndex.BootScene, "Boot", TitleCard.Build);
+        GameScenes.Register(TitleCard.Build);
         SceneManager.LoadScene(SceneIndex.BootScene);
     }
 

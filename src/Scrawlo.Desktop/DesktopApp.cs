@@ -14,6 +14,7 @@ public sealed class DesktopApp(LaunchOptions options)
     private const float MaxFrameTime = 0.25f;
 
     private readonly RaylibAudioBackend _audio = new();
+    private MatchRunner? _match;
 
     public int Run()
     {
@@ -22,7 +23,10 @@ public sealed class DesktopApp(LaunchOptions options)
             Platform.Configure(options.DataDir);
             if (options.Seed is { } seed)
                 Rng.Seed(seed);
-            return options.Headless ? RunHeadless() : RunWindowed();
+            if (options.Soak is { } soak)
+                return RunSoak(soak);
+            var code = options.Headless ? RunHeadless() : RunWindowed();
+            return _match?.Error != null ? 2 : code;
         }
         catch (Exception e)
         {
@@ -46,10 +50,16 @@ public sealed class DesktopApp(LaunchOptions options)
             Audio.Backend = _audio;
     }
 
-    /// <summary>Until the application shell registers its own boot scene, the title card is the boot scene.</summary>
-    private static void EnterBootScene()
+    /// <summary>Until the application shell registers its own boot scene, the title card is the boot scene. A quick match skips it.</summary>
+    private void EnterBootScene()
     {
         EventSystem.EnsureRunning();
+        BattleScene.Register();
+        if (options.Match() is { } match)
+        {
+            _match = MatchRunner.Start(match);
+            return;
+        }
         if (!SceneManager.IsRegistered(SceneIndex.BootScene))
             SceneManager.Register(SceneIndex.BootScene, "Boot", TitleCard.Build);
         SceneManager.LoadScene(SceneIndex.BootScene);
@@ -69,6 +79,23 @@ public sealed class DesktopApp(LaunchOptions options)
             context.Clear();
             DrawPasses(context);
         }
+        return 0;
+    }
+
+    /// <summary>Many bot-versus-AI matches in a row, headless, with one summary report.</summary>
+    private int RunSoak(int count)
+    {
+        var context = new HeadlessDrawContext();
+        var reports = MatchSoak.Run(count, options.Seed ?? 1, options.MaxSeconds ?? 330f, () =>
+        {
+            Runtime.Step();
+            context.Clear();
+            DrawPasses(context);
+        }, (i, r) => Console.Error.WriteLine($"match {i + 1}/{count}: {r.Winner} by {r.EndedBy} at {r.KoSeconds ?? r.GameSeconds:0.0} s, {r.FramesPerWallSecond:0} fps, {r.ErrorLines} errors"));
+        var summary = SoakReport.Of(reports, 300);
+        if (options.Report != null)
+            summary.Write(options.Report);
+        Console.WriteLine($"{summary.KnockOutsWithinLimit}/{summary.Matches} knock-outs within 300 s, {summary.MatchesWithErrors} with errors, {summary.MeanFramesPerWallSecond} frames per wall second, {summary.MeanBytesPerFrame} bytes per frame");
         return 0;
     }
 

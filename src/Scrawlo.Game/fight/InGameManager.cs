@@ -31,6 +31,9 @@ public sealed class InGameManager : Component
 
     public static InGameManager I => SingletonComponent<InGameManager>.I;
 
+    /// <summary>The fight was decided (true when the player won); raised as the end banners start.</summary>
+    public event Action<bool>? BattleEnded;
+
     /// <summary>The battle manager of the loaded battle, if there is one; unlike <see cref="I"/> it never builds a battle.</summary>
     public static InGameManager? Live => SingletonComponent<InGameManager>.IsInstanceValid() ? I : Runtime.FindComponent<InGameManager>();
 
@@ -87,12 +90,14 @@ public sealed class InGameManager : Component
     {
         playerP1 = CreateFighter(GameConfig.PLAYER_PREFAB_PATH, GameManager.I.player);
         playerP1.Transform.Position = currentMap.p1SpawmPoint!.Position;
+        playerP1.hub.Bind(playerP1);
     }
 
     public void CreateNPC()
     {
         npcP2 = CreateFighter(GameConfig.NPC_PREFAB_PATH, GameManager.I.npc);
         npcP2.Transform.Position = currentMap.p2SpawmPoint!.Position;
+        npcP2.hub.Bind(npcP2);
     }
 
     /// <summary>The opening: bars, prepare and intro poses, auras, ready and fight banners, then both fighters act.</summary>
@@ -133,6 +138,7 @@ public sealed class InGameManager : Component
             InGameGUI.I.ExcuteWinFX();
         else
             InGameGUI.I.ExcuteLoseFX();
+        BattleEnded?.Invoke(isWin);
     }
 
     /// <summary>Survival: the beaten opponent is recorded and the next one brought in.</summary>

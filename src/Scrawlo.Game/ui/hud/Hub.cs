@@ -131,15 +131,18 @@ public sealed class Hub : Component
             : Color.Lerp(CriticalColor, WoundedColor, (f - 0.15f) / 0.35f);
     }
 
+    /// <summary>The row ends at the bar's far end: a fighter with fewer levels leaves the first slots empty.</summary>
     private void ShowLevel(BaseCharacter? fighter)
     {
-        var levels = fighter?.levelPowerInfo.Length ?? 0;
+        var levels = Math.Min(fighter?.levelPowerInfo.Length ?? 0, IMG_LEVELS.Length);
         var current = fighter?.currentPowerLevel ?? 0;
-        for (var i = 0; i < IMG_LEVELS.Length; i++)
+        var first = IMG_LEVELS.Length - levels;
+        for (var slot = 0; slot < IMG_LEVELS.Length; slot++)
         {
-            var pip = IMG_LEVELS[i];
-            pip.GameObject.SetActive(i < levels);
-            pip.Color = i <= current ? PipOn : PipOff;
+            var pip = IMG_LEVELS[slot];
+            var level = slot - first;
+            pip.GameObject.SetActive(level >= 0);
+            pip.Color = level <= current ? PipOn : PipOff;
         }
     }
 }

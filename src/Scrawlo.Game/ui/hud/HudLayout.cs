@@ -24,11 +24,11 @@ public static class HudLayout
     /// <summary>The fight controls on screen: control name, caption, keyboard key, centre from the bottom-right corner, radius, colour.</summary>
     private static readonly (string Control, string Caption, string Key, Vector2 Centre, float Radius, string Colour)[] Buttons =
     [
-        ("ATK", "ATTACK", "J", new Vector2(-140f, -140f), 70f, "#FF5A36"),
-        ("KI", "BLAST", "K", new Vector2(-304f, -126f), 48f, "#2EC5FF"),
-        ("TELEPORT", "TELEPORT", "SPACE", new Vector2(-266f, -246f), 48f, "#A35CFF"),
-        ("CHARGE", "CHARGE", "I", new Vector2(-169f, -303f), 48f, "#FFB020"),
-        ("BLOCK", "BLOCK", "L", new Vector2(-58f, -283f), 48f, "#4F8BFF"),
+        ("ATK", "ATTACK", "J", new Vector2(-128f, -124f), 62f, "#FF5A36"),
+        ("KI", "BLAST", "K", new Vector2(-272f, -112f), 42f, "#2EC5FF"),
+        ("TELEPORT", "TELEPORT", "SPACE", new Vector2(-238f, -218f), 42f, "#A35CFF"),
+        ("CHARGE", "CHARGE", "I", new Vector2(-152f, -270f), 42f, "#FFB020"),
+        ("BLOCK", "BLOCK", "L", new Vector2(-54f, -252f), 42f, "#4F8BFF"),
     ];
 
     public static void Build(InGameGUI gui)
@@ -111,11 +111,12 @@ public static class HudLayout
     /// <summary>One diamond per power level, lit up to the current one; the fighter shows as many as it has.</summary>
     private static Image[] BuildPips(Transform parent, bool mirrored, Color accent)
     {
+        // the first level sits nearest the portrait; the row ends at the far end of the bar
         var pips = new Image[3];
         for (var i = 0; i < pips.Length; i++)
         {
             var pip = Panel(parent, "Level" + i, Gold, 3f);
-            Place(pip.RectTransform, mirrored, 112f + BarWidth - 14f - i * 24f, 10f, 15f, 15f);
+            Place(pip.RectTransform, mirrored, 112f + BarWidth - 14f - (pips.Length - 1 - i) * 24f, 10f, 15f, 15f);
             pip.Transform.LocalAngleZ = 45f;
             pip.Outline = Color.Lerp(Ink, accent, 0.3f);
             pip.OutlineWidth = 2f;
@@ -127,7 +128,7 @@ public static class HudLayout
     private static ComboCounter BuildCombo(Transform parent, string name, bool mirrored)
     {
         var container = RectTransform.Create(name, parent);
-        container.Place(new Vector2(mirrored ? 1f : 0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(mirrored ? -190f : 190f, -60f), new Vector2(260f, 170f));
+        container.Place(new Vector2(mirrored ? 1f : 0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(mirrored ? -190f : 190f, -130f), new Vector2(260f, 170f));
         var group = container.GameObject.AddComponent<CanvasGroup>();
         var number = Text(container.Transform, "ComboText", "0", 96f, Gold, TextAlign.Center);
         number.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, 56f), new Vector2(260f, 110f));
@@ -276,7 +277,7 @@ public static class HudLayout
 
     private static void BuildStick(Transform parent)
     {
-        const float radius = 92f;
+        const float radius = 84f;
         var stick = RectTransform.Create("Stick", parent);
         stick.Place(new Vector2(0f, 1f), new Vector2(0.5f, 0.5f), new Vector2(156f, -150f), new Vector2(2f * radius, 2f * radius));
         var ring = stick.GameObject.AddComponent<Image>();
@@ -325,10 +326,10 @@ public static class HudLayout
         glow.Material = Material.Additive;
         glow.Color = colour.WithAlpha(0f);
         glow.RaycastTarget = false;
-        var face = Panel(rt.Transform, "Face", colour.WithAlpha(0.82f), radius);
+        var face = Panel(rt.Transform, "Face", colour.WithAlpha(0.62f), radius);
         face.RectTransform.Stretch();
-        face.Outline = new Color(1f, 1f, 1f, 0.8f);
-        face.OutlineWidth = 4f;
+        face.Outline = new Color(1f, 1f, 1f, 0.7f);
+        face.OutlineWidth = 3f;
         var gloss = Panel(face.Transform, "Gloss", new Color(1f, 1f, 1f, 0.22f), radius * 0.6f);
         gloss.RaycastTarget = false;
         gloss.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, radius * 0.16f), new Vector2(radius * 1.3f, radius * 0.62f));

@@ -12,6 +12,7 @@ public sealed class DesktopApp(LaunchOptions options)
 {
     private const int MaxStepsPerFrame = 4;
     private const float MaxFrameTime = 0.25f;
+    private const int MatchDrawInterval = 60;
 
     private readonly RaylibAudioBackend _audio = new();
     private MatchRunner? _match;
@@ -71,11 +72,15 @@ public sealed class DesktopApp(LaunchOptions options)
             Log.Warning("--screenshot needs a window; ignored with --headless");
         var context = new HeadlessDrawContext();
         EnterBootScene();
+        // a match runs flat out: the null drawing is exercised once per game second, not every frame
+        var drawEvery = _match != null ? MatchDrawInterval : 1;
         for (long frame = 0; options.Frames is not { } limit || frame < limit; frame++)
         {
             if (Runtime.QuitRequested)
                 break;
             Runtime.Step();
+            if (frame % drawEvery != 0)
+                continue;
             context.Clear();
             DrawPasses(context);
         }
@@ -89,6 +94,8 @@ public sealed class DesktopApp(LaunchOptions options)
         var reports = MatchSoak.Run(count, options.Seed ?? 1, options.MaxSeconds ?? 330f, () =>
         {
             Runtime.Step();
+            if (Time.FrameCount % MatchDrawInterval != 0)
+                return;
             context.Clear();
             DrawPasses(context);
         }, (i, r) => Console.Error.WriteLine($"match {i + 1}/{count}: {r.Winner} by {r.EndedBy} at {r.KoSeconds ?? r.GameSeconds:0.0} s, {r.FramesPerWallSecond:0} fps, {r.ErrorLines} errors"));

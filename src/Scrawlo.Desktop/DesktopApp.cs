@@ -51,18 +51,17 @@ public sealed class DesktopApp(LaunchOptions options)
             Audio.Backend = _audio;
     }
 
-    /// <summary>Until the application shell registers its own boot scene, the title card is the boot scene. A quick match skips it.</summary>
+    /// <summary>The game's scenes, with the title card as the boot scene's picture; then the boot scene starts the game. A quick match skips it.</summary>
     private void EnterBootScene()
     {
         EventSystem.EnsureRunning();
+        GameScenes.Register(TitleCard.Build);
         BattleScene.Register();
         if (options.Match() is { } match)
         {
             _match = MatchRunner.Start(match);
             return;
         }
-        if (!SceneManager.IsRegistered(SceneIndex.BootScene))
-            SceneManager.Register(SceneIndex.BootScene, "Boot", TitleCard.Build);
         SceneManager.LoadScene(SceneIndex.BootScene);
     }
 

@@ -21,6 +21,9 @@ public sealed class KitPanel : UIElement
     public Vector2 ShadowOffset { get; set; } = new(0f, 7f);
     public Color ShadowColor { get; set; } = UiPalette.Ink.WithAlpha(0.6f);
 
+    /// <summary>Tallest the gloss band gets, in canvas units.</summary>
+    public float MaxSheenHeight { get; set; } = 30f;
+
     /// <summary>Opacity of the white gloss band; 0 for none.</summary>
     public float Sheen { get; set; } = 0.14f;
 
@@ -42,7 +45,9 @@ public sealed class KitPanel : UIElement
         if (Sheen > 0f)
         {
             var inset = MathF.Max(4f, OutlineWidth + 2f);
-            var band = new Rect(rect.X + inset, rect.Y + inset, rect.Width - 2f * inset, MathF.Max(0f, rect.Height * Split * 0.55f - inset));
+            // a gloss, not a second colour: big panels keep it a thin strip
+            var height = MathF.Min(rect.Height * Split * 0.55f - inset, MaxSheenHeight);
+            var band = new Rect(rect.X + inset, rect.Y + inset, rect.Width - 2f * inset, MathF.Max(0f, height));
             if (band.Height > 2f && band.Width > 2f)
                 painter.FillRoundedRect(band, MathF.Max(0f, radius - inset), Color.White.WithAlpha(Sheen) * tint);
         }

@@ -88,8 +88,8 @@ public sealed class MenuBackdrop : UIElement
             var b = new Vector2(r.X + ridge[i + 1].X * r.Width, baseY - ridge[i + 1].Y * height);
             quad[0] = a;
             quad[1] = b;
-            quad[2] = new Vector2(b.X, baseY + 2f);
-            quad[3] = new Vector2(a.X, baseY + 2f);
+            quad[2] = new Vector2(b.X, r.YMax);
+            quad[3] = new Vector2(a.X, r.YMax);
             painter.FillConvex(quad, color);
             edge[0] = a;
             edge[1] = b;

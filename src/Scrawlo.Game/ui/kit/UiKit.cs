@@ -132,12 +132,28 @@ public static class UiKit
         {
             var caption = LocalText(rt.Transform, "Caption", captionKey, CaptionSize, text);
             caption.RectTransform.Stretch(hasIcon ? 84f : 20f, 6f, 20f, 12f);
-            if (text == UiPalette.TextDark)
-            {
-                caption.Outline = null;
-                caption.Shadow = Color.White.WithAlpha(0.35f);
-            }
+            OnFace(caption);
         }
+        return button;
+    }
+
+    /// <summary>A square tile: a big pictogram over a localised caption (the main menu's feature buttons).</summary>
+    public static Button TileButton(Transform parent, string name, string captionKey, KitIconShape icon, ButtonStyle style = ButtonStyle.Violet, float size = 156f)
+    {
+        var rt = Place(name, parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size));
+        var (top, bottom, text) = UiPalette.Face(style);
+        var face = Panel(rt, top, bottom, 28f);
+        face.Split = 0.62f;
+        var button = rt.GameObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+        var iconRt = Place("Icon", rt.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, size * 0.1f), new Vector2(size * 0.5f, size * 0.5f));
+        var pictogram = iconRt.GameObject.AddComponent<KitIcon>();
+        pictogram.Shape = icon;
+        pictogram.Color = text;
+        pictogram.Accent = bottom;
+        var caption = LocalText(rt.Transform, "Caption", captionKey, 26f, text);
+        caption.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -size * 0.08f), new Vector2(size - 16f, 36f));
+        OnFace(caption);
         return button;
     }
 
@@ -266,6 +282,16 @@ public static class UiKit
         dropdown.ItemColor = UiPalette.RowTop;
         dropdown.ChosenItemColor = UiPalette.AccentShade;
         return dropdown;
+    }
+
+    /// <summary>Dark text on a light face reads best without the ink outline.</summary>
+    public static void OnFace(Label caption)
+    {
+        if (caption.Color != UiPalette.TextDark)
+            return;
+        caption.Outline = null;
+        caption.Shadow = Color.White.WithAlpha(0.35f);
+        caption.ShadowOffset = new Vector2(0f, 2f);
     }
 
     /// <summary>Wires a button: its menu sound first, then the action.</summary>

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Scrawlo.Engine;
 using Tessel;
+using Tessel.UI;
 
 namespace Scrawlo.Game;
 
@@ -22,6 +23,11 @@ public sealed class InGameManager : Component
     private static readonly WaitForSeconds Wait12 = new(1.2f);
     private static readonly WaitForSeconds Wait2 = new(2f);
     private static readonly WaitForSeconds Wait3 = new(3f);
+
+    // the opening waits for the controls help to close and for the battle's empty menu to be on top
+    // (a wait already over would still cost a frame: the opening checks first, so its timings hold)
+    private static readonly WaitWhile WhileHelpShows = new(HelpShows);
+    private static readonly WaitUntil UntilEmptyMenuOnTop = new(EmptyMenuOnTop);
 
     public MapInfo currentMap = null!;
     public BaseCharacter npcP2 = null!;
@@ -61,6 +67,7 @@ public sealed class InGameManager : Component
         else if (!flags.ShowControlPopup)
         {
             flags.ShowControlPopup = true;
+            DialogManager.Show(DialogIndex.HelpDialog);
             SaveGameManager.I.Save(true, true);
         }
         StartCoroutine(StartFight());
@@ -108,9 +115,15 @@ public sealed class InGameManager : Component
         var hud = InGameGUI.I;
         hud.p1Hub.EmtryHP();
         hud.p2Hub.EmtryHP();
+        AudioManager.I.PlayMusic(MusicIndex.BATTLE);
+        GlobalGUI.I.loadBattle.HideLoadBattle();
+        if (HelpShows())
+            yield return WhileHelpShows;
         playerP1.PlayAnimation(AnimationIndex.eAnimationIndex.PREPARE);
         npcP2.PlayAnimation(AnimationIndex.eAnimationIndex.PREPARE);
         yield return Wait05;
+        if (!EmptyMenuOnTop())
+            yield return UntilEmptyMenuOnTop;
         yield return Wait05;
         hud.p1Hub.FullHP();
         hud.p2Hub.FullHP();
@@ -183,7 +196,12 @@ public sealed class InGameManager : Component
         npcP2.OnResume();
     }
 
-    public void ChangeScene() => SceneManager.LoadSceneAsync(SceneIndex.MainScene);
+    public void ChangeScene()
+    {
+        AudioManager.I.StopMusic();
+        AudioManager.I.PlayMusic(MusicIndex.MAIN);
+        GlobalGUI.I.loadMainMenu.ShowBackground(SceneIndex.MainScene);
+    }
 
     /// <summary>A developer control: knocks the loser out at once.</summary>
     public void devEndFigher(bool isPlayerWin)
@@ -193,6 +211,11 @@ public sealed class InGameManager : Component
         else
             playerP1.OnDead();
     }
+
+    private static bool HelpShows() => DialogManager.I.GetCurrentDialog() == DialogIndex.HelpDialog;
+
+    private static bool EmptyMenuOnTop() =>
+        CanvasManager.GetTopMenu(eUILayer.Menu)?.GameObject.Name.StartsWith(MenuTemplates.EmptyMenu, StringComparison.Ordinal) == true;
 
     /// <summary>A long ultimate vibration must not outlast the window's focus.</summary>
     private static void OnFocusChanged(bool focused)

@@ -6,7 +6,7 @@ namespace Scrawlo.Game;
 /// <summary>
 /// The battle scene: the camera rig, the HUD canvas and the battle manager, which builds the
 /// map, the fighters and its effect pool when it starts. Registering it also registers the
-/// fighter and map templates it needs.
+/// fighter and map templates and the pause menu it needs.
 /// </summary>
 public static class BattleScene
 {
@@ -21,6 +21,7 @@ public static class BattleScene
     {
         FighterTemplates.Register();
         MapTemplates.RegisterAll();
+        PauseMenuTemplate.Register();
         SceneManager.Register(SceneIndex.Battle, Name, Build);
     }
 

@@ -33,7 +33,11 @@ public sealed class MatchReport
     public FighterReport P1 { get; init; } = new();
     public FighterReport P2 { get; init; } = new();
     public MatchCounts Counts { get; init; } = new();
+    /// <summary>Error lines logged from the battle's start to the report.</summary>
     public int ErrorLines { get; init; }
+
+    /// <summary>Error lines logged while the tables, profile and menus loaded, before the battle.</summary>
+    public int ErrorLinesBeforeBattle { get; init; }
     public List<string> FirstErrors { get; init; } = [];
 
     /// <summary>A knock-out decided the match within that many game seconds.</summary>

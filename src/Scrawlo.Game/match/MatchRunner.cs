@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Scrawlo.Engine;
 using Tessel;
+using Tessel.UI;
+using System.Collections;
 
 namespace Scrawlo.Game;
 
@@ -28,6 +30,7 @@ public sealed class MatchRunner : Component
     private double _koTime;
     private long _koBytes;
     private string _winner = MatchReport.NoWinner;
+    private int _errorsBeforeBattle;
 
     public MatchOptions Options { get; private set; } = new();
 
@@ -76,31 +79,40 @@ public sealed class MatchRunner : Component
 
     public override void OnDestroy() => Unhook();
 
+    /// <summary>The game's own start-up chain, with the battle where the main menu would open.</summary>
     private void Begin()
     {
         Log.ResetCounters();
         Log.LineWritten += OnLine;
+        MenuTemplates.Register();
+        _ = LanguageManager.instance;
+        _ = AudioManager.I;
+        _ = GlobalGUI.I;
+        _ = DialogManager.I;
         ConfigDataManager.I.Init(OnTablesLoaded);
     }
 
     private void OnTablesLoaded() => DataManager.I.Init(OnProfileLoaded);
 
-    private void OnProfileLoaded()
+    // the flow's start-up registers and loads the save records after its continuation returns
+    private void OnProfileLoaded() => GameManager.I.Init(() => StartCoroutine(EnterBattle()));
+
+    private IEnumerator EnterBattle()
     {
-        // the battle saves the save records when it starts: they must be loaded first
-        GameDataManager.I.RegisterSaveData();
-        SaveGameManager.I.Load(true, true);
+        yield return null;
         if (!MatchSetup.Apply(Options, out var error))
         {
             Fail(error);
-            return;
+            yield break;
         }
         if (Options.Bot)
         {
             _bot = new Bot(Options.BotSeed);
             VirtualInput.AddSource(_bot);
         }
+        _errorsBeforeBattle = Log.ErrorCount;
         SceneManager.LoadScene(SceneIndex.Battle);
+        CanvasManager.Push(MenuTemplates.EmptyMenu);
     }
 
     private bool TryHook()
@@ -134,7 +146,8 @@ public sealed class MatchRunner : Component
 
     private void OnLine(LogLevel level, string message)
     {
-        if (level == LogLevel.Error && _errors.Count < KeptErrors)
+        // what the battle logs; the start-up's own lines are counted apart
+        if (level == LogLevel.Error && SceneManager.ActiveSceneIndex == SceneIndex.Battle && _errors.Count < KeptErrors)
             _errors.Add(message);
     }
 
@@ -166,7 +179,8 @@ public sealed class MatchRunner : Component
             P1 = FighterReport.Of(_battle?.playerP1, flow.player),
             P2 = FighterReport.Of(_battle?.npcP2, flow.npc),
             Counts = _stats != null ? MatchCounts.Of(_stats) : new MatchCounts(),
-            ErrorLines = Log.ErrorCount,
+            ErrorLines = Log.ErrorCount - _errorsBeforeBattle,
+            ErrorLinesBeforeBattle = _errorsBeforeBattle,
             FirstErrors = new List<string>(_errors),
         };
         if (Options.ReportPath != null)

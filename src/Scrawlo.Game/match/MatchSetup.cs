@@ -1,5 +1,4 @@
 using System.Globalization;
-using Scrawlo.Engine;
 
 namespace Scrawlo.Game;
 
@@ -23,8 +22,6 @@ public static class MatchSetup
         if (error.Length > 0)
             return false;
         var flow = GameManager.I;
-        // the flow's choices must outlive the scene change into the battle
-        Runtime.DontDestroyOnLoad(flow.GameObject);
         flow.player = player;
         flow.npc = opponent;
         flow.map = map;

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Scrawlo.Engine;
 using Tessel;
+using Tessel.UI;
 
 namespace Scrawlo.Game;
 
@@ -13,6 +14,8 @@ namespace Scrawlo.Game;
 public sealed class InGameGUI : Component
 {
     public const float BannerTweenTime = 0.2f;
+    public const string RewardMenu = "RewardMenu";
+    public const string TournamentRewardMenu = "TournamentRewardMenu";
 
     public static float sHitComboTime = 1.5f;
 
@@ -60,7 +63,8 @@ public sealed class InGameGUI : Component
 
     public override void Update()
     {
-        if (PauseBtn != null && PauseBtn.ActiveSelf && VirtualInput.GetButtonDown(HudLayout.PauseControl))
+        if (PauseBtn != null && PauseBtn.ActiveSelf && Time.TimeScale > 0f && PauseMenu.ClosedFrame != Time.FrameCount &&
+            VirtualInput.GetButtonDown(HudLayout.PauseControl))
             OnPause();
     }
 
@@ -108,7 +112,7 @@ public sealed class InGameGUI : Component
     public void OnPause()
     {
         AudioManager.I.PlaySound(MenuSoundIndex.CLICK);
-        PENDING_SHELL();
+        CanvasManager.Push(PauseMenu.Identifier);
     }
 
     /// <summary>The banner starts active in the HUD; a second ready sequence (after a revival) plays only the sound.</summary>
@@ -175,8 +179,25 @@ public sealed class InGameGUI : Component
         yield return ThreeSeconds;
         CameraFxHandle.I.ShowP1();
         yield return ThreeSeconds;
+        var flow = GameManager.I;
         FightHandedOn?.Invoke(true);
-        PENDING_SHELL();
+        if (flow.IsTutorialMatch)
+        {
+            flow.IsTutorialMatch = false;
+            GameDataManager.I.TrackingStep(1);
+            flow.ClearToMainMenu();
+            InGameManager.Live?.ChangeScene();
+        }
+        else if (flow.gameMode == GameMode.TOURNAMENT)
+        {
+            // the tournament ladder is not in this build yet: its result call joins here with it
+            flow.NeedShowRating = true;
+            flow.currentHP = 0;
+            flow.defaultMenu = GameManager.TOURNAMENT_MAIN_MENU;
+            InGameManager.Live?.ChangeScene();
+        }
+        else
+            CanvasManager.Push(RewardMenu);
     }
 
     public IEnumerator ActNPCWin()
@@ -186,7 +207,7 @@ public sealed class InGameGUI : Component
         CameraFxHandle.I.ShowP2();
         yield return ThreeSeconds;
         FightHandedOn?.Invoke(false);
-        PENDING_SHELL();
+        CanvasManager.Push(GameManager.I.gameMode == GameMode.TOURNAMENT ? TournamentRewardMenu : RewardMenu);
     }
 
     private IEnumerator ShowNewEnemy()
@@ -195,8 +216,6 @@ public sealed class InGameGUI : Component
         yield return OneSecond;
         InGameManager.Live?.CreateNewNpcEnemy();
     }
-
-    private static void PENDING_SHELL() { }
 
     private static void ScaleTo(Transform? target, float s)
     {

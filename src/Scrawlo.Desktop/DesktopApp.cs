@@ -24,6 +24,8 @@ public sealed class DesktopApp(LaunchOptions options)
             Platform.Configure(options.DataDir);
             if (options.Seed is { } seed)
                 Rng.Seed(seed);
+            if (options.AnalyticsLog is { } events)
+                TrackingManager.OpenLog(events);
             if (options.Soak is { } soak)
                 return RunSoak(soak);
             var code = options.Headless ? RunHeadless() : RunWindowed();

@@ -23,6 +23,8 @@ public sealed class LaunchOptions
           --report PATH      write a JSON report of the quick match (or soak) when it ends
           --max-seconds N    end a quick match still running after N game seconds, with a report
           --soak N           run N seeded bot-versus-AI matches headless over every fighter and map
+          --analytics-log PATH
+                             append every analytics event to PATH, one JSON object a line
           --help             this text
         """;
 
@@ -32,6 +34,7 @@ public sealed class LaunchOptions
     public int? Seed { get; private set; }
     public string? DataDir { get; private set; }
     public string? Font { get; private set; }
+    public string? AnalyticsLog { get; private set; }
     public bool Help { get; private set; }
     public string? QuickMatch { get; private set; }
     public GameMode? Mode { get; private set; }
@@ -119,6 +122,11 @@ public sealed class LaunchOptions
                     if (!TryInt(args, ref i, arg, 1, out var soak, out error))
                         return null;
                     o.Soak = soak;
+                    break;
+                case "--analytics-log":
+                    if (!TryValue(args, ref i, arg, out var events, out error))
+                        return null;
+                    o.AnalyticsLog = events;
                     break;
                 default:
                     error = $"unknown option '{arg}'";

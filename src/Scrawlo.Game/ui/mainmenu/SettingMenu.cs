@@ -36,6 +36,8 @@ public sealed class SettingMenu : BaseUIMenu
         SoundToggle.Init(DataManager.I.isSoundOn, on => DataManager.I.isSoundOn = on);
         MusicToggle.Init(DataManager.I.isMusicOn, OnMusicChanged);
         VibrateToggle.Init(DataManager.I.isVibrateOn, on => DataManager.I.isVibrateOn = on);
+        // the captions must exist before the first Init chooses one of them
+        Language.GetComponent<TranslatedDropdownOption>()?.Rebuild();
         Language.ValueChanged += OnLanguageChosen;
     }
 

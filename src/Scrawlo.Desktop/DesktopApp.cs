@@ -22,6 +22,8 @@ public sealed class DesktopApp(LaunchOptions options)
             Platform.Configure(options.DataDir);
             if (options.Seed is { } seed)
                 Rng.Seed(seed);
+            if (options.AnalyticsLog is { } events)
+                TrackingManager.OpenLog(events);
             return options.Headless ? RunHeadless() : RunWindowed();
         }
         catch (Exception e)

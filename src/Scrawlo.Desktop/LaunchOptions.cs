@@ -14,6 +14,8 @@ public sealed class LaunchOptions
           --seed N           seed of the random source, for reproducible runs
           --data-dir DIR     keep preferences, saves and logs in DIR
           --font PATH        the TrueType/OpenType font to draw text with
+          --analytics-log PATH
+                             append every analytics event to PATH, one JSON object a line
           --help             this text
         """;
 
@@ -23,6 +25,7 @@ public sealed class LaunchOptions
     public int? Seed { get; private set; }
     public string? DataDir { get; private set; }
     public string? Font { get; private set; }
+    public string? AnalyticsLog { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Parses the arguments; on a mistake returns null and says what was wrong.</summary>
@@ -65,6 +68,11 @@ public sealed class LaunchOptions
                     if (!TryValue(args, ref i, arg, out var font, out error))
                         return null;
                     o.Font = font;
+                    break;
+                case "--analytics-log":
+                    if (!TryValue(args, ref i, arg, out var events, out error))
+                        return null;
+                    o.AnalyticsLog = events;
                     break;
                 default:
                     error = $"unknown option '{arg}'";

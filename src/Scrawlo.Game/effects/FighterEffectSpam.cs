@@ -108,11 +108,12 @@ public sealed class FighterEffectSpam : Component
         }
         audioHandle?.PlaySound(SoundIndex.KI_CHARGE_START);
         audioHandle?.PlaySound(SoundIndex.KI_CHARGE_LOOP);
-        SpawnAround(auraPrefab, auraColor);
+        var aura = SpawnAround(auraPrefab, auraColor);
+        aura?.GetComponent<RotateFollow>()?.SetTarget(_trans, _spriteTrans ?? _trans);
         if (!isOnGround)
             return;
-        SpawnTracked(chargeKiGround1Prefab);
-        SpawnTracked(chargeKiGround2Prefab);
+        SpawnTracked(chargeKiGround1Prefab, auraColor);
+        SpawnTracked(chargeKiGround2Prefab, auraColor);
     }
 
     public void ShowAuraTranform(bool isShow, Color auraColor)
@@ -132,10 +133,11 @@ public sealed class FighterEffectSpam : Component
     public void SpawnMoveFX(bool isFlip)
     {
         var fx = SpawnItem(moveFXPrefab);
-        if (fx == null || !isFlip)
+        if (fx == null)
             return;
+        // pooled instances keep their last scale, so a dust that is not flipped is set back
         var s = fx.Transform.LocalScale;
-        fx.Transform.LocalScale = new Vector3(-MathF.Abs(s.X), s.Y, s.Z);
+        fx.Transform.LocalScale = new Vector3(isFlip ? -MathF.Abs(s.X) : MathF.Abs(s.X), s.Y, s.Z);
     }
 
     public void SpawnSmokeFX() => SpawnItem(smokeFXPrefab);
@@ -155,15 +157,20 @@ public sealed class FighterEffectSpam : Component
         mSuperAuraFXGO?.SetActive(false);
     }
 
+    /// <summary>Shown in the fighter's KI colour of the moment (a transformation may change it).</summary>
     public void ShowSuperFX(bool isShow)
     {
-        if (mSuperAuraFXGO != null && mSuperAuraFXGO.ActiveSelf != isShow)
-            mSuperAuraFXGO.SetActive(isShow);
+        if (mSuperAuraFXGO == null || mSuperAuraFXGO.ActiveSelf == isShow)
+            return;
+        if (isShow && GetComponent<BaseCharacter>() is { levelPowerInfo.Length: > 0 } fighter)
+            Tint(mSuperAuraFXGO, fighter.currentPowerData.kiColor);
+        mSuperAuraFXGO.SetActive(isShow);
     }
 
     public void AddUltraFX() => Attach(UltraFXPrefab);
 
-    public void SpawnGroundSmashFX() { }
+    /// <summary>The dust and cracks of a fighter slammed into the ground.</summary>
+    public void SpawnGroundSmashFX() => SpawnItem(groundSmash);
 
     public void SetBodySize(BoxCollider2D? body) { }
 
@@ -198,28 +205,36 @@ public sealed class FighterEffectSpam : Component
         return fx;
     }
 
-    private void SpawnTracked(FighterEffectItem? item)
+    private void SpawnTracked(FighterEffectItem? item, Color tint)
     {
         var fx = SpawnItem(item);
-        if (fx != null)
-            objectSpawn.Add(fx);
-    }
-
-    /// <summary>An aura centred on the body, tinted, turned with it and scaled for this fighter.</summary>
-    private void SpawnAround(FighterEffectItem? item, Color tint)
-    {
-        if (item == null)
-            return;
-        var fx = SpawnPrefab(item.prefab);
         if (fx == null)
             return;
+        Tint(fx, tint);
+        objectSpawn.Add(fx);
+    }
+
+    private static void Tint(GameObject fx, Color tint)
+    {
         var renderer = fx.GetComponentInChildren<Renderer>(true);
         if (renderer != null)
             renderer.Color = tint;
+    }
+
+    /// <summary>An aura centred on the body, tinted, turned with it and scaled for this fighter.</summary>
+    private GameObject? SpawnAround(FighterEffectItem? item, Color tint)
+    {
+        if (item == null)
+            return null;
+        var fx = SpawnPrefab(item.prefab);
+        if (fx == null)
+            return null;
+        Tint(fx, tint);
         fx.Transform.Position = (_spriteTrans ?? _trans).Position;
         fx.Transform.Rotation = _trans.LocalRotation;
         fx.Transform.LocalScale = effectScaleSize;
         objectSpawn.Add(fx);
+        return fx;
     }
 
     private void ReturnAll()

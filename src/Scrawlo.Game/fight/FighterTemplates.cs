@@ -24,6 +24,7 @@ public static class FighterTemplates
     public static void Register()
     {
         FightLayers.Name();
+        CombatTemplates.RegisterAll();
         Templates.Register(GameConfig.PLAYER_PREFAB_PATH, BuildPlayer);
         Templates.Register(GameConfig.NPC_PREFAB_PATH, BuildNpc);
     }
@@ -60,7 +61,7 @@ public static class FighterTemplates
         var mover = root.AddComponent<FighterMoveController2D>();
         mover.EnemyMask = opponentMask;
         mover.colliderSize = BodySize;
-        root.AddComponent<FighterEffectSpam>();
+        FighterEffectDefaults.Apply(root.AddComponent<FighterEffectSpam>());
         root.AddComponent<AudioHandle>();
         return root;
     }

@@ -11,6 +11,8 @@ public class NPCUltimateMoveState(NpcControl parent) : UltimateMoveStateBase(par
 
     protected override bool AlertsOpponent => false;
 
+    protected override bool ShowsPushButton => false;
+
     protected override BasicState IdleState => _parent.idleState;
 
     public override void ExitState()
@@ -36,6 +38,11 @@ public class NPCUltimateMoveState(NpcControl parent) : UltimateMoveStateBase(par
             return;
         }
         _pushUltimateMoveSpd = Rng.Range(0f, 0.4f);
-        skill.OwnerPushSpeed(stateData.pushSpeed);
+        skill.OwnerPushSpeed(CurrentPushSpeed);
     }
+
+    protected override void VolleyShake() => CameraFxHandle.I.ShakeShort();
+
+    /// <summary>The push of the record in force (the variants read their own).</summary>
+    protected virtual float CurrentPushSpeed => stateData.pushSpeed;
 }

@@ -8,6 +8,8 @@ public class PlayerUltimateMoveState(PlayerControl parent) : UltimateMoveStateBa
 
     protected override bool AlertsOpponent => true;
 
+    protected override bool ShowsPushButton => true;
+
     protected override BasicState IdleState => _parent.idleState;
 
     public override void EnterState()
@@ -34,7 +36,20 @@ public class PlayerUltimateMoveState(PlayerControl parent) : UltimateMoveStateBa
     /// <summary>One push per tap anywhere on the screen.</summary>
     protected override void Push(BaseSkill skill)
     {
-        if (_parent.inputCtr.screenTab)
-            skill.OwnerPushSpeed(stateData.pushSpeed);
+        if (!_parent.inputCtr.screenTab)
+            return;
+        skill.OwnerPushSpeed(CurrentPushSpeed);
+        TrackingManager.I.TrackEvent("PUSH_BTN");
     }
+
+    protected override void VolleyShake() => CameraFxHandle.I.ShakeNormalWithFlash();
+
+    protected override void StreamImpact()
+    {
+        if (DataManager.I.isVibrateOn)
+            Haptics.LightImpact();
+    }
+
+    /// <summary>The push of the record in force (the variants read their own).</summary>
+    protected virtual float CurrentPushSpeed => stateData.pushSpeed;
 }

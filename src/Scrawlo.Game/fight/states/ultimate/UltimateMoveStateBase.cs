@@ -6,7 +6,8 @@ namespace Scrawlo.Game;
 /// <summary>
 /// The standard ultimate move: a long charge under the camera's cut-in, open to the opponent's
 /// teleport, then a fired skill whose beam may clash with the opponent's; during a clash the
-/// state lasts until one beam collapses.
+/// state lasts until one beam collapses. The S1, S2 and S3 variants reuse its entry, charge
+/// window, reports and exit, and bring their own firing.
 /// </summary>
 public abstract class UltimateMoveStateBase(BaseCharacter fighter) : BasicState(StateID.UltimateMoveStateID)
 {
@@ -23,8 +24,15 @@ public abstract class UltimateMoveStateBase(BaseCharacter fighter) : BasicState(
     public bool hitUltimateMove;
     public BaseSkill? superSkill;
 
+    public BaseCharacter Fighter => fighter;
+
     /// <summary>Whether opening the charge window tells the opponent (its AI) about it.</summary>
     protected abstract bool AlertsOpponent { get; }
+
+    /// <summary>Whether a clash start brings up the HUD's push button.</summary>
+    protected abstract bool ShowsPushButton { get; }
+
+    protected abstract BasicState IdleState { get; }
 
     public override void LoadData()
     {
@@ -40,28 +48,17 @@ public abstract class UltimateMoveStateBase(BaseCharacter fighter) : BasicState(
 
     public override void EnterState()
     {
-        fighter.ForceFacingEnemy();
-        fighter.KI -= stateData.kiCost;
-        fighter.PlaySound(SoundIndex.FINAL_SKILL_CHARGE);
-        fighter.animator.Play(AnimationIndex.eAnimationIndex.ULTIMATE_SKILL, stateData.animationName);
-        var toOpponent = fighter.GetOpDirection();
-        atkDirection = new Vector3(toOpponent, 0f);
-        _runStateTime = 0f;
+        BeginUltimate(stateData.kiCost, stateData.animationName);
         spawnPrepareFxIndex = spawnAuraFxIndex = 0;
-        isSpawnProjectile = false;
-        hitUltimateMove = false;
-        superSkill = null;
-        CameraFxHandle.I.StartSkillCutscene(fighter);
     }
 
     public override void ExcuseState()
     {
-        UpdateChargeWindow();
+        UpdateChargeWindow(stateData.chargeEnergyTime);
         SpawnDueEffects();
         if (stateData.projectile.timeCreate < _runStateTime && !isSpawnProjectile)
             Fire();
-        if (hitUltimateMove && superSkill != null)
-            Push(superSkill);
+        PushDuringClash();
         _runStateTime += Time.DeltaTime;
     }
 
@@ -72,6 +69,7 @@ public abstract class UltimateMoveStateBase(BaseCharacter fighter) : BasicState(
             return;
         if (report.isLosehitFight)
         {
+            ClashPushButton.Hide();
             var lose = fighter.GetHitData(HitDataIndexName.ULTIMATE_MOVE_LOSE);
             if (lose != null)
                 fighter.OnGetHit(lose, Vector3.Zero);
@@ -79,7 +77,11 @@ public abstract class UltimateMoveStateBase(BaseCharacter fighter) : BasicState(
         else if (report.isEndSkill)
             fighter.ChangeState(IdleState);
         else if (report.isHitSuperSkill)
+        {
             hitUltimateMove = true;
+            if (ShowsPushButton)
+                ClashPushButton.Show();
+        }
     }
 
     /// <summary>During a clash the move does not time out.</summary>
@@ -89,6 +91,7 @@ public abstract class UltimateMoveStateBase(BaseCharacter fighter) : BasicState(
             fighter.ChangeState(IdleState);
     }
 
+    /// <summary>Also takes the push button away: whichever way the move ends, the clash is over.</summary>
     public override void ExitState()
     {
         CameraFxHandle.I.EndSkillCutscene();
@@ -97,6 +100,8 @@ public abstract class UltimateMoveStateBase(BaseCharacter fighter) : BasicState(
         auraFxSpawn.Clear();
         fighter.effectSpam.DespawnPrefabs(prepareFxSpawn);
         prepareFxSpawn.Clear();
+        if (hitUltimateMove)
+            ClashPushButton.Hide();
     }
 
     public void SpawnPrepareEffect(int index) => SpawnTracked(stateData.prepareFx[index], prepareFxSpawn);
@@ -107,34 +112,42 @@ public abstract class UltimateMoveStateBase(BaseCharacter fighter) : BasicState(
     {
         fighter.PlaySound(SoundIndex.FINAL_SKILL_LAUNCH);
         var projectile = stateData.projectile;
-        if (string.IsNullOrEmpty(projectile.prefab))
-            return;
-        var instance = fighter.effectSpam.SpawnPrefab(projectile.prefab);
-        if (instance == null)
-            return;
-        instance.Transform.Position = fighter.CalculatorSpawnPosition(projectile.offset);
-        BaseCharacter.PointRight(instance.Transform, new Vector2(atkDirection.X, atkDirection.Y));
-        superSkill = SkillLaunch.Start(instance, fighter);
-        // only a blast takes a hit record this way; beams and orbs ignore it
-        superSkill?.SetHitData(HitDataIndexName.ULTIMATE_MOVE_0, 1f);
-        if (!projectile.isAutoDestroy)
-            auraFxSpawn.Add(instance);
+        var instance = Spawn(projectile.prefab, fighter.CalculatorSpawnPosition(projectile.offset), atkDirection);
+        if (instance != null)
+        {
+            superSkill = SkillLaunch.Start(instance, fighter);
+            // only a blast takes a hit record this way; beams and orbs ignore it
+            superSkill?.SetHitData(HitDataIndexName.ULTIMATE_MOVE_0, 1f);
+            if (!projectile.isAutoDestroy)
+                auraFxSpawn.Add(instance);
+        }
         // the prepare effects end when the projectile leaves
         fighter.effectSpam.DespawnPrefabs(prepareFxSpawn);
         prepareFxSpawn.Clear();
     }
 
-    protected abstract BasicState IdleState { get; }
-
-    /// <summary>Fires the projectile with the camera work around it.</summary>
-    protected abstract void Fire();
-
-    /// <summary>Pushes the clashing beam: the player by tapping, the NPC on a timer.</summary>
-    protected abstract void Push(BaseSkill skill);
-
-    private void UpdateChargeWindow()
+    /// <summary>
+    /// The entry every variant shares: face the opponent, pay, sound and animation, aim, reset
+    /// the clock and the shot, and cut in on the fighter.
+    /// </summary>
+    internal void BeginUltimate(float kiCost, string animationName)
     {
-        if (_runStateTime < stateData.chargeEnergyTime)
+        fighter.ForceFacingEnemy();
+        fighter.KI -= kiCost;
+        fighter.PlaySound(SoundIndex.FINAL_SKILL_CHARGE);
+        fighter.animator.Play(AnimationIndex.eAnimationIndex.ULTIMATE_SKILL, animationName);
+        atkDirection = new Vector3(fighter.GetOpDirection(), 0f);
+        _runStateTime = 0f;
+        isSpawnProjectile = false;
+        hitUltimateMove = false;
+        superSkill = null;
+        CameraFxHandle.I.StartSkillCutscene(fighter);
+    }
+
+    /// <summary>Open to the opponent's teleport until the charge ends; the opening may alert the opponent.</summary>
+    internal void UpdateChargeWindow(float chargeEnergyTime)
+    {
+        if (_runStateTime < chargeEnergyTime)
         {
             if (fighter.canBeDashAtk)
                 return;
@@ -145,6 +158,48 @@ public abstract class UltimateMoveStateBase(BaseCharacter fighter) : BasicState(
         else
             fighter.canBeDashAtk = false;
     }
+
+    /// <summary>While a clash runs, the side's way of pushing (taps, or the AI's timer).</summary>
+    internal void PushDuringClash()
+    {
+        if (hitUltimateMove && superSkill != null)
+            Push(superSkill);
+    }
+
+    internal void GoIdle() => fighter.ChangeState(IdleState);
+
+    internal void ShakeVolley() => VolleyShake();
+
+    internal void ImpactOfStream() => StreamImpact();
+
+    /// <summary>
+    /// A pooled instance placed at <paramref name="position"/> with its right axis along
+    /// <paramref name="direction"/>; none when the template names nothing or the pool cannot
+    /// supply it (the spawner has logged why), and then nothing fires.
+    /// </summary>
+    internal GameObject? Spawn(string prefab, Vector3 position, Vector3 direction)
+    {
+        if (string.IsNullOrEmpty(prefab))
+            return null;
+        var instance = fighter.effectSpam.SpawnPrefab(prefab);
+        if (instance == null)
+            return null;
+        instance.Transform.Position = position;
+        BaseCharacter.PointRight(instance.Transform, new Vector2(direction.X, direction.Y));
+        return instance;
+    }
+
+    /// <summary>Fires the projectile with the camera work around it.</summary>
+    protected abstract void Fire();
+
+    /// <summary>Pushes the clashing beam: the player by tapping, the NPC on a timer.</summary>
+    protected abstract void Push(BaseSkill skill);
+
+    /// <summary>The camera's answer to an S3 volley.</summary>
+    protected abstract void VolleyShake();
+
+    /// <summary>The first projectile of an S2 stream leaves.</summary>
+    protected virtual void StreamImpact() { }
 
     private void SpawnDueEffects()
     {
@@ -168,14 +223,8 @@ public abstract class UltimateMoveStateBase(BaseCharacter fighter) : BasicState(
 
     private void SpawnTracked(ParticleEffect effect, List<GameObject> tracked)
     {
-        if (string.IsNullOrEmpty(effect.prefab))
-            return;
-        var instance = fighter.effectSpam.SpawnPrefab(effect.prefab);
-        if (instance == null)
-            return;
-        instance.Transform.Position = fighter.CalculatorSpawnPosition(effect.offset);
-        BaseCharacter.PointRight(instance.Transform, new Vector2(atkDirection.X, atkDirection.Y));
-        if (!effect.isAutoDestroy)
+        var instance = Spawn(effect.prefab, fighter.CalculatorSpawnPosition(effect.offset), atkDirection);
+        if (instance != null && !effect.isAutoDestroy)
             tracked.Add(instance);
     }
 }

@@ -1,0 +1,17 @@
+using Scrawlo.Engine;
+
+namespace Scrawlo.Game;
+
+/// <summary>The renderers of a skill template that take the firing fighter's KI colour.</summary>
+public sealed class SkillTint : Component
+{
+    private readonly List<Renderer> _renderers = new(4);
+
+    public void Add(Renderer renderer) => _renderers.Add(renderer);
+
+    public void Apply(Color color)
+    {
+        for (var i = 0; i < _renderers.Count; i++)
+            _renderers[i].Color = color;
+    }
+}

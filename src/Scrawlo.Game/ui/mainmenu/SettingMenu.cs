@@ -30,6 +30,9 @@ public sealed class SettingMenu : BaseUIMenu
     {
         base.Preload();
         UiKit.OnClick(BackButton, MenuSoundIndex.CHOOSE, () => GlobalGUI.I.loadUIView.StartLoadView(Pop));
+        UiKit.OnClick(MoreGameButton, MenuSoundIndex.CLICK, () => Services()?.OnMoreGame());
+        UiKit.OnClick(RateButton, MenuSoundIndex.CLICK, () => Services()?.OnRate());
+        UiKit.OnClick(FBButton, MenuSoundIndex.CLICK, () => Services()?.OnFanPage());
         UiKit.OnClick(MailButton, MenuSoundIndex.CLICK, OpenMailToFeedback);
         UiKit.OnClick(GiftCodeButton, MenuSoundIndex.CLICK, () => DialogManager.Show(DialogIndex.GiftCodeDialog));
         UiKit.OnClick(ControlButton, MenuSoundIndex.CLICK, () => DialogManager.Show(DialogIndex.HelpDialog));
@@ -68,6 +71,13 @@ public sealed class SettingMenu : BaseUIMenu
     {
         var id = Device.UniqueIdentifier;
         return id.Length <= 6 ? id : id[..6];
+    }
+
+    private static Nuvo_Interface? Services()
+    {
+        if (Nuvo_Interface.Current == null)
+            Log.Error("the service facade is not running; the link stays closed");
+        return Nuvo_Interface.Current;
     }
 
     private static void OnMusicChanged(bool on)

@@ -26,6 +26,8 @@ public sealed class SettingMenu : BaseUIMenu
     public Button RateButton = null!;
     public Dropdown Language = null!;
 
+    private LanguageManager? _languages;
+
     public override void Preload()
     {
         base.Preload();
@@ -42,6 +44,14 @@ public sealed class SettingMenu : BaseUIMenu
         // the captions must exist before the first Init chooses one of them
         Language.GetComponent<TranslatedDropdownOption>()?.Rebuild();
         Language.ValueChanged += OnLanguageChosen;
+        _languages = LanguageManager.instance;
+        _languages.LanguageChanged += ShowLanguage;
+    }
+
+    public override void OnDestroy()
+    {
+        if (_languages != null)
+            _languages.LanguageChanged -= ShowLanguage;
     }
 
     public override void Init(params object[] initParams)
@@ -72,6 +82,9 @@ public sealed class SettingMenu : BaseUIMenu
         var id = Device.UniqueIdentifier;
         return id.Length <= 6 ? id : id[..6];
     }
+
+    /// <summary>The list follows the language in force, however it was chosen.</summary>
+    private void ShowLanguage() => Language.SetValueWithoutNotify((int)LanguageManager.Normalise((int)LanguageManager.instance.CurrentLanguage));
 
     private static Nuvo_Interface? Services()
     {

@@ -123,11 +123,6 @@ public sealed class Nuvo_Interface : Component
         });
     }
 
-    /// <summary>
-    /// A message for the player with one OK button. Until the dialog manager's message dialog
-    /// is wired here, the services' own modal shows it.
-    /// </summary>
-    public void ShowMessage(string text) => PromptDialog.Show("", text, Text("OK_BTN"), null, null, KitIconShape.Check);
 
     public void ShowRateUsDialog()
     {
@@ -192,6 +187,8 @@ public sealed class Nuvo_Interface : Component
     }
 
     private static string Text(string key) => LanguageManager.instance.langReader.getString(key);
+
+    private static void ShowMessage(string text) => DialogManager.Show(DialogIndex.MessageDialog, new MessageDialogParams { msg = text });
 
     private IEnumerator UpdatePromptLater()
     {

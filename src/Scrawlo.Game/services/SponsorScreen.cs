@@ -129,7 +129,8 @@ public sealed class SponsorScreen : Component
 
     private Transform Build(SponsorCard card)
     {
-        UiKit.Scrim(Transform).Color = UiPalette.Night.WithAlpha(0.95f);
+        // a video covers the whole screen
+        UiKit.Scrim(Transform).Color = UiPalette.Night;
         var frame = UiKit.Place("Frame", Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight));
         BuildTag(frame.Transform);
         BuildCountdown(frame.Transform);

@@ -23,7 +23,7 @@ public sealed class Nuvo_Interface : Component
     public readonly List<Action<bool>> OnRewardAvaiable = new();
 
     /// <summary>Daily cap on rewarded videos.</summary>
-    public int maxRewardPerDay = 20;
+    public int maxRewardPerDay = GameConfig.MAX_VIEW_ADS_REWARD;
 
     public string linkPage = "https://scrawlo-z.example/community";
     public string linkMoreAndroid = "https://scrawlo-z.example/games";

@@ -210,10 +210,11 @@ public sealed class SponsorScreen : Component
         aura.Material = Material.Additive;
         aura.RaycastTarget = false;
 
-        var fighter = UiKit.Place("Fighter", rect.Transform, new Vector2(0.77f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(380f, 430f)).GameObject.AddComponent<SponsorFighterView>();
-        fighter.RaycastTarget = false;
+        var fighter = UiKit.Place("Fighter", rect.Transform, new Vector2(0.77f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(380f, 430f)).GameObject.AddComponent<FighterPreview>();
+        fighter.Zoom = 74f;
         fighter.Show(card.Skin);
-        aura.Color = fighter.AuraColor.WithAlpha(0.6f);
+        var look = SkeletonData.Load(FighterPreview.SkeletonPath)?.FindSkin(card.Skin);
+        aura.Color = (look?.AuraColor ?? card.Glow).WithAlpha(0.6f);
 
         var plate = UiKit.Place("Name Plate", rect.Transform, new Vector2(0.77f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(280f, 58f));
         var ribbon = plate.GameObject.AddComponent<KitBanner>();

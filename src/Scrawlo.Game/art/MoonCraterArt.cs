@@ -125,7 +125,7 @@ public static class MoonCraterArt
         }
     }
 
-    private static void Crater(ShapeRenderer shapes, Vector2 c, float r)
+    private static void Crater(StageShapes shapes, Vector2 c, float r)
     {
         shapes.AddPolygon(StageBuilder.Circle(c, r, r * 0.38f, 18), RockShade);
         shapes.AddPolygon(StageBuilder.Circle(c + new Vector2(r * 0.12f, -r * 0.06f), r * 0.82f, r * 0.28f, 18), Color.FromHex("#5e5a76"));

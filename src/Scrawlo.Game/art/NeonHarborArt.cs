@@ -75,10 +75,10 @@ public static class NeonHarborArt
         blink.Speed = 3.2f;
     }
 
-    private static void Sign(StageBuilder b, ShapeRenderer neon, Rect frame)
+    private static void Sign(StageBuilder b, StageShapes neon, Rect frame)
     {
         var color = Neon[b.Random.Next(Neon.Length)];
-        var sign = new GameObject("Sign", neon.Transform).AddComponent<ShapeRenderer>();
+        var sign = new GameObject("Sign", neon.Transform).AddComponent<StageShapes>();
         sign.SortingOrder = neon.SortingOrder;
         sign.Material = Material.Additive;
         sign.AddRoundedRect(new Rect(frame.X - 3f, frame.Y - 3f, frame.Width + 6f, frame.Height + 6f), 4f, color.WithAlpha(0.18f));

@@ -67,7 +67,7 @@ public static class SkyTempleArt
         }
     }
 
-    private static void Shrine(ShapeRenderer shapes, Vector2 foot, float size, Color color)
+    private static void Shrine(StageShapes shapes, Vector2 foot, float size, Color color)
     {
         shapes.AddRect(new Rect(foot.X - size * 0.5f, foot.Y, size, size * 0.8f), color);
         shapes.AddPolygon([new(foot.X - size * 0.95f, foot.Y + size * 0.75f), new(foot.X + size * 0.95f, foot.Y + size * 0.75f), new(foot.X + size * 0.5f, foot.Y + size * 1.05f), new(foot.X - size * 0.5f, foot.Y + size * 1.05f)], color);
@@ -98,7 +98,7 @@ public static class SkyTempleArt
         haze.AddGradientRect(new Rect(cover.X, g - 10f, cover.Width, 60f), new Color(1f, 0.85f, 0.75f, 0f), new Color(1f, 0.82f, 0.72f, 0.45f));
     }
 
-    private static void Column(ShapeRenderer shapes, float x, float foot, float top, float width, bool broken)
+    private static void Column(StageShapes shapes, float x, float foot, float top, float width, bool broken)
     {
         var half = width * 0.5f;
         shapes.AddRect(new Rect(x - half - 6f, foot, width + 12f, 10f), Stone, StoneEdge, 1.5f);
@@ -117,7 +117,7 @@ public static class SkyTempleArt
             shapes.AddPolyline([new(x + k * width * 0.22f, foot + 14f), new(x + k * width * 0.22f, shaftTop - 8f)], 1.2f, StoneShade);
     }
 
-    private static void FlagLine(ShapeRenderer flags, Vector2 from, Vector2 to, Color[] colors, StageBuilder b)
+    private static void FlagLine(StageShapes flags, Vector2 from, Vector2 to, Color[] colors, StageBuilder b)
     {
         const int count = 9;
         var rope = new Vector2[count + 2];

@@ -45,7 +45,7 @@ public sealed class StageStars : Renderer
             var p = _points[i] * scale + offset;
             if (p.X < view.X - 8f || p.X > view.XMax + 8f || p.Y < view.Y - 8f || p.Y > view.YMax + 8f)
                 continue;
-            var twinkle = 0.55f + 0.45f * MathF.Sin(t * (1.3f + _phases[i] * 0.4f) + _phases[i] * 3f);
+            var twinkle = 0.55f + 0.45f * StageNoise.Wave(t * (1.3f + _phases[i] * 0.4f) + _phases[i] * 3f);
             var c = Color.WithAlpha(Color.A * twinkle);
             var size = _sizes[i];
             context.FillCircle(p, size, c);

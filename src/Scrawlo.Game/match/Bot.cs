@@ -119,10 +119,20 @@ public sealed class Bot : IInputSource
     /// <summary>Only the standard ultimate fires a beam; the other variants fire orbs and volleys.</summary>
     private static bool FiresBeam(PlayerControl me) => MatchStats.VariantOf(me.currentPowerData.ultimateCustom) == MatchStats.DefaultVariant;
 
+    /// <summary>
+    /// Both fighters fire beams: the bot keeps the KI of its ultimate to answer the opponent's,
+    /// and stays in the form it has.
+    /// </summary>
+    private static bool BeamDuel(PlayerControl me, BaseCharacter opponent) =>
+        FiresBeam(me) && MatchStats.VariantOf(opponent.currentPowerData.ultimateCustom) == MatchStats.DefaultVariant;
+
+    private static bool KeepsUltimateKi(PlayerControl me, BaseCharacter opponent, float cost) =>
+        BeamDuel(me, opponent) && me.KI - cost < me.ultimateMoveState.stateData.kiCost;
+
     /// <summary>An opponent knocked away, or charging its ultimate, is open to the teleport attack.</summary>
     private bool TryTeleport(PlayerControl me, BaseCharacter opponent)
     {
-        if (!me.dashState.CanEnterState())
+        if (!me.dashState.CanEnterState() || KeepsUltimateKi(me, opponent, me.dashState.stateData.kiCost))
             return false;
         if (me.stateID is not (StateID.IdleStateID or StateID.MoveStateID or StateID.DashStateID or StateID.AtkComboStateID))
             return false;
@@ -140,14 +150,15 @@ public sealed class Bot : IInputSource
             Block(me, opponent);
             return;
         }
-        if (!me.isMaxPowerLevel && me.KI >= me.maxKI && Roll(10))
+        var duel = BeamDuel(me, opponent);
+        if (!duel && !me.isMaxPowerLevel && me.KI >= me.maxKI && Roll(10))
         {
             // a charge entered with full KI transforms: let go first, then charge again
             Start(Plan.Transform, 70);
             return;
         }
         var canUltimate = me.ultimateMoveState.CanEnterState();
-        if (canUltimate && distance > CloseRange && Roll(2))
+        if (canUltimate && distance > CloseRange && Roll(duel ? 1 : 2))
         {
             Start(Plan.Ultimate, 24);
             return;
@@ -158,7 +169,8 @@ public sealed class Bot : IInputSource
             return;
         }
         // blasts spend KI the ultimate would want
-        if (distance > FarRange && me.KI >= me.maxKI * 0.8f && me.normalMoveState.CanEnterState() && Roll(3))
+        if (distance > FarRange && me.KI >= me.maxKI * 0.8f && !KeepsUltimateKi(me, opponent, me.normalMoveState.stateData.kiCost) &&
+            me.normalMoveState.CanEnterState() && Roll(3))
         {
             _input.Tap("KI");
             return;

@@ -24,6 +24,9 @@ public sealed class BootGameManager : Component
         _ = AudioManager.I;
         _ = GlobalGUI.I;
         _ = DialogManager.I;
+        NuvoServices.Create();
+        if (Nuvo_Notify.Current == null)
+            new GameObject("Nuvo_Notify").AddComponent<Nuvo_Notify>();
         ConfigDataManager.I.Init(OnConfigLoaded);
     }
 

@@ -16,7 +16,6 @@ public sealed class GameManager : Component
     public const string PREPARE_FIGHT_MENU = "PrepareFightMenu";
     public const string SELECT_MODE_MENU = "SelectModeMenu";
     public const string TOURNAMENT_MAIN_MENU = "TournamentMainMenu";
-    public const string MENU_TEMPLATE_FOLDER = "Prefabs/UI/";
 
     /// <summary>Every menu, made once at start-up so that the first opening is instant.</summary>
     public static readonly string[] PreloadMenus =
@@ -70,7 +69,7 @@ public sealed class GameManager : Component
         callback?.Invoke();
         GameDataManager.I.RegisterSaveData();
         SaveGameManager.I.Load(true, true);
-        CanvasManager.Init(MENU_TEMPLATE_FOLDER, "", PreloadMenus);
+        CanvasManager.Init(MenuTemplates.Folder, "", PreloadMenus);
     }
 
     /// <summary>

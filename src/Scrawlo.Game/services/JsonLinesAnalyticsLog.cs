@@ -37,7 +37,7 @@ public sealed class JsonLinesAnalyticsLog : IAnalyticsRecorder, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Error($"cannot open the analytics log {path}: {e.Message}; events are dropped");
+            Log.Error($"cannot open the analytics log {path}: {e.Message.TrimEnd('.')}; events are dropped");
             return null;
         }
     }
@@ -58,7 +58,7 @@ public sealed class JsonLinesAnalyticsLog : IAnalyticsRecorder, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
-            Log.Error($"cannot write the analytics log {_path}: {e.Message}; further events are dropped");
+            Log.Error($"cannot write the analytics log {_path}: {e.Message.TrimEnd('.')}; further events are dropped");
             Close();
         }
     }

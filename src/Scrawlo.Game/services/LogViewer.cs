@@ -38,8 +38,10 @@ public sealed class LogViewer : Component
             if (!_dirty)
                 return;
             _dirty = false;
+            // the newest line sits at the bottom, as in a console
+            var empty = LineCount - _count;
             for (var i = 0; i < LineCount; i++)
-                Show(_labels[i], i < _count ? _lines[(_next - _count + i + LineCount) % LineCount] : default);
+                Show(_labels[i], i < empty ? default : _lines[(_next - _count + (i - empty) + LineCount) % LineCount]);
         }
     }
 

@@ -23,7 +23,7 @@ public sealed class Nuvo_Interface : Component
     public readonly List<Action<bool>> OnRewardAvaiable = new();
 
     /// <summary>Daily cap on rewarded videos.</summary>
-    public int maxRewardPerDay = 20;
+    public int maxRewardPerDay = GameConfig.MAX_VIEW_ADS_REWARD;
 
     public string linkPage = "https://scrawlo-z.example/community";
     public string linkMoreAndroid = "https://scrawlo-z.example/games";
@@ -123,11 +123,6 @@ public sealed class Nuvo_Interface : Component
         });
     }
 
-    /// <summary>
-    /// A message for the player with one OK button. Until the dialog manager's message dialog
-    /// is wired here, the services' own modal shows it.
-    /// </summary>
-    public void ShowMessage(string text) => PromptDialog.Show("", text, Text("OK_BTN"), null, null, KitIconShape.Check);
 
     public void ShowRateUsDialog()
     {
@@ -192,6 +187,8 @@ public sealed class Nuvo_Interface : Component
     }
 
     private static string Text(string key) => LanguageManager.instance.langReader.getString(key);
+
+    private static void ShowMessage(string text) => DialogManager.Show(DialogIndex.MessageDialog, new MessageDialogParams { msg = text });
 
     private IEnumerator UpdatePromptLater()
     {

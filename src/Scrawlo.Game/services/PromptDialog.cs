@@ -5,7 +5,7 @@ namespace Scrawlo.Game;
 
 /// <summary>
 /// The game's stand-in for the platform's two-button alert: a modal over everything with a
-/// title ribbon, a message and a positive and a negative button (or one button alone). Mouse,
+/// title ribbon, a message, a positive and a negative button. Mouse,
 /// Enter, Cancel and the pad all answer it; the answer is reported once and the modal goes away.
 /// </summary>
 public sealed class PromptDialog : Component
@@ -13,6 +13,7 @@ public sealed class PromptDialog : Component
     public const int SortingOrder = 31000;
     private const float FadeSeconds = 0.18f;
     private const float PanelWidth = 780f;
+    private const float PanelHeight = 420f;
     private const float ButtonArea = 150f;
     private static readonly Vector2 ButtonSize = new(300f, UiKit.ButtonHeight);
 
@@ -24,17 +25,15 @@ public sealed class PromptDialog : Component
     public Label Message { get; private set; } = null!;
     public Button Positive { get; private set; } = null!;
 
-    /// <summary>None when the modal only acknowledges.</summary>
-    public Button? Negative { get; private set; }
+    public Button Negative { get; private set; } = null!;
 
     public bool Answered { get; private set; }
 
     /// <summary>
     /// Opens a modal; <paramref name="onResult"/> gets true for the positive button and false
-    /// for the negative one. Cancel presses the negative button, or the only one when there is
-    /// no negative caption.
+    /// for the negative one, which Cancel also presses.
     /// </summary>
-    public static PromptDialog Show(string title, string message, string positive, string? negative, Action<bool>? onResult, KitIconShape positiveIcon = KitIconShape.None)
+    public static PromptDialog Show(string title, string message, string positive, string negative, Action<bool>? onResult, KitIconShape positiveIcon = KitIconShape.None)
     {
         var group = ServiceUi.ModalCanvas("Prompt", SortingOrder);
         var dialog = group.GameObject.AddComponent<PromptDialog>();
@@ -65,34 +64,26 @@ public sealed class PromptDialog : Component
         }
     }
 
-    private Transform Build(string title, string message, string positive, string? negative, KitIconShape positiveIcon)
+    private Transform Build(string title, string message, string positive, string negative, KitIconShape positiveIcon)
     {
         UiKit.Scrim(Transform);
-        var hasTitle = title.Length > 0;
-        var height = hasTitle ? 420f : 340f;
-        var panel = UiKit.Place("Panel", Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, hasTitle ? 16f : 0f), new Vector2(PanelWidth, height));
+        var panel = UiKit.Place("Panel", Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 16f), new Vector2(PanelWidth, PanelHeight));
         var face = UiKit.Panel(panel, radius: 30f);
         // the darker tone is the footer the buttons sit on, so the message stays on one tone
-        face.Split = (height - ButtonArea + 12f) / height;
+        face.Split = (PanelHeight - ButtonArea + 12f) / PanelHeight;
         face.Sheen = 0.06f;
         var ribbon = UiKit.Place("Title Ribbon", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 86f));
         ribbon.GameObject.AddComponent<KitBanner>().RaycastTarget = false;
         Title = UiKit.Text(ribbon.Transform, "Title", 42f);
         Title.Text = title;
         Title.RectTransform.Stretch(44f, 4f, 44f, 10f);
-        ribbon.GameObject.SetActive(hasTitle);
         Message = UiKit.Text(panel.Transform, "Message", 31f);
         Message.Text = message.Replace("\r\n", "\n", StringComparison.Ordinal);
         Message.Wrap = true;
-        Message.RectTransform.Stretch(48f, hasTitle ? 70f : 36f, 48f, ButtonArea + 4f);
+        Message.RectTransform.Stretch(48f, 70f, 48f, ButtonArea + 4f);
         var row = UiKit.Place("Buttons", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -32f), new Vector2(PanelWidth - 80f, ButtonSize.Y));
         Positive = ServiceUi.TextButton(row.Transform, "Positive", positive, positiveIcon, ButtonStyle.Primary, ButtonSize);
         UiKit.OnClick(Positive, MenuSoundIndex.CLICK, () => Answer(true));
-        if (negative == null)
-        {
-            Positive.GameObject.AddComponent<CancelShortcut>();
-            return panel.Transform;
-        }
         Negative = ServiceUi.TextButton(row.Transform, "Negative", negative, KitIconShape.None, ButtonStyle.Violet, ButtonSize);
         UiKit.OnClick(Negative, MenuSoundIndex.BACK, () => Answer(false));
         Negative.GameObject.AddComponent<CancelShortcut>();

@@ -129,7 +129,8 @@ public sealed class SponsorScreen : Component
 
     private Transform Build(SponsorCard card)
     {
-        UiKit.Scrim(Transform).Color = UiPalette.Night.WithAlpha(0.95f);
+        // a video covers the whole screen
+        UiKit.Scrim(Transform).Color = UiPalette.Night;
         var frame = UiKit.Place("Frame", Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight));
         BuildTag(frame.Transform);
         BuildCountdown(frame.Transform);
@@ -209,10 +210,11 @@ public sealed class SponsorScreen : Component
         aura.Material = Material.Additive;
         aura.RaycastTarget = false;
 
-        var fighter = UiKit.Place("Fighter", rect.Transform, new Vector2(0.77f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(380f, 430f)).GameObject.AddComponent<SponsorFighterView>();
-        fighter.RaycastTarget = false;
+        var fighter = UiKit.Place("Fighter", rect.Transform, new Vector2(0.77f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(380f, 430f)).GameObject.AddComponent<FighterPreview>();
+        fighter.Zoom = 74f;
         fighter.Show(card.Skin);
-        aura.Color = fighter.AuraColor.WithAlpha(0.6f);
+        var look = SkeletonData.Load(FighterPreview.SkeletonPath)?.FindSkin(card.Skin);
+        aura.Color = (look?.AuraColor ?? card.Glow).WithAlpha(0.6f);
 
         var plate = UiKit.Place("Name Plate", rect.Transform, new Vector2(0.77f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(280f, 58f));
         var ribbon = plate.GameObject.AddComponent<KitBanner>();

@@ -25,6 +25,7 @@ public sealed class ToggleButton : Component
     private Button? _button;
     private Image? _image;
     private Label? _label;
+    private LanguageManager? _languages;
 
     public ToggleButton()
     {
@@ -36,11 +37,16 @@ public sealed class ToggleButton : Component
 
     public override void OnEnable()
     {
-        LanguageManager.instance.LanguageChanged += _languageChanged;
+        _languages = LanguageManager.instance;
+        _languages.LanguageChanged += _languageChanged;
         ShowState();
     }
 
-    public override void OnDisable() => LanguageManager.instance.LanguageChanged -= _languageChanged;
+    public override void OnDisable()
+    {
+        if (_languages != null)
+            _languages.LanguageChanged -= _languageChanged;
+    }
 
     /// <summary>Takes the state and the callback; the click handler is added once however often this is called.</summary>
     public void Init(bool isOn, Action<bool>? onClickCallBack)

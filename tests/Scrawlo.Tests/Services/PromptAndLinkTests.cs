@@ -41,7 +41,7 @@ public sealed class PromptAndLinkTests : ServicesFixture
         Log.LineWritten += (_, line) => lines.Add(line);
 
         Facade.ShowRateUsDialog();
-        OpenPrompts()[0].Negative!.Click();
+        OpenPrompts()[0].Negative.Click();
 
         Assert.Equal(0, Profile.saveData.ratingCounter);
         Assert.Empty(Opened);
@@ -71,8 +71,8 @@ public sealed class PromptAndLinkTests : ServicesFixture
     {
         StartServices(new ScriptedAdClient());
         var answers = new List<string>();
-        PromptDialog.Show("", "behind", "OK", "No", yes => answers.Add("behind " + yes));
-        PromptDialog.Show("", "front", "OK", "No", yes => answers.Add("front " + yes));
+        PromptDialog.Show("Behind", "behind", "OK", "No", yes => answers.Add("behind " + yes));
+        PromptDialog.Show("Front", "front", "OK", "No", yes => answers.Add("front " + yes));
         var press = true;
         EventSystem.NavigationSource = new UiNavigationSource(b => press && b == "Cancel", _ => 0f);
 

@@ -36,8 +36,7 @@ public sealed class RewardedVideoTests : ServicesFixture
         // the cap is checked before the client is asked for anything
         Assert.Equal(branch is Branch.Watched or Branch.Skipped ? 1 : 0, client.Shows);
         Assert.Equal(branch == Branch.NotAvailable ? loadsBefore + 1 : loadsBefore, client.Loads);
-        var messages = OpenPrompts().Select(p => p.Message.Text).ToList();
-        Assert.Equal(messageKey == null ? [] : [Text(messageKey)], messages);
+        Assert.Equal(messageKey == null ? [] : [Text(messageKey)], ShownMessages());
         Assert.Equal(rewarded ? ["WATCH_ADS"] : [], Analytics.Names);
         var expectedViews = branch == Branch.CapReached ? Facade.maxRewardPerDay : rewarded ? 4 : 3;
         Assert.Equal(expectedViews, Profile.saveData.rewardVideoView);
@@ -88,7 +87,7 @@ public sealed class RewardedVideoTests : ServicesFixture
 
         Assert.False(Facade.Reward_Available);
         Facade.ShowRewardedVideo(AdsTypes.CASINO, () => Assert.Fail("no second video"));
-        Assert.Equal(Text("NOTIFY_ADS_NOT_AVAILABLE"), OpenPrompts().Last().Message.Text);
+        Assert.Equal([Text("NOTIFY_ADS_NOT_AVAILABLE")], ShownMessages());
         // that second request asked for a load of its own
         Assert.Equal(loads + 1, client.Loads);
         Steps(62);

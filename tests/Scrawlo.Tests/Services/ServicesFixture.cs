@@ -20,6 +20,7 @@ public abstract class ServicesFixture : ProfileFixture
         GameDataManager.I.SetData("");
         GameDataManager.I.RegisterSaveData();
         TrackingManager.Recorder = Analytics;
+        DialogTemplates.Register();
         UrlOpener.Capture = start => Opened.Add(start.ArgumentList.Count > 0 ? start.ArgumentList[0] : start.FileName);
     }
 
@@ -46,6 +47,9 @@ public abstract class ServicesFixture : ProfileFixture
         Runtime.FindComponents(all);
         return all.Where(p => !p.Answered).ToList();
     }
+
+    /// <summary>The texts of the message dialogs open now, oldest first.</summary>
+    protected static List<string> ShownMessages() => DialogManager.I.dialogStack.OfType<MessageDialog>().Select(d => d.msg.Text).ToList();
 
     protected override void Cleanup()
     {

@@ -148,6 +148,8 @@ public sealed class SponsorScreenTests : ServicesFixture
         }
 
         Assert.Equal([.. SponsorCard.All, SponsorCard.All[0]], cards);
+        var skeleton = SkeletonData.Load(FighterPreview.SkeletonPath)!;
+        Assert.All(SponsorCard.All, card => Assert.True(skeleton.FindSkin(card.Skin) != null, $"no look '{card.Skin}'"));
         Assert.Equal([], Errors);
     }
 }

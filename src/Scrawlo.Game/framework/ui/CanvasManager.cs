@@ -75,14 +75,20 @@ public sealed class CanvasManager : Component
         return CreateInstance(identifier);
     }
 
-    /// <summary>Opens a menu on its layer and returns it; none (and nothing changes) when its template is missing.</summary>
+    /// <summary>
+    /// Opens a menu on its layer and returns it. When its template is missing nothing changes and
+    /// none is returned; the curtain a caller closed for it opens again, so the screen is not left covered.
+    /// </summary>
     public static BaseUIMenu? Push(string identifier, params object[] initParams)
     {
         EnsureCreated();
         if (!UICached.TryGetValue(identifier, out var pool) || pool.Count == 0)
         {
             if (CreateInstance(identifier) == null)
+            {
+                GlobalGUI.I.loadUIView.EndLoadView(null);
                 return null;
+            }
             pool = UICached[identifier];
         }
         var menu = pool.Pop();

@@ -6,7 +6,7 @@ namespace Scrawlo.Game;
 /// <summary>The templates of the generic dialogs, registered under the menus' template folder by dialog name.</summary>
 public static class DialogTemplates
 {
-    public const string Folder = "Prefabs/UI/";
+    public const string Folder = MenuTemplates.Folder;
 
     private static readonly Vector2 NoticeSize = new(700f, 420f);
 

@@ -48,8 +48,8 @@ public static class HelpSheet
         Rows(gamepad, GamepadRows, columnWidth, true);
         var touch = Column(content, "Touch", "HELP_TOUCH", KitIconShape.Touch, left + 2f * (columnWidth + gap), columnWidth);
         TouchPicture(touch, columnWidth);
-        var touchText = UiKit.LocalText(touch.Transform, "Text", "HELP_TOUCH_TEXT", 24f, UiPalette.Text);
-        touchText.RectTransform.Stretch(18f, 250f, 18f, 14f);
+        var touchText = UiKit.LocalText(touch.Transform, "Text", "HELP_TOUCH_TEXT", 21f, UiPalette.Text);
+        touchText.RectTransform.Stretch(18f, 246f, 18f, 12f);
         touchText.Wrap = true;
         touchText.ShrinkToFit = false;
         touchText.Outline = null;

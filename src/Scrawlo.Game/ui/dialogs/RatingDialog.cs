@@ -2,7 +2,7 @@ using Scrawlo.Engine;
 
 namespace Scrawlo.Game;
 
-/// <summary>"Rate the game?": Yes ends every later rating prompt and opens the store page.</summary>
+/// <summary>"Rate the game?": Yes ends every later rating prompt and opens the store page through the service facade.</summary>
 public sealed class RatingDialog : BaseDialog
 {
     public const int RATED_COUNTER = 12;
@@ -19,7 +19,10 @@ public sealed class RatingDialog : BaseDialog
         DialogManager.Hide();
         TrackingManager.I.TrackEvent("RATING");
         DataManager.I.saveData.ratingCounter = RATED_COUNTER;
-        DataManager.I.SaveGameData();
+        if (Nuvo_Interface.Current != null)
+            Nuvo_Interface.Current.OnRate();
+        else
+            DataManager.I.SaveGameData();
     }
 
     public void OnNo()

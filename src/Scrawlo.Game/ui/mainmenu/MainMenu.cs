@@ -74,6 +74,12 @@ public sealed class MainMenu : BaseUIMenu
         _countdown = StartCoroutine(Countdown());
     }
 
+    /// <summary>Counts a tap towards the developer mode.</summary>
+    public void GotoDevMode() => Nuvo_DevControl.Current?.GotoDevMode();
+
+    /// <summary>Turns the developer mode on after the right number of taps, else off.</summary>
+    public void ActiveDevMode() => Nuvo_DevControl.Current?.ActiveDevMode();
+
     public static string TimeToString(int time)
     {
         var hours = time / 3600;

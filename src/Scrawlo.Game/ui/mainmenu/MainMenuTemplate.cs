@@ -26,6 +26,7 @@ public static class MainMenuTemplate
         var stage = UiKit.Place("Hero", root.Transform, new Vector2(0.7f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -196f), new Vector2(460f, 470f));
         menu.Hero = stage.GameObject.AddComponent<FighterPreview>();
         menu.Hero.Mirrored = true;
+        menu.Hero.Zoom = 72f;
 
         var logo = UiKit.Place("Logo", root.Transform, Vector2.Zero, Vector2.Zero, new Vector2(30f, 20f), new Vector2(600f, 140f));
         var logoArt = logo.GameObject.AddComponent<KitLogo>();

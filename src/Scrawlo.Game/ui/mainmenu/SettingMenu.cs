@@ -26,17 +26,32 @@ public sealed class SettingMenu : BaseUIMenu
     public Button RateButton = null!;
     public Dropdown Language = null!;
 
+    private LanguageManager? _languages;
+
     public override void Preload()
     {
         base.Preload();
         UiKit.OnClick(BackButton, MenuSoundIndex.CHOOSE, () => GlobalGUI.I.loadUIView.StartLoadView(Pop));
+        UiKit.OnClick(MoreGameButton, MenuSoundIndex.CLICK, () => Services()?.OnMoreGame());
+        UiKit.OnClick(RateButton, MenuSoundIndex.CLICK, () => Services()?.OnRate());
+        UiKit.OnClick(FBButton, MenuSoundIndex.CLICK, () => Services()?.OnFanPage());
         UiKit.OnClick(MailButton, MenuSoundIndex.CLICK, OpenMailToFeedback);
         UiKit.OnClick(GiftCodeButton, MenuSoundIndex.CLICK, () => DialogManager.Show(DialogIndex.GiftCodeDialog));
         UiKit.OnClick(ControlButton, MenuSoundIndex.CLICK, () => DialogManager.Show(DialogIndex.HelpDialog));
         SoundToggle.Init(DataManager.I.isSoundOn, on => DataManager.I.isSoundOn = on);
         MusicToggle.Init(DataManager.I.isMusicOn, OnMusicChanged);
         VibrateToggle.Init(DataManager.I.isVibrateOn, on => DataManager.I.isVibrateOn = on);
+        // the captions must exist before the first Init chooses one of them
+        Language.GetComponent<TranslatedDropdownOption>()?.Rebuild();
         Language.ValueChanged += OnLanguageChosen;
+        _languages = LanguageManager.instance;
+        _languages.LanguageChanged += ShowLanguage;
+    }
+
+    public override void OnDestroy()
+    {
+        if (_languages != null)
+            _languages.LanguageChanged -= ShowLanguage;
     }
 
     public override void Init(params object[] initParams)
@@ -66,6 +81,16 @@ public sealed class SettingMenu : BaseUIMenu
     {
         var id = Device.UniqueIdentifier;
         return id.Length <= 6 ? id : id[..6];
+    }
+
+    /// <summary>The list follows the language in force, however it was chosen.</summary>
+    private void ShowLanguage() => Language.SetValueWithoutNotify((int)LanguageManager.Normalise((int)LanguageManager.instance.CurrentLanguage));
+
+    private static Nuvo_Interface? Services()
+    {
+        if (Nuvo_Interface.Current == null)
+            Log.Error("the service facade is not running; the link stays closed");
+        return Nuvo_Interface.Current;
     }
 
     private static void OnMusicChanged(bool on)

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Scrawlo.Engine;
+
+namespace Scrawlo.Game;
+
+/// <summary>A field of twinkling stars in the renderer's local space; the bright ones get a glint.</summary>
+public sealed class StageStars : Renderer
+{
+    private readonly Vector2[] _glint = new Vector2[4];
+    private Vector2[] _points = [];
+    private float[] _sizes = [];
+    private float[] _phases = [];
+
+    /// <summary>Scatters stars over an area, thinning toward its bottom (the horizon haze).</summary>
+    public void Scatter(Rect area, int count, float minSize, float maxSize, Random random)
+    {
+        _points = new Vector2[count];
+        _sizes = new float[count];
+        _phases = new float[count];
+        for (var i = 0; i < count; i++)
+        {
+            var h = MathF.Sqrt(random.NextSingle());
+            _points[i] = new Vector2(area.X + random.NextSingle() * area.Width, area.Y + h * area.Height);
+            var big = MathF.Pow(random.NextSingle(), 3f);
+            _sizes[i] = minSize + (maxSize - minSize) * big;
+            _phases[i] = random.NextSingle() * MathF.Tau;
+        }
+    }
+
+    public int Count => _points.Length;
+
+    public override void Draw(IDrawContext context)
+    {
+        var m = Transform.LocalToWorld;
+        var t = (float)(Time.GameTimeExact % 3600.0);
+        for (var i = 0; i < _points.Length; i++)
+        {
+            var p3 = Vector3.Transform(new Vector3(_points[i], 0f), m);
+            var p = new Vector2(p3.X, p3.Y);
+            var twinkle = 0.55f + 0.45f * MathF.Sin(t * (1.3f + _phases[i] * 0.4f) + _phases[i] * 3f);
+            var c = Color.WithAlpha(Color.A * twinkle);
+            var size = _sizes[i];
+            context.FillCircle(p, size, c);
+            if (size > 1.1f)
+                Glint(context, p, size * 3.2f * twinkle, c.WithAlpha(c.A * 0.7f));
+        }
+    }
+
+    private void Glint(IDrawContext context, Vector2 p, float r, Color c)
+    {
+        var w = r * 0.12f;
+        _glint[0] = p + new Vector2(-r, 0f);
+        _glint[1] = p + new Vector2(0f, w);
+        _glint[2] = p + new Vector2(r, 0f);
+        _glint[3] = p + new Vector2(0f, -w);
+        context.FillConvex(_glint, c);
+        _glint[0] = p + new Vector2(0f, r);
+        _glint[1] = p + new Vector2(w, 0f);
+        _glint[2] = p + new Vector2(0f, -r);
+        _glint[3] = p + new Vector2(-w, 0f);
+        context.FillConvex(_glint, c);
+    }
+}

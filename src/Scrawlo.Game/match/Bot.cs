@@ -73,7 +73,7 @@ public sealed class Bot : IInputSource
             _plan = Plan.Fight;
             return;
         }
-        if (TryTeleport(me, opponent))
+        if (TryAnswerUltimate(me, opponent) || TryTeleport(me, opponent))
             return;
         if (_planFrames > 0)
             _planFrames--;
@@ -102,10 +102,37 @@ public sealed class Bot : IInputSource
         }
     }
 
+    /// <summary>A beam meets a beam: an opponent firing its ultimate is answered with one, when the bot has a beam and the KI.</summary>
+    private bool TryAnswerUltimate(PlayerControl me, BaseCharacter opponent)
+    {
+        if (_plan == Plan.Ultimate)
+            return false;
+        if (opponent.stateID != StateID.UltimateMoveStateID || !FiresBeam(me) || !me.ultimateMoveState.CanEnterState())
+            return false;
+        if (me.stateID is not (StateID.IdleStateID or StateID.MoveStateID or StateID.ChargeEnergyStateID or StateID.BlockStateID))
+            return false;
+        Start(Plan.Ultimate, 16);
+        Ultimate(me);
+        return true;
+    }
+
+    /// <summary>Only the standard ultimate fires a beam; the other variants fire orbs and volleys.</summary>
+    private static bool FiresBeam(PlayerControl me) => MatchStats.VariantOf(me.currentPowerData.ultimateCustom) == MatchStats.DefaultVariant;
+
+    /// <summary>
+    /// Both fighters fire beams: the bot keeps the KI of its ultimate to answer the opponent's,
+    /// and stays in the form it has.
+    /// </summary>
+    private static bool BeamDuel(PlayerControl me, BaseCharacter opponent) =>
+        FiresBeam(me) && MatchStats.VariantOf(opponent.currentPowerData.ultimateCustom) == MatchStats.DefaultVariant;
+
+    private static bool KeepsUltimateKi(PlayerControl me, BaseCharacter opponent, float cost) =>
+        BeamDuel(me, opponent) && me.KI - cost < me.ultimateMoveState.stateData.kiCost;
+
     /// <summary>An opponent knocked away, or charging its ultimate, is open to the teleport attack.</summary>
     private bool TryTeleport(PlayerControl me, BaseCharacter opponent)
     {
-        if (!me.dashState.CanEnterState())
+        if (!me.dashState.CanEnterState() || KeepsUltimateKi(me, opponent, me.dashState.stateData.kiCost))
             return false;
         if (me.stateID is not (StateID.IdleStateID or StateID.MoveStateID or StateID.DashStateID or StateID.AtkComboStateID))
             return false;
@@ -123,23 +150,27 @@ public sealed class Bot : IInputSource
             Block(me, opponent);
             return;
         }
-        if (!me.isMaxPowerLevel && me.KI >= me.maxKI && Roll(3))
+        var duel = BeamDuel(me, opponent);
+        if (!duel && !me.isMaxPowerLevel && me.KI >= me.maxKI && Roll(10))
         {
             // a charge entered with full KI transforms: let go first, then charge again
             Start(Plan.Transform, 70);
             return;
         }
-        if (me.ultimateMoveState.CanEnterState() && distance > CloseRange && Roll(2))
+        var canUltimate = me.ultimateMoveState.CanEnterState();
+        if (canUltimate && distance > CloseRange && Roll(duel ? 1 : 2))
         {
             Start(Plan.Ultimate, 24);
             return;
         }
-        if (me.KI < me.maxKI * 0.35f && distance > FarRange && Roll(6))
+        if (!canUltimate && distance > FarRange * 0.8f && Roll(8))
         {
-            Start(Plan.Charge, 60 + _dice.Next(60));
+            Start(Plan.Charge, 60 + _dice.Next(90));
             return;
         }
-        if (distance > FarRange && me.normalMoveState.CanEnterState() && Roll(2))
+        // blasts spend KI the ultimate would want
+        if (distance > FarRange && me.KI >= me.maxKI * 0.8f && !KeepsUltimateKi(me, opponent, me.normalMoveState.stateData.kiCost) &&
+            me.normalMoveState.CanEnterState() && Roll(3))
         {
             _input.Tap("KI");
             return;

@@ -16,6 +16,7 @@ public sealed class MatchRunner : Component
     /// <summary>Game seconds after a knock-out to wait for the end sequence before reporting anyway.</summary>
     public const float HandOnGrace = 12f;
     private const int KeptErrors = 5;
+    private const int HelpLookFrames = 60;
 
     private readonly List<string> _errors = new(KeptErrors);
     private readonly Stopwatch _wall = new();
@@ -31,6 +32,7 @@ public sealed class MatchRunner : Component
     private long _koBytes;
     private string _winner = MatchReport.NoWinner;
     private int _errorsBeforeBattle;
+    private int _helpShownFrames;
 
     public MatchOptions Options { get; private set; } = new();
 
@@ -65,6 +67,7 @@ public sealed class MatchRunner : Component
             return;
         _stats!.Watch(battle.playerP1, battle.npcP2);
         _stats.Sample();
+        DismissHelp();
         if (_openFrame < 0 && battle.playerP1.stateID != StateID.NullStateID)
         {
             _openFrame = Time.FrameCount;
@@ -130,6 +133,18 @@ public sealed class MatchRunner : Component
         _startTime = Time.GameTimeExact;
         _wall.Restart();
         return true;
+    }
+
+    /// <summary>The bot closes the controls help (shown in a profile's second battle) after a look at it, as a player would.</summary>
+    private void DismissHelp()
+    {
+        if (!Options.Bot || DialogManager.I.GetCurrentDialog() != DialogIndex.HelpDialog)
+        {
+            _helpShownFrames = 0;
+            return;
+        }
+        if (++_helpShownFrames >= HelpLookFrames)
+            DialogManager.Hide();
     }
 
     private void OnBattleEnded(bool playerWon)

@@ -12,8 +12,10 @@ public sealed class DesktopApp(LaunchOptions options)
 {
     private const int MaxStepsPerFrame = 4;
     private const float MaxFrameTime = 0.25f;
+    private const int MatchDrawInterval = 60;
 
     private readonly RaylibAudioBackend _audio = new();
+    private MatchRunner? _match;
 
     public int Run()
     {
@@ -22,7 +24,12 @@ public sealed class DesktopApp(LaunchOptions options)
             Platform.Configure(options.DataDir);
             if (options.Seed is { } seed)
                 Rng.Seed(seed);
-            return options.Headless ? RunHeadless() : RunWindowed();
+            if (options.AnalyticsLog is { } events)
+                TrackingManager.OpenLog(events);
+            if (options.Soak is { } soak)
+                return RunSoak(soak);
+            var code = options.Headless ? RunHeadless() : RunWindowed();
+            return _match?.Error != null ? 2 : code;
         }
         catch (Exception e)
         {
@@ -46,12 +53,17 @@ public sealed class DesktopApp(LaunchOptions options)
             Audio.Backend = _audio;
     }
 
-    /// <summary>Until the application shell registers its own boot scene, the title card is the boot scene.</summary>
-    private static void EnterBootScene()
+    /// <summary>The game's scenes, with the title card as the boot scene's picture; then the boot scene starts the game. A quick match skips it.</summary>
+    private void EnterBootScene()
     {
         EventSystem.EnsureRunning();
-        if (!SceneManager.IsRegistered(SceneIndex.BootScene))
-            SceneManager.Register(SceneIndex.BootScene, "Boot", TitleCard.Build);
+        GameScenes.Register(TitleCard.Build);
+        BattleScene.Register();
+        if (options.Match() is { } match)
+        {
+            _match = MatchRunner.Start(match);
+            return;
+        }
         SceneManager.LoadScene(SceneIndex.BootScene);
     }
 
@@ -61,14 +73,37 @@ public sealed class DesktopApp(LaunchOptions options)
             Log.Warning("--screenshot needs a window; ignored with --headless");
         var context = new HeadlessDrawContext();
         EnterBootScene();
+        // a match runs flat out: the null drawing is exercised once per game second, not every frame
+        var drawEvery = _match != null ? MatchDrawInterval : 1;
         for (long frame = 0; options.Frames is not { } limit || frame < limit; frame++)
         {
             if (Runtime.QuitRequested)
                 break;
             Runtime.Step();
+            if (frame % drawEvery != 0)
+                continue;
             context.Clear();
             DrawPasses(context);
         }
+        return 0;
+    }
+
+    /// <summary>Many bot-versus-AI matches in a row, headless, with one summary report.</summary>
+    private int RunSoak(int count)
+    {
+        var context = new HeadlessDrawContext();
+        var reports = MatchSoak.Run(count, options.Seed ?? 1, options.MaxSeconds ?? 330f, () =>
+        {
+            Runtime.Step();
+            if (Time.FrameCount % MatchDrawInterval != 0)
+                return;
+            context.Clear();
+            DrawPasses(context);
+        }, (i, r) => Console.Error.WriteLine($"match {i + 1}/{count}: {r.Winner} by {r.EndedBy} at {r.KoSeconds ?? r.GameSeconds:0.0} s, {r.FramesPerWallSecond:0} fps, {r.ErrorLines} errors"));
+        var summary = SoakReport.Of(reports, 300);
+        if (options.Report != null)
+            summary.Write(options.Report);
+        Console.WriteLine($"{summary.KnockOutsWithinLimit}/{summary.Matches} knock-outs within 300 s, {summary.MatchesWithErrors} with errors, {summary.MeanFramesPerWallSecond} frames per wall second, {summary.MeanBytesPerFrame} bytes per frame");
         return 0;
     }
 

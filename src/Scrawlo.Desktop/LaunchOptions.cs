@@ -1,4 +1,5 @@
 using System.Globalization;
+using Scrawlo.Game;
 
 namespace Scrawlo.Desktop;
 
@@ -14,6 +15,16 @@ public sealed class LaunchOptions
           --seed N           seed of the random source, for reproducible runs
           --data-dir DIR     keep preferences, saves and logs in DIR
           --font PATH        the TrueType/OpenType font to draw text with
+          --quick-match P1,P2,MAP
+                             straight into a battle: fighters and map by position or name
+          --mode MODE        the quick match's mode: ARCADE, VERSUS, SURVIVAL, TRANING, TOURNAMENT
+          --difficulty D     the quick match's difficulty: EASY, MEDIUM, HARD, HELL
+          --bot              the bot plays your fighter through the controls
+          --report PATH      write a JSON report of the quick match (or soak) when it ends
+          --max-seconds N    end a quick match still running after N game seconds, with a report
+          --soak N           run N seeded bot-versus-AI matches headless over every fighter and map
+          --analytics-log PATH
+                             append every analytics event to PATH, one JSON object a line
           --help             this text
         """;
 
@@ -23,7 +34,15 @@ public sealed class LaunchOptions
     public int? Seed { get; private set; }
     public string? DataDir { get; private set; }
     public string? Font { get; private set; }
+    public string? AnalyticsLog { get; private set; }
     public bool Help { get; private set; }
+    public string? QuickMatch { get; private set; }
+    public GameMode? Mode { get; private set; }
+    public GameDifficult? Difficulty { get; private set; }
+    public bool Bot { get; private set; }
+    public string? Report { get; private set; }
+    public float? MaxSeconds { get; private set; }
+    public int? Soak { get; private set; }
 
     /// <summary>Parses the arguments; on a mistake returns null and says what was wrong.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -66,12 +85,96 @@ public sealed class LaunchOptions
                         return null;
                     o.Font = font;
                     break;
+                case "--quick-match":
+                    if (!TryValue(args, ref i, arg, out var match, out error))
+                        return null;
+                    if (!MatchOptions.TryParseTriple(match, out _, out var matchError))
+                    {
+                        error = matchError;
+                        return null;
+                    }
+                    o.QuickMatch = match;
+                    break;
+                case "--mode":
+                    if (!TryEnum<GameMode>(args, ref i, arg, out var mode, out error))
+                        return null;
+                    o.Mode = mode;
+                    break;
+                case "--difficulty":
+                    if (!TryEnum<GameDifficult>(args, ref i, arg, out var difficulty, out error))
+                        return null;
+                    o.Difficulty = difficulty;
+                    break;
+                case "--bot":
+                    o.Bot = true;
+                    break;
+                case "--report":
+                    if (!TryValue(args, ref i, arg, out var report, out error))
+                        return null;
+                    o.Report = report;
+                    break;
+                case "--max-seconds":
+                    if (!TryInt(args, ref i, arg, 1, out var seconds, out error))
+                        return null;
+                    o.MaxSeconds = seconds;
+                    break;
+                case "--soak":
+                    if (!TryInt(args, ref i, arg, 1, out var soak, out error))
+                        return null;
+                    o.Soak = soak;
+                    break;
+                case "--analytics-log":
+                    if (!TryValue(args, ref i, arg, out var events, out error))
+                        return null;
+                    o.AnalyticsLog = events;
+                    break;
                 default:
                     error = $"unknown option '{arg}'";
                     return null;
             }
         }
         return o;
+    }
+
+    /// <summary>The quick match the flags ask for, or none.</summary>
+    public MatchOptions? Match()
+    {
+        if (QuickMatch == null || !MatchOptions.TryParseTriple(QuickMatch, out var triple, out _))
+            return null;
+        return new MatchOptions
+        {
+            Player = triple.Player,
+            Opponent = triple.Opponent,
+            Map = triple.Map,
+            Mode = Mode ?? GameMode.VERSUS,
+            Difficulty = Difficulty ?? GameDifficult.MEDIUM,
+            Bot = Bot,
+            BotSeed = Seed ?? 1,
+            MaxSeconds = MaxSeconds,
+            ReportPath = Report,
+            QuitWhenDone = Headless,
+        };
+    }
+
+    /// <summary>A name of the enumeration, in capitals as the game writes them (TOWER is not offered).</summary>
+    private static bool TryEnum<T>(IReadOnlyList<string> args, ref int i, string name, out T value, out string? error) where T : struct, Enum
+    {
+        value = default;
+        if (!TryValue(args, ref i, name, out var text, out error))
+            return false;
+        if (Enum.TryParse(text, ignoreCase: true, out value) && Enum.IsDefined(value) && !char.IsAsciiDigit(text[0]) && text[0] != '-' && !text.Equals("TOWER", StringComparison.OrdinalIgnoreCase))
+            return true;
+        error = $"{name} takes one of {string.Join(", ", Offered<T>())}, not '{text}'";
+        return false;
+    }
+
+    private static IEnumerable<string> Offered<T>() where T : struct, Enum
+    {
+        foreach (var n in Enum.GetNames<T>())
+        {
+            if (n != "TOWER")
+                yield return n;
+        }
     }
 
     private static bool TryValue(IReadOnlyList<string> args, ref int i, string name, out string value, out string? error)

@@ -8,7 +8,7 @@ internal sealed class PoseBaker(IReadOnlyList<BoneData> bones, IReadOnlyDictiona
     private const float RadToDeg = 180f / MathF.PI;
     private readonly Matrix3x2[] _world = new Matrix3x2[bones.Count];
 
-    public void Bake(PoseSpec spec)
+    public void Bake(PoseDefinition spec)
     {
         foreach (var (name, target) in spec.Ik)
         {
@@ -18,7 +18,7 @@ internal sealed class PoseBaker(IReadOnlyList<BoneData> bones, IReadOnlyDictiona
         }
     }
 
-    private void Solve(PoseSpec spec, IkChain chain, IkTarget target)
+    private void Solve(PoseDefinition spec, IkChain chain, IkTarget target)
     {
         ComputeWorld(spec);
         var upper = bones[chain.Upper];
@@ -58,7 +58,7 @@ internal sealed class PoseBaker(IReadOnlyList<BoneData> bones, IReadOnlyDictiona
         return new Vector2(0, -MathF.Max(lower.Length, 1e-3f));
     }
 
-    private void ComputeWorld(PoseSpec spec)
+    private void ComputeWorld(PoseDefinition spec)
     {
         foreach (var b in bones)
         {
@@ -78,9 +78,9 @@ internal sealed class PoseBaker(IReadOnlyList<BoneData> bones, IReadOnlyDictiona
         return angle;
     }
 
-    private static BoneOffset Offset(PoseSpec spec, int bone) => spec.Bones.TryGetValue(bone, out var o) ? o : default;
+    private static BoneOffset Offset(PoseDefinition spec, int bone) => spec.Bones.TryGetValue(bone, out var o) ? o : default;
 
-    private static void SetRotation(PoseSpec spec, BoneData bone, float absoluteDegrees)
+    private static void SetRotation(PoseDefinition spec, BoneData bone, float absoluteDegrees)
     {
         var offset = absoluteDegrees - bone.Rotation;
         offset -= 360f * MathF.Round(offset / 360f);

@@ -11,7 +11,7 @@ internal sealed class PoseLibrary
 {
     private readonly SkeletonData _data;
     private readonly Dictionary<string, JsonElement> _raw = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, PoseSpec> _resolved = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PoseDefinition> _resolved = new(StringComparer.Ordinal);
     private readonly HashSet<string> _resolving = new(StringComparer.Ordinal);
 
     public PoseLibrary(SkeletonData data, JsonElement root)
@@ -25,15 +25,15 @@ internal sealed class PoseLibrary
     public PoseBaker Baker { get; }
 
     /// <summary>An animation key: its pose (if any) with the key's own values laid over it.</summary>
-    public PoseSpec Key(JsonElement key)
+    public PoseDefinition Key(JsonElement key)
     {
         var poseName = JsonRead.String(key, "pose");
-        var spec = poseName == null ? new PoseSpec() : Get(poseName).Clone();
+        var spec = poseName == null ? new PoseDefinition() : Get(poseName).Clone();
         spec.MergeOver(Parse(key));
         return spec;
     }
 
-    public PoseSpec Get(string name)
+    public PoseDefinition Get(string name)
     {
         if (_resolved.TryGetValue(name, out var done))
             return done;
@@ -42,16 +42,16 @@ internal sealed class PoseLibrary
         if (!_resolving.Add(name))
             throw new FormatException($"pose '{name}' is its own base");
         var baseName = JsonRead.String(raw, "base");
-        var spec = baseName == null ? new PoseSpec() : Get(baseName).Clone();
+        var spec = baseName == null ? new PoseDefinition() : Get(baseName).Clone();
         spec.MergeOver(Parse(raw));
         _resolving.Remove(name);
         _resolved[name] = spec;
         return spec;
     }
 
-    private PoseSpec Parse(JsonElement e)
+    private PoseDefinition Parse(JsonElement e)
     {
-        var spec = new PoseSpec();
+        var spec = new PoseDefinition();
         foreach (var b in JsonRead.Properties(e, "bones"))
         {
             var v = b.Value;

@@ -200,7 +200,7 @@ internal static class SkeletonJson
         {
             var timelines = new List<Timeline>();
             var end = 0f;
-            var keys = new List<(float Time, CurveType Curve, PoseSpec Spec)>();
+            var keys = new List<(float Time, CurveType Curve, PoseDefinition Spec)>();
             foreach (var k in JsonRead.Items(e, "keys"))
             {
                 var spec = poses.Key(k);
@@ -229,7 +229,7 @@ internal static class SkeletonJson
         }
     }
 
-    private static void BuildKeyTimelines(List<(float Time, CurveType Curve, PoseSpec Spec)> keys, List<Timeline> timelines)
+    private static void BuildKeyTimelines(List<(float Time, CurveType Curve, PoseDefinition Spec)> keys, List<Timeline> timelines)
     {
         var n = keys.Count;
         var times = new float[n];
@@ -264,7 +264,7 @@ internal static class SkeletonJson
             AddSlotTimelines(keys, slot, timelines);
     }
 
-    private static float[] Values(List<(float Time, CurveType Curve, PoseSpec Spec)> keys, int bone, Func<BoneOffset, float> pick, float unset = 0f)
+    private static float[] Values(List<(float Time, CurveType Curve, PoseDefinition Spec)> keys, int bone, Func<BoneOffset, float> pick, float unset = 0f)
     {
         var values = new float[keys.Count];
         for (var i = 0; i < keys.Count; i++)
@@ -272,7 +272,7 @@ internal static class SkeletonJson
         return values;
     }
 
-    private static void AddSlotTimelines(List<(float Time, CurveType Curve, PoseSpec Spec)> keys, int slot, List<Timeline> timelines)
+    private static void AddSlotTimelines(List<(float Time, CurveType Curve, PoseDefinition Spec)> keys, int slot, List<Timeline> timelines)
     {
         var attachTimes = new List<float>();
         var attachments = new List<int>();

@@ -57,8 +57,8 @@ public sealed class GameDataManager : ISaveData
     public void WatchAds(string adsType)
     {
         var parameters = UserContext();
-        parameters["Ads_Type"] = adsType;
-        TrackingManager.I.TrackEvent("WATCH_ADS", parameters);
+        parameters[TrackingEvents.Ads_Type] = adsType;
+        TrackingManager.I.TrackEvent(TrackingEvents.WATCH_ADS, parameters);
         mSaveData.AdsCount++;
         SaveGameManager.I.Save(true, true);
     }
@@ -67,8 +67,8 @@ public sealed class GameDataManager : ISaveData
     public void TrackingWhenStartInGame(string mode)
     {
         var parameters = UserContext();
-        parameters["Mode"] = mode;
-        TrackingManager.I.TrackEvent("START_GAME", parameters);
+        parameters[TrackingEvents.Mode] = mode;
+        TrackingManager.I.TrackEvent(TrackingEvents.START_GAME, parameters);
     }
 
     /// <summary>Reports an onboarding step only when it is higher than every step reported before.</summary>
@@ -77,14 +77,14 @@ public sealed class GameDataManager : ISaveData
         if (step <= mSaveData.TrackingStep)
             return;
         mSaveData.TrackingStep = step;
-        TrackingManager.I.TrackEvent("TRACKING_STEP", "Step", step.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        TrackingManager.I.TrackEvent(TrackingEvents.TRACKING_STEP, TrackingEvents.Step, step.ToString(System.Globalization.CultureInfo.InvariantCulture));
         SaveGameManager.I.Save(true, true);
     }
 
     private Dictionary<string, object> UserContext() => new()
     {
-        ["User_Playing_Time"] = mSaveData.PlayDay,
-        ["User_Collection"] = DataManager.I.GetNumUnlockedCharacter(),
+        [TrackingEvents.User_Playing_Time] = mSaveData.PlayDay,
+        [TrackingEvents.User_Collection] = DataManager.I.GetNumUnlockedCharacter(),
     };
 
     /// <summary>The persistent fields, written in this order.</summary>

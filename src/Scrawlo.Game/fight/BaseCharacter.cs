@@ -40,6 +40,15 @@ public abstract class BaseCharacter : Component
     public HitDataIndexName currentHitDataIndex;
     public int S3UltimateHitCounter;
 
+    /// <summary>Any fighter entered a state (after its entry ran): for match statistics.</summary>
+    public static event Action<BaseCharacter, BasicState>? StateEntered;
+
+    /// <summary>Any fighter blocked a hit.</summary>
+    public static event Action<BaseCharacter>? HitBlocked;
+
+    /// <summary>Any fighter countered a hit.</summary>
+    public static event Action<BaseCharacter>? HitCountered;
+
     public CharacterInfo currentPowerData => levelPowerInfo[currentPowerLevel];
     public CharacterInfo previousPowerData => levelPowerInfo[currentPowerLevel - 1];
     public bool isMaxPowerLevel => currentPowerLevel + 1 == levelPowerInfo.Length;
@@ -176,6 +185,7 @@ public abstract class BaseCharacter : Component
         currentState.ExitState();
         currentState = next;
         next.EnterState();
+        StateEntered?.Invoke(this, next);
     }
 
     /// <summary>Switches the after-image trail.</summary>
@@ -325,6 +335,7 @@ public abstract class BaseCharacter : Component
         if (stateID == StateID.BlockStateID)
         {
             currentState.ReloadState(null);
+            HitBlocked?.Invoke(this);
             return;
         }
         if (IsCounteredBy(this, hit))
@@ -342,6 +353,7 @@ public abstract class BaseCharacter : Component
         if (counterHit != null)
             _oppenent.OnGetHit(counterHit, Vector3.Zero);
         currentState.ReloadState(null);
+        HitCountered?.Invoke(this);
         if (spawnEffect && counterHit != null)
             SpawnEffectAt(counterHit.hitFx, position + ToVector3(GetOpDirection()));
     }

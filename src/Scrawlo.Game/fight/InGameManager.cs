@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Scrawlo.Engine;
 using Tessel;
+using Tessel.UI;
 
 namespace Scrawlo.Game;
 
@@ -23,6 +24,11 @@ public sealed class InGameManager : Component
     private static readonly WaitForSeconds Wait2 = new(2f);
     private static readonly WaitForSeconds Wait3 = new(3f);
 
+    // the opening waits for the controls help to close and for the battle's empty menu to be on top
+    // (a wait already over would still cost a frame: the opening checks first, so its timings hold)
+    private static readonly WaitWhile WhileHelpShows = new(HelpShows);
+    private static readonly WaitUntil UntilEmptyMenuOnTop = new(EmptyMenuOnTop);
+
     public MapInfo currentMap = null!;
     public BaseCharacter npcP2 = null!;
     public BaseCharacter playerP1 = null!;
@@ -30,6 +36,9 @@ public sealed class InGameManager : Component
     public int RebornCounter;
 
     public static InGameManager I => SingletonComponent<InGameManager>.I;
+
+    /// <summary>The fight was decided (true when the player won); raised as the end banners start.</summary>
+    public event Action<bool>? BattleEnded;
 
     /// <summary>The battle manager of the loaded battle, if there is one; unlike <see cref="I"/> it never builds a battle.</summary>
     public static InGameManager? Live => SingletonComponent<InGameManager>.IsInstanceValid() ? I : Runtime.FindComponent<InGameManager>();
@@ -58,6 +67,7 @@ public sealed class InGameManager : Component
         else if (!flags.ShowControlPopup)
         {
             flags.ShowControlPopup = true;
+            DialogManager.Show(DialogIndex.HelpDialog);
             SaveGameManager.I.Save(true, true);
         }
         StartCoroutine(StartFight());
@@ -87,12 +97,14 @@ public sealed class InGameManager : Component
     {
         playerP1 = CreateFighter(GameConfig.PLAYER_PREFAB_PATH, GameManager.I.player);
         playerP1.Transform.Position = currentMap.p1SpawmPoint!.Position;
+        playerP1.hub.Bind(playerP1);
     }
 
     public void CreateNPC()
     {
         npcP2 = CreateFighter(GameConfig.NPC_PREFAB_PATH, GameManager.I.npc);
         npcP2.Transform.Position = currentMap.p2SpawmPoint!.Position;
+        npcP2.hub.Bind(npcP2);
     }
 
     /// <summary>The opening: bars, prepare and intro poses, auras, ready and fight banners, then both fighters act.</summary>
@@ -103,9 +115,15 @@ public sealed class InGameManager : Component
         var hud = InGameGUI.I;
         hud.p1Hub.EmtryHP();
         hud.p2Hub.EmtryHP();
+        AudioManager.I.PlayMusic(MusicIndex.BATTLE);
+        GlobalGUI.I.loadBattle.HideLoadBattle();
+        if (HelpShows())
+            yield return WhileHelpShows;
         playerP1.PlayAnimation(AnimationIndex.eAnimationIndex.PREPARE);
         npcP2.PlayAnimation(AnimationIndex.eAnimationIndex.PREPARE);
         yield return Wait05;
+        if (!EmptyMenuOnTop())
+            yield return UntilEmptyMenuOnTop;
         yield return Wait05;
         hud.p1Hub.FullHP();
         hud.p2Hub.FullHP();
@@ -133,6 +151,7 @@ public sealed class InGameManager : Component
             InGameGUI.I.ExcuteWinFX();
         else
             InGameGUI.I.ExcuteLoseFX();
+        BattleEnded?.Invoke(isWin);
     }
 
     /// <summary>Survival: the beaten opponent is recorded and the next one brought in.</summary>
@@ -177,7 +196,12 @@ public sealed class InGameManager : Component
         npcP2.OnResume();
     }
 
-    public void ChangeScene() => SceneManager.LoadSceneAsync(SceneIndex.MainScene);
+    public void ChangeScene()
+    {
+        AudioManager.I.StopMusic();
+        AudioManager.I.PlayMusic(MusicIndex.MAIN);
+        GlobalGUI.I.loadMainMenu.ShowBackground(SceneIndex.MainScene);
+    }
 
     /// <summary>A developer control: knocks the loser out at once.</summary>
     public void devEndFigher(bool isPlayerWin)
@@ -187,6 +211,11 @@ public sealed class InGameManager : Component
         else
             playerP1.OnDead();
     }
+
+    private static bool HelpShows() => DialogManager.I.GetCurrentDialog() == DialogIndex.HelpDialog;
+
+    private static bool EmptyMenuOnTop() =>
+        CanvasManager.GetTopMenu(eUILayer.Menu)?.GameObject.Name.StartsWith(MenuTemplates.EmptyMenu, StringComparison.Ordinal) == true;
 
     /// <summary>A long ultimate vibration must not outlast the window's focus.</summary>
     private static void OnFocusChanged(bool focused)

@@ -28,6 +28,7 @@ public static class MapTemplates
         info.ground = definition.ground;
         info.p1SpawmPoint = SpawnPoint(root, "P1_SPAWN", definition.p1Spawn);
         info.p2SpawmPoint = SpawnPoint(root, "P2_SPAWN", definition.p2Spawn);
+        StageArt.Build(root.Name, root, info);
         return root;
     }
 

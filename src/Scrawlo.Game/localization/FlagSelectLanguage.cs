@@ -3,8 +3,8 @@ using Scrawlo.Engine;
 namespace Scrawlo.Game;
 
 /// <summary>
-/// A language button: a press selects its language, the button is highlighted while its language
-/// is in force, and a label on it shows the language's name.
+/// A language button: a press selects its language, the button's image takes the highlight
+/// colour while its language is in force, and a label on or under it shows the language's name.
 /// </summary>
 public sealed class FlagSelectLanguage : Component
 {
@@ -13,9 +13,9 @@ public sealed class FlagSelectLanguage : Component
     private readonly Action _clicked;
     private readonly Action _refresh;
     private LanguageManager? _manager;
-    private IClickSource? _button;
-    private IHighlightTarget? _highlight;
-    private ITextTarget? _label;
+    private Button? _button;
+    private Image? _image;
+    private Label? _label;
 
     public FlagSelectLanguage()
     {
@@ -26,12 +26,19 @@ public sealed class FlagSelectLanguage : Component
     /// <summary>The language this button stands for.</summary>
     public Languages language { get; set; } = Languages.English;
 
+    public Color NormalColor { get; set; } = new(0.2f, 0.23f, 0.34f);
+
+    public Color HighlightColor { get; set; } = new(0.95f, 0.55f, 0.12f);
+
+    /// <summary>The image shows its language is the one in force.</summary>
+    public bool IsHighlighted { get; private set; }
+
     public override void Start()
     {
         _manager = LanguageManager.Find(ManagerTag);
-        _button = GetComponent<IClickSource>();
-        _highlight = GetComponent<IHighlightTarget>();
-        _label = GetComponent<ITextTarget>();
+        _button = GetComponent<Button>();
+        _image = GetComponent<Image>();
+        _label = GetComponentInChildren<Label>(true);
         if (_button != null)
             _button.Clicked += _clicked;
         _manager.LanguageChanged += _refresh;
@@ -59,8 +66,9 @@ public sealed class FlagSelectLanguage : Component
     {
         if (_manager == null)
             return;
-        if (_highlight != null)
-            _highlight.Highlighted = _manager.CurrentLanguage == language;
+        IsHighlighted = _manager.CurrentLanguage == language;
+        if (_image != null)
+            _image.Color = IsHighlighted ? HighlightColor : NormalColor;
         if (_label != null)
             _label.Text = _manager.langReader.getString(NameKey(language));
     }

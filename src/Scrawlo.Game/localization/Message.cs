@@ -2,15 +2,12 @@ using Scrawlo.Engine;
 
 namespace Scrawlo.Game;
 
-/// <summary>A small message panel; Enter closes it while it is shown.</summary>
+/// <summary>A small message panel; Submit (Enter, keypad Enter, the pad's confirm) closes it while it is shown.</summary>
 public sealed class Message : Component
 {
     public const string ManagerTag = "LanguageManager";
 
-    private ITextTarget? _text;
-
-    /// <summary>Whether the confirm key (Enter, keypad Enter) went down this frame; connected to the input layer.</summary>
-    public static Func<bool> SubmitPressed { get; set; } = static () => false;
+    private Label? _text;
 
     /// <summary>Shows a text as it is.</summary>
     public void ChangeMessage(string text) => SetText(text);
@@ -26,13 +23,13 @@ public sealed class Message : Component
 
     public override void Update()
     {
-        if (SubmitPressed())
+        if (VirtualInput.GetButtonDown("Submit"))
             CloseButton();
     }
 
     private void SetText(string text)
     {
-        _text ??= GetComponentInChildren<ITextTarget>(true);
+        _text ??= GetComponentInChildren<Label>(true);
         if (_text == null)
         {
             Log.Error($"Message on {GameObject.Name} has no text element");

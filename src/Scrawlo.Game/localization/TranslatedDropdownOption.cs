@@ -8,7 +8,7 @@ public sealed class TranslatedDropdownOption : Component
     public const string ManagerTag = "LanguageManager";
 
     private readonly Action _rebuild;
-    private IOptionListTarget? _target;
+    private Dropdown? _target;
     private LanguageManager? _manager;
     private bool _started;
     private bool _targetMissingReported;
@@ -56,13 +56,15 @@ public sealed class TranslatedDropdownOption : Component
         TranslatedKeys.Clear();
         foreach (var key in OptionsKeys)
             TranslatedKeys.Add(reader.getString(key));
-        _target.SetOptions(TranslatedKeys);
+        // the list keeps its chosen position: only the captions change
+        _target.Options.Clear();
+        _target.Options.AddRange(TranslatedKeys);
         updated = true;
     }
 
-    private IOptionListTarget? FindTarget()
+    private Dropdown? FindTarget()
     {
-        var target = GetComponent<IOptionListTarget>();
+        var target = GetComponent<Dropdown>();
         if (target == null && !_targetMissingReported)
         {
             _targetMissingReported = true;

@@ -2,14 +2,18 @@ using Scrawlo.Engine;
 
 namespace Scrawlo.Game;
 
-/// <summary>Puts the text of its key into the text element on the same object, and again at every language change.</summary>
+/// <summary>
+/// Puts the text of its key into the label (or world text) on the same object, and again at every
+/// language change.
+/// </summary>
 public sealed class TranslatedText : Component
 {
     public const string ManagerTag = LanguageManager.ObjectTag;
 
     private readonly Action _refresh;
     private string _param = "";
-    private ITextTarget? _target;
+    private Label? _label;
+    private TextRenderer? _worldText;
     private LanguageManager? _manager;
     private bool _started;
     private bool _targetMissingReported;
@@ -53,22 +57,26 @@ public sealed class TranslatedText : Component
 
     private void Refresh()
     {
-        _target ??= FindTarget();
-        if (_target == null || _manager == null)
+        if (_manager == null || !FindTarget())
             return;
         if (_param.Length == 0)
             Log.Error($"TranslatedText without a key on {GameObject.Name}");
-        _target.Text = _manager.langReader.getString(_param);
+        var text = _manager.langReader.getString(_param);
+        if (_label != null)
+            _label.Text = text;
+        else
+            _worldText!.Text = text;
     }
 
-    private ITextTarget? FindTarget()
+    private bool FindTarget()
     {
-        var target = GetComponent<ITextTarget>();
-        if (target == null && !_targetMissingReported)
-        {
-            _targetMissingReported = true;
+        _label ??= GetComponent<Label>();
+        _worldText ??= GetComponent<TextRenderer>();
+        if (_label != null || _worldText != null)
+            return true;
+        if (!_targetMissingReported)
             Log.Error($"TranslatedText on {GameObject.Name} has no text element to set");
-        }
-        return target;
+        _targetMissingReported = true;
+        return false;
     }
 }

@@ -25,6 +25,9 @@ public sealed class BattleManagerTests : EngineFixture
         FighterTemplates.Register();
         MapTemplates.RegisterAll();
         Fill(ConfigDataManager.I);
+        // the way into a battle leaves the empty menu on top, which the opening waits for
+        MenuTemplates.Register();
+        Tessel.UI.CanvasManager.Init(MenuTemplates.Folder, MenuTemplates.EmptyMenu);
     }
 
     private static void Fill(ConfigDataManager tables)

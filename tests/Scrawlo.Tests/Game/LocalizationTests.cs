@@ -16,7 +16,6 @@ public sealed partial class LocalizationTests : EngineFixture, IDisposable
     private readonly string _contentRoot = Resources.ContentRoot;
     private readonly string _systemLanguage = Device.SystemLanguage;
     private readonly PreferenceStore _preferences = Preferences.Store;
-    private readonly Func<bool> _submitPressed = Message.SubmitPressed;
     private readonly List<string> _errors = new();
     private string? _fixtureRoot;
 
@@ -33,7 +32,6 @@ public sealed partial class LocalizationTests : EngineFixture, IDisposable
         Resources.ContentRoot = _contentRoot;
         Device.SystemLanguage = _systemLanguage;
         Preferences.Store = _preferences;
-        Message.SubmitPressed = _submitPressed;
         base.Dispose();
         if (_fixtureRoot != null)
             Directory.Delete(_fixtureRoot, true);
@@ -132,29 +130,29 @@ public sealed partial class LocalizationTests : EngineFixture, IDisposable
     public void A_language_change_refreshes_every_visible_text_element_at_once()
     {
         var shown = new GameObject("shown");
-        var label = shown.AddComponent<FakeLabel>();
+        var label = shown.AddComponent<Label>();
         shown.AddComponent<TranslatedText>().param = "YES_BTN";
         var hidden = new GameObject("hidden");
-        var hiddenLabel = hidden.AddComponent<FakeLabel>();
+        var hiddenLabel = hidden.AddComponent<Label>();
         hidden.AddComponent<TranslatedText>().param = "BACK_BTN";
         var list = new GameObject("list");
-        var dropdown = list.AddComponent<FakeDropdown>();
+        var dropdown = list.AddComponent<Dropdown>();
         list.AddComponent<TranslatedDropdownOption>().OptionsKeys.AddRange(["YES_BTN", "NO_BTN"]);
         var manager = StartManager();
         hidden.SetActive(false);
-        Assert.Equal("Yes", label.Shown);
+        Assert.Equal("Yes", label.Text);
         Assert.Equal(new[] { "Yes", "No" }, dropdown.Options);
 
         manager.SelectLanguage((int)Languages.Espanol);
 
-        Assert.Equal("Sí", label.Shown);
+        Assert.Equal("Sí", label.Text);
         Assert.Equal(new[] { "Sí", "No" }, dropdown.Options);
-        Assert.Equal("Back", hiddenLabel.Shown);
+        Assert.Equal("Back", hiddenLabel.Text);
         Assert.True(manager.langReader.update);
         hidden.SetActive(true);
-        Assert.Equal("Volver", hiddenLabel.Shown);
+        Assert.Equal("Volver", hiddenLabel.Text);
         manager.SelectLanguage((int)Languages.Portugal);
-        Assert.Equal("Voltar", hiddenLabel.Shown);
+        Assert.Equal("Voltar", hiddenLabel.Text);
         Steps(1);
         Assert.False(manager.langReader.update);
         Assert.Empty(_errors);
@@ -164,7 +162,7 @@ public sealed partial class LocalizationTests : EngineFixture, IDisposable
     public void A_text_element_without_a_key_names_its_object_in_the_log()
     {
         var obj = new GameObject("Caption");
-        obj.AddComponent<FakeLabel>();
+        obj.AddComponent<Label>();
         obj.AddComponent<TranslatedText>();
         StartManager();
         Assert.Contains(_errors, e => e.Contains("Caption", StringComparison.Ordinal));
@@ -174,40 +172,48 @@ public sealed partial class LocalizationTests : EngineFixture, IDisposable
     public void A_flag_selects_its_language_and_is_highlighted_while_it_is_in_force()
     {
         var french = new GameObject("flag-fr");
-        var frenchButton = french.AddComponent<FakeButton>();
-        var frenchName = french.AddComponent<FakeLabel>();
-        french.AddComponent<FlagSelectLanguage>().language = Languages.France;
+        var frenchImage = french.AddComponent<Image>();
+        var frenchButton = french.AddComponent<Button>();
+        var frenchName = new GameObject("name", french.Transform).AddComponent<Label>();
+        var frenchFlag = french.AddComponent<FlagSelectLanguage>();
+        frenchFlag.language = Languages.France;
         var english = new GameObject("flag-en");
-        var englishButton = english.AddComponent<FakeButton>();
-        english.AddComponent<FlagSelectLanguage>().language = Languages.English;
+        var englishImage = english.AddComponent<Image>();
+        english.AddComponent<Button>();
+        var englishFlag = english.AddComponent<FlagSelectLanguage>();
+        englishFlag.language = Languages.English;
         var manager = StartManager();
-        Assert.True(englishButton.IsHighlighted);
-        Assert.Equal("Français", frenchName.Shown);
+        Assert.True(englishFlag.IsHighlighted);
+        Assert.Equal(englishFlag.HighlightColor, englishImage.Color);
+        Assert.Equal(frenchFlag.NormalColor, frenchImage.Color);
+        Assert.Equal("Français", frenchName.Text);
 
         frenchButton.Click();
 
         Assert.Equal(Languages.France, manager.CurrentLanguage);
         Assert.Equal((int)Languages.France, Preferences.GetInt(LanguageManager.PreferenceKey));
-        Assert.True(frenchButton.IsHighlighted);
-        Assert.False(englishButton.IsHighlighted);
+        Assert.True(frenchFlag.IsHighlighted);
+        Assert.Equal(frenchFlag.HighlightColor, frenchImage.Color);
+        Assert.False(englishFlag.IsHighlighted);
+        Assert.Equal(englishFlag.NormalColor, englishImage.Color);
     }
 
     [Fact]
     public void Message_panel_opens_with_the_text_of_a_key_and_closes_on_enter()
     {
-        var submit = false;
-        Message.SubmitPressed = () => submit;
+        var input = new ScriptedInput();
+        VirtualInput.AddSource(input);
         StartManager();
         var panel = new GameObject("panel");
-        var text = new GameObject("text", panel.Transform).AddComponent<FakeLabel>();
+        var text = new GameObject("text", panel.Transform).AddComponent<Label>();
         var message = panel.AddComponent<Message>();
         panel.SetActive(false);
 
         message.ChangeMultiLanguageMessage("NOTIFY_UNLOCK_FIGHTER");
         Steps(1);
         Assert.True(panel.ActiveSelf);
-        Assert.Equal("New fighter unlocked!", text.Shown);
-        submit = true;
+        Assert.Equal("New fighter unlocked!", text.Text);
+        input.Tap("Submit");
         Steps(1);
         Assert.False(panel.ActiveSelf);
     }
@@ -398,41 +404,6 @@ public sealed partial class LocalizationTests : EngineFixture, IDisposable
     {
         if (level == LogLevel.Error)
             _errors.Add(message);
-    }
-
-    private sealed class FakeLabel : Component, ITextTarget
-    {
-        public string Shown { get; private set; } = "";
-
-        public string Text
-        {
-            set => Shown = value;
-        }
-    }
-
-    private sealed class FakeDropdown : Component, IOptionListTarget
-    {
-        public List<string> Options { get; } = new();
-
-        public void SetOptions(IReadOnlyList<string> options)
-        {
-            Options.Clear();
-            Options.AddRange(options);
-        }
-    }
-
-    private sealed class FakeButton : Component, IClickSource, IHighlightTarget
-    {
-        public event Action? Clicked;
-
-        public bool IsHighlighted { get; private set; }
-
-        public bool Highlighted
-        {
-            set => IsHighlighted = value;
-        }
-
-        public void Click() => Clicked?.Invoke();
     }
 
     private sealed class FakeFetcher : ILanguageFetcher

@@ -1,18 +1,24 @@
 using System.Collections;
+using System.Numerics;
 using Scrawlo.Engine;
 using Tessel;
+using Tessel.UI;
 
 namespace Scrawlo.Game;
 
 /// <summary>
-/// The battle overlay: both fighters' blocks, the combo counters, the banners and the
-/// end-of-fight camera sequence.
+/// The battle overlay: both fighters' blocks, the combo counters, the banners, the pause button,
+/// the on-screen controls, and the end-of-fight sequences that hand the player on to the
+/// results, the tournament or the main menu.
 /// </summary>
 public sealed class InGameGUI : Component
 {
+    public const float BannerTweenTime = 0.2f;
+    public const string RewardMenu = "RewardMenu";
+    public const string TournamentRewardMenu = "TournamentRewardMenu";
+
     public static float sHitComboTime = 1.5f;
 
-    // a counter stays 0.1 s fading in, sHitComboTime shown, 0.1 s fading out
     private static readonly WaitForSeconds OneSecond = new(1f);
     private static readonly WaitForSeconds HalfSecond = new(0.5f);
     private static readonly WaitForSeconds TwoSeconds = new(2f);
@@ -27,25 +33,57 @@ public sealed class InGameGUI : Component
     public Transform? loseImg;
     public GameObject? PauseBtn;
     public GameObject? CheatBar;
-    public int mHitCounterP1;
-    public int mHitCounterP2;
+    public GameObject? PushBtn;
+    public GameObject? Controls;
+    public Label ComboTextP1 = null!;
+    public Label ComboTextP2 = null!;
+    public ComboCounter comboP1 = null!;
+    public ComboCounter comboP2 = null!;
 
-    private float _comboEndsP1;
-    private float _comboEndsP2;
+    private InGameManager? _battle;
 
     public static InGameGUI I => SingletonComponent<InGameGUI>.I;
 
+    /// <summary>A fighter was hit (1 = the player, 2 = the NPC); for the match statistics.</summary>
+    public event Action<int>? FighterHit;
+
+    /// <summary>The end-of-fight sequence is over and hands on (true when the player won).</summary>
+    public event Action<bool>? FightHandedOn;
+
+    /// <summary>The player's combo count (hits on the NPC in a row).</summary>
+    public int mHitCounterP1 => comboP1.Count;
+
+    /// <summary>The NPC's combo count.</summary>
+    public int mHitCounterP2 => comboP2.Count;
+
+    /// <summary>A HUD made without a view of its own (the singleton, or a bare object) builds the standard one.</summary>
     public override void Awake()
     {
-        p1Hub ??= new GameObject("P1Hub", Transform).AddComponent<Hub>();
-        p2Hub ??= new GameObject("P2Hub", Transform).AddComponent<Hub>();
+        if (p1Hub == null)
+            HudLayout.Build(this);
+    }
+
+    public override void Update()
+    {
+        ShowPushButton(PlayerClashing());
+        if (PauseBtn != null && PauseBtn.ActiveSelf && Time.TimeScale > 0f && PauseMenu.ClosedFrame != Time.FrameCount &&
+            VirtualInput.GetButtonDown(HudLayout.PauseControl))
+            OnPause();
     }
 
     /// <summary>The player was hit: the NPC's combo counter advances.</summary>
-    public void OnP1GetHit() => mHitCounterP2 = Advance(mHitCounterP2, ref _comboEndsP2);
+    public void OnP1GetHit()
+    {
+        comboP2.Hit();
+        FighterHit?.Invoke(1);
+    }
 
     /// <summary>The NPC was hit: the player's combo counter advances.</summary>
-    public void OnP2GetHit() => mHitCounterP1 = Advance(mHitCounterP1, ref _comboEndsP1);
+    public void OnP2GetHit()
+    {
+        comboP1.Hit();
+        FighterHit?.Invoke(2);
+    }
 
     public void ExcuteReadyFX() => StartCoroutine(ReadyFX());
 
@@ -55,21 +93,63 @@ public sealed class InGameGUI : Component
 
     public void ExcuteLoseFX() => StartCoroutine(LoseFX());
 
-    public void ShowPauseButton() => PauseBtn?.SetActive(true);
+    public void ShowPauseButton()
+    {
+        PauseBtn?.SetActive(true);
+        Controls?.SetActive(true);
+    }
 
+    /// <summary>The tap-to-push prompt of a beam clash.</summary>
+    public void ShowPushButton(bool show)
+    {
+        if (PushBtn != null && PushBtn.ActiveSelf != show)
+            PushBtn.SetActive(show);
+    }
+
+    /// <summary>The player's beam is locked in a clash: it is pushed by tapping.</summary>
+    private bool PlayerClashing()
+    {
+        if (_battle == null || _battle.GameObject.IsDestroyed)
+            _battle = InGameManager.Live;
+        return _battle?.playerP1 is { isDead: false, currentState: UltimateMoveStateBase { hitUltimateMove: true } };
+    }
+
+    public void ShowCheatBar(bool show) => CheatBar?.SetActive(show);
+
+    /// <summary>The results screens open over the fight: the banners make room.</summary>
+    public void HideAll()
+    {
+        koImg?.GameObject.SetActive(false);
+        winImg?.GameObject.SetActive(false);
+        loseImg?.GameObject.SetActive(false);
+    }
+
+    public void OnPause()
+    {
+        AudioManager.I.PlaySound(MenuSoundIndex.CLICK);
+        CanvasManager.Push(PauseMenu.Identifier);
+    }
+
+    /// <summary>The banner starts active in the HUD; a second ready sequence (after a revival) plays only the sound.</summary>
     public IEnumerator ReadyFX()
     {
-        SetScale(readyImg, 1f);
+        AudioManager.I.PlaySound(MenuSoundIndex.READY);
+        ScaleTo(readyImg, 1f);
         yield return OneSecond;
-        SetScale(readyImg, 0f);
+        ScaleTo(readyImg, 0f);
         yield return HalfSecond;
         readyImg?.GameObject.SetActive(false);
     }
 
     public IEnumerator FightFX()
     {
-        fightImg?.GameObject.SetActive(true);
-        SetScale(fightImg, 1f);
+        AudioManager.I.PlaySound(MenuSoundIndex.FIGHT);
+        if (fightImg != null)
+        {
+            fightImg.GameObject.SetActive(true);
+            fightImg.LocalScale = new Vector3(0f, 0f, 1f);
+        }
+        ScaleTo(fightImg, 1f);
         yield return OneSecond;
         fightImg?.GameObject.SetActive(false);
     }
@@ -78,7 +158,8 @@ public sealed class InGameGUI : Component
     {
         yield return OneSecond;
         koImg?.GameObject.SetActive(true);
-        SetScale(koImg, 1f);
+        AudioManager.I.PlaySound(MenuSoundIndex.KO);
+        ScaleTo(koImg, 1f);
         yield return TwoSeconds;
         koImg?.GameObject.SetActive(false);
         winImg?.GameObject.SetActive(true);
@@ -88,7 +169,8 @@ public sealed class InGameGUI : Component
     {
         koImg?.GameObject.SetActive(true);
         yield return OneSecond;
-        SetScale(koImg, 1f);
+        AudioManager.I.PlaySound(MenuSoundIndex.KO);
+        ScaleTo(koImg, 1f);
         yield return TwoSeconds;
         koImg?.GameObject.SetActive(false);
         loseImg?.GameObject.SetActive(true);
@@ -98,6 +180,8 @@ public sealed class InGameGUI : Component
     {
         PauseBtn?.SetActive(false);
         CheatBar?.SetActive(false);
+        PushBtn?.SetActive(false);
+        Controls?.SetActive(false);
         StartCoroutine(isPlayerWin ? ActPlayerWin() : ActNPCWin());
     }
 
@@ -110,6 +194,25 @@ public sealed class InGameGUI : Component
         yield return ThreeSeconds;
         CameraFxHandle.I.ShowP1();
         yield return ThreeSeconds;
+        var flow = GameManager.I;
+        FightHandedOn?.Invoke(true);
+        if (flow.IsTutorialMatch)
+        {
+            flow.IsTutorialMatch = false;
+            GameDataManager.I.TrackingStep(1);
+            flow.ClearToMainMenu();
+            InGameManager.Live?.ChangeScene();
+        }
+        else if (flow.gameMode == GameMode.TOURNAMENT)
+        {
+            // the tournament ladder is not in this build yet: its result call joins here with it
+            flow.NeedShowRating = true;
+            flow.currentHP = 0;
+            flow.defaultMenu = GameManager.TOURNAMENT_MAIN_MENU;
+            InGameManager.Live?.ChangeScene();
+        }
+        else
+            CanvasManager.Push(RewardMenu);
     }
 
     public IEnumerator ActNPCWin()
@@ -118,6 +221,8 @@ public sealed class InGameGUI : Component
         yield return ThreeSeconds;
         CameraFxHandle.I.ShowP2();
         yield return ThreeSeconds;
+        FightHandedOn?.Invoke(false);
+        CanvasManager.Push(GameManager.I.gameMode == GameMode.TOURNAMENT ? TournamentRewardMenu : RewardMenu);
     }
 
     private IEnumerator ShowNewEnemy()
@@ -127,18 +232,11 @@ public sealed class InGameGUI : Component
         InGameManager.Live?.CreateNewNpcEnemy();
     }
 
-    /// <summary>A counter keeps growing while hits follow each other within its display time.</summary>
-    private static int Advance(int count, ref float endsAt)
+    private static void ScaleTo(Transform? target, float s)
     {
-        var now = Time.GameTime;
-        count = now <= endsAt ? count + 1 : 1;
-        endsAt = now + 0.1f + sHitComboTime + 0.1f;
-        return count;
-    }
-
-    private static void SetScale(Transform? target, float s)
-    {
-        if (target != null)
-            target.LocalScale = new System.Numerics.Vector3(s, s, 1f);
+        if (target == null)
+            return;
+        Tweens.Kill(target);
+        target.TweenScale(new Vector3(s, s, 1f), BannerTweenTime).SetEase(s > 0f ? Ease.OutBack : Ease.InQuad);
     }
 }

@@ -1,7 +1,0 @@
-namespace Scrawlo.Game;
-
-/// <summary>A pressable control on a scene object.</summary>
-public interface IClickSource
-{
-    event Action? Clicked;
-}

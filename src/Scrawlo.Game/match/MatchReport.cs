@@ -1,0 +1,65 @@
+using System.Text.Json;
+using Scrawlo.Engine;
+
+namespace Scrawlo.Game;
+
+/// <summary>
+/// The one JSON object a match leaves behind: who won and how, how long it took in frames, game
+/// and wall seconds, how fast and how frugally it ran, both fighters' end state and the counts.
+/// </summary>
+public sealed class MatchReport
+{
+    public const string PlayerWins = "P1";
+    public const string OpponentWins = "P2";
+    public const string NoWinner = "none";
+
+    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+
+    public string Winner { get; init; } = NoWinner;
+    public string EndedBy { get; init; } = "";
+    public string Mode { get; init; } = "";
+    public string Difficulty { get; init; } = "";
+    public string Map { get; init; } = "";
+    public int AiLevel { get; init; }
+    public int BotSeed { get; init; }
+    public bool Bot { get; init; }
+    public long Frames { get; init; }
+    public double GameSeconds { get; init; }
+    public double? KoSeconds { get; init; }
+    public double WallSeconds { get; init; }
+    public double FramesPerWallSecond { get; init; }
+    public double? BytesPerFrameAfterOpening { get; init; }
+    public int SurvivalBeaten { get; init; }
+    public FighterReport P1 { get; init; } = new();
+    public FighterReport P2 { get; init; } = new();
+    public MatchCounts Counts { get; init; } = new();
+    /// <summary>Error lines logged from the battle's start to the report.</summary>
+    public int ErrorLines { get; init; }
+
+    /// <summary>Error lines logged while the tables, profile and menus loaded, before the battle.</summary>
+    public int ErrorLinesBeforeBattle { get; init; }
+    public List<string> FirstErrors { get; init; } = [];
+
+    /// <summary>A knock-out decided the match within that many game seconds.</summary>
+    public bool KnockedOutWithin(double seconds) => Winner != NoWinner && KoSeconds is { } ko && ko <= seconds;
+
+    public string ToJson() => JsonSerializer.Serialize(this, Json);
+
+    /// <summary>Writes the report; a path that cannot be written gets one log line.</summary>
+    public bool Write(string path)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
+            File.WriteAllText(path, ToJson());
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"cannot write the match report to {path}: {e.Message}");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,245 @@
+using System.Diagnostics;
+using Scrawlo.Engine;
+using Tessel;
+using Tessel.UI;
+using System.Collections;
+
+namespace Scrawlo.Game;
+
+/// <summary>
+/// Runs one match straight into the battle scene: loads the tables and the profile, sets the
+/// flow up from the match's choices, lets the bot play if asked, watches the battle, and makes
+/// the report when the end-of-fight sequence hands on (or the time limit runs out).
+/// </summary>
+public sealed class MatchRunner : Component
+{
+    /// <summary>Game seconds after a knock-out to wait for the end sequence before reporting anyway.</summary>
+    public const float HandOnGrace = 12f;
+    private const int KeptErrors = 5;
+    private const int HelpLookFrames = 60;
+
+    private readonly List<string> _errors = new(KeptErrors);
+    private readonly Stopwatch _wall = new();
+    private Bot? _bot;
+    private MatchStats? _stats;
+    private InGameManager? _battle;
+    private long _startFrame;
+    private double _startTime;
+    private long _openFrame = -1;
+    private long _openBytes;
+    private long _koFrame = -1;
+    private double _koTime;
+    private long _koBytes;
+    private string _winner = MatchReport.NoWinner;
+    private int _errorsBeforeBattle;
+    private int _helpShownFrames;
+
+    public MatchOptions Options { get; private set; } = new();
+
+    public MatchReport? Report { get; private set; }
+
+    public string? Error { get; private set; }
+
+    public bool Finished => Report != null || Error != null;
+
+    /// <summary>Starts a match: registers the battle scene, then loads what it needs over the next frames.</summary>
+    public static MatchRunner Start(MatchOptions options)
+    {
+        BattleScene.Register();
+        var go = new GameObject("MatchRunner");
+        Runtime.DontDestroyOnLoad(go);
+        var runner = go.AddComponent<MatchRunner>();
+        runner.Options = options;
+        runner.Begin();
+        return runner;
+    }
+
+    public override void Update()
+    {
+        if (Finished)
+            return;
+        if (_battle == null && !TryHook())
+            return;
+        var battle = _battle!;
+        var player = battle.playerP1 as PlayerControl;
+        _bot?.Attach(player, battle.npcP2);
+        if (battle.playerP1 == null || battle.npcP2 == null)
+            return;
+        _stats!.Watch(battle.playerP1, battle.npcP2);
+        _stats.Sample();
+        DismissHelp();
+        if (_openFrame < 0 && battle.playerP1.stateID != StateID.NullStateID)
+        {
+            _openFrame = Time.FrameCount;
+            _openBytes = GC.GetAllocatedBytesForCurrentThread();
+        }
+        var elapsed = Time.GameTimeExact - _startTime;
+        if (_koFrame >= 0 && Time.GameTimeExact - _koTime > HandOnGrace)
+            Finish("KO");
+        else if (Options.MaxSeconds is { } limit && elapsed > limit)
+            Finish(_koFrame >= 0 ? "KO" : "timeLimit");
+    }
+
+    public override void OnDestroy() => Unhook();
+
+    /// <summary>The game's own start-up chain, with the battle where the main menu would open.</summary>
+    private void Begin()
+    {
+        Log.ResetCounters();
+        Log.LineWritten += OnLine;
+        MenuTemplates.Register();
+        _ = LanguageManager.instance;
+        _ = AudioManager.I;
+        _ = GlobalGUI.I;
+        _ = DialogManager.I;
+        ConfigDataManager.I.Init(OnTablesLoaded);
+    }
+
+    private void OnTablesLoaded() => DataManager.I.Init(OnProfileLoaded);
+
+    // the flow's start-up registers and loads the save records after its continuation returns
+    private void OnProfileLoaded() => GameManager.I.Init(() => StartCoroutine(EnterBattle()));
+
+    private IEnumerator EnterBattle()
+    {
+        yield return null;
+        if (!MatchSetup.Apply(Options, out var error))
+        {
+            Fail(error);
+            yield break;
+        }
+        if (Options.Bot)
+        {
+            _bot = new Bot(Options.BotSeed);
+            VirtualInput.AddSource(_bot);
+        }
+        _errorsBeforeBattle = Log.ErrorCount;
+        SceneManager.LoadScene(SceneIndex.Battle);
+        CanvasManager.Push(MenuTemplates.EmptyMenu);
+    }
+
+    private bool TryHook()
+    {
+        if (SceneManager.ActiveSceneIndex != SceneIndex.Battle)
+            return false;
+        _battle = InGameManager.Live;
+        if (_battle == null)
+            return false;
+        var hud = InGameGUI.I;
+        _stats = new MatchStats(hud);
+        _battle.BattleEnded += OnBattleEnded;
+        hud.FightHandedOn += OnHandedOn;
+        _startFrame = Time.FrameCount;
+        _startTime = Time.GameTimeExact;
+        _wall.Restart();
+        return true;
+    }
+
+    /// <summary>The bot closes the controls help (shown in a profile's second battle) after a look at it, as a player would.</summary>
+    private void DismissHelp()
+    {
+        if (!Options.Bot || DialogManager.I.GetCurrentDialog() != DialogIndex.HelpDialog)
+        {
+            _helpShownFrames = 0;
+            return;
+        }
+        if (++_helpShownFrames >= HelpLookFrames)
+            DialogManager.Hide();
+    }
+
+    private void OnBattleEnded(bool playerWon)
+    {
+        if (_koFrame >= 0)
+            return;
+        _koBytes = GC.GetAllocatedBytesForCurrentThread();
+        _koFrame = Time.FrameCount;
+        _koTime = Time.GameTimeExact;
+        _winner = playerWon ? MatchReport.PlayerWins : MatchReport.OpponentWins;
+    }
+
+    private void OnHandedOn(bool playerWon) => Finish("KO");
+
+    private void OnLine(LogLevel level, string message)
+    {
+        // what the battle logs; the start-up's own lines are counted apart
+        if (level == LogLevel.Error && SceneManager.ActiveSceneIndex == SceneIndex.Battle && _errors.Count < KeptErrors)
+            _errors.Add(message);
+    }
+
+    private void Finish(string endedBy)
+    {
+        if (Finished)
+            return;
+        _wall.Stop();
+        var flow = GameManager.I;
+        var frames = Time.FrameCount - _startFrame;
+        var wall = _wall.Elapsed.TotalSeconds;
+        Report = new MatchReport
+        {
+            Winner = _winner,
+            EndedBy = endedBy,
+            Mode = flow.gameMode.ToString(),
+            Difficulty = flow.gameDifficult.ToString(),
+            Map = MapName(flow.map),
+            AiLevel = flow.enemyAILv,
+            Bot = Options.Bot,
+            BotSeed = Options.BotSeed,
+            Frames = frames,
+            GameSeconds = Math.Round(Time.GameTimeExact - _startTime, 3),
+            KoSeconds = _koFrame >= 0 ? Math.Round(_koTime - _startTime, 3) : null,
+            WallSeconds = Math.Round(wall, 3),
+            FramesPerWallSecond = wall > 0 ? Math.Round(frames / wall) : 0,
+            BytesPerFrameAfterOpening = BytesPerFrame(),
+            SurvivalBeaten = flow.arcadeLastEnemy.Count,
+            P1 = FighterReport.Of(_battle?.playerP1, flow.player),
+            P2 = FighterReport.Of(_battle?.npcP2, flow.npc),
+            Counts = _stats != null ? MatchCounts.Of(_stats) : new MatchCounts(),
+            ErrorLines = Log.ErrorCount - _errorsBeforeBattle,
+            ErrorLinesBeforeBattle = _errorsBeforeBattle,
+            FirstErrors = new List<string>(_errors),
+        };
+        if (Options.ReportPath != null)
+            Report.Write(Options.ReportPath);
+        Unhook();
+        if (Options.QuitWhenDone)
+            Runtime.Quit();
+    }
+
+    /// <summary>Bytes allocated per frame between the end of the opening and the knock-out (or now).</summary>
+    private double? BytesPerFrame()
+    {
+        if (_openFrame < 0)
+            return null;
+        var endFrame = _koFrame >= 0 ? _koFrame : Time.FrameCount;
+        var endBytes = _koFrame >= 0 ? _koBytes : GC.GetAllocatedBytesForCurrentThread();
+        var frames = endFrame - _openFrame;
+        return frames > 0 ? Math.Round((double)(endBytes - _openBytes) / frames, 2) : null;
+    }
+
+    private void Fail(string error)
+    {
+        Log.Error(error);
+        Error = error;
+        Unhook();
+        Runtime.Quit();
+    }
+
+    private void Unhook()
+    {
+        Log.LineWritten -= OnLine;
+        if (_bot != null)
+            VirtualInput.RemoveSource(_bot);
+        _bot = null;
+        _stats?.Dispose();
+        if (_battle != null)
+            _battle.BattleEnded -= OnBattleEnded;
+        if (SingletonComponent<InGameGUI>.IsInstanceValid())
+            InGameGUI.I.FightHandedOn -= OnHandedOn;
+    }
+
+    private static string MapName(int index)
+    {
+        var maps = ConfigDataManager.I.configBattleMap.records;
+        return index >= 0 && index < maps.Count ? maps[index].prefab : "";
+    }
+}

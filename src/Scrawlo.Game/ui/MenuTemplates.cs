@@ -1,0 +1,28 @@
+using Scrawlo.Engine;
+using Tessel.UI;
+
+namespace Scrawlo.Game;
+
+/// <summary>The menu and dialog templates of the application shell, registered under "Prefabs/UI/".</summary>
+public static class MenuTemplates
+{
+    public const string Folder = "Prefabs/UI/";
+    public const string EmptyMenu = "EmptyMenu";
+
+    public static void Register()
+    {
+        Templates.Register(Folder + "MainMenu", MainMenuTemplate.Build);
+        Templates.Register(Folder + "SettingMenu", SettingMenuTemplate.Build);
+        Templates.Register(Folder + EmptyMenu, BuildEmptyMenu);
+        DialogTemplates.Register();
+    }
+
+    /// <summary>The menu open under every other one during a battle: nothing to show, it only holds the menu layer.</summary>
+    private static GameObject BuildEmptyMenu()
+    {
+        var root = RectTransform.Create(EmptyMenu);
+        root.Stretch();
+        root.GameObject.AddComponent<BaseUIMenu>();
+        return root.GameObject;
+    }
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Scrawlo.Engine;
+
+namespace Scrawlo.Game;
+
+/// <summary>
+/// The controls sheet template: three columns (keyboard, gamepad, on-screen) listing every
+/// action with the keys and buttons the desktop build binds to it, and a tip line.
+/// </summary>
+public static class HelpSheet
+{
+    private const float RowHeight = 44f;
+
+    private static readonly (string Action, string[] Keys)[] KeyboardRows =
+    [
+        ("HELP_MOVE", ["W A S D", "\u2190\u2191\u2193\u2192"]),
+        ("HELP_ATTACK", ["J"]),
+        ("HELP_BLAST", ["K"]),
+        ("HELP_BLOCK", ["L"]),
+        ("HELP_CHARGE", ["I"]),
+        ("HELP_TELEPORT", ["SPACE"]),
+        ("HELP_PAUSE", ["ESC"]),
+        ("HELP_FULLSCREEN", ["F11"]),
+    ];
+
+    private static readonly (string Action, string[] Keys)[] GamepadRows =
+    [
+        ("HELP_MOVE", ["L-STICK"]),
+        ("HELP_ATTACK", ["A"]),
+        ("HELP_BLAST", ["B"]),
+        ("HELP_CHARGE", ["X"]),
+        ("HELP_TELEPORT", ["Y"]),
+        ("HELP_BLOCK", ["RB"]),
+        ("HELP_PAUSE", ["START"]),
+    ];
+
+    public static GameObject Build(string name)
+    {
+        var dialog = DialogFrame.Create<HelpDialog>(name, new Vector2(1200f, 620f), "HELP_TITLE", out var content);
+        dialog.closeButton = DialogFrame.CloseButton(content);
+        dialog.closeButton.Clicked += dialog.OnBack;
+        const float columnWidth = 360f;
+        const float gap = 24f;
+        var left = -(columnWidth * 1.5f + gap);
+        var keyboard = Column(content, "Keyboard", "HELP_KEYBOARD", KitIconShape.Keyboard, left, columnWidth);
+        Rows(keyboard, KeyboardRows, columnWidth, false);
+        var gamepad = Column(content, "Gamepad", "HELP_GAMEPAD", KitIconShape.Controls, left + columnWidth + gap, columnWidth);
+        Rows(gamepad, GamepadRows, columnWidth, true);
+        var touch = Column(content, "Touch", "HELP_TOUCH", KitIconShape.Touch, left + 2f * (columnWidth + gap), columnWidth);
+        TouchPicture(touch, columnWidth);
+        var touchText = UiKit.LocalText(touch.Transform, "Text", "HELP_TOUCH_TEXT", 21f, UiPalette.Text);
+        touchText.RectTransform.Stretch(18f, 246f, 18f, 12f);
+        touchText.Wrap = true;
+        touchText.ShrinkToFit = false;
+        touchText.Outline = null;
+        var tips = UiKit.LocalText(content.Transform, "Tips", "HELP_TIPS_TEXT", 21f, UiPalette.TextDim);
+        tips.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(1120f, 100f));
+        tips.Wrap = true;
+        tips.ShrinkToFit = false;
+        tips.Outline = null;
+        return dialog.GameObject;
+    }
+
+    private static RectTransform Column(RectTransform content, string name, string titleKey, KitIconShape icon, float x, float width)
+    {
+        var column = UiKit.Place(name, content.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(x, 70f), new Vector2(width, 412f));
+        var plate = UiKit.Panel(column, UiPalette.Ink.WithAlpha(0.55f), UiPalette.Ink.WithAlpha(0.55f), 20f);
+        plate.Sheen = 0f;
+        plate.OutlineWidth = 2f;
+        plate.OutlineColor = UiPalette.Violet;
+        plate.ShadowColor = Color.Clear;
+        plate.RaycastTarget = false;
+        var iconRt = UiKit.Place("Icon", column.Transform, Vector2.Zero, Vector2.Zero, new Vector2(16f, 10f), new Vector2(46f, 46f));
+        var pictogram = iconRt.GameObject.AddComponent<KitIcon>();
+        pictogram.Shape = icon;
+        pictogram.Color = UiPalette.Gold;
+        pictogram.Accent = UiPalette.PanelBottom;
+        var title = UiKit.LocalText(column.Transform, "Title", titleKey, 28f, UiPalette.Gold, TextAlign.Left);
+        title.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(72f, 12f), new Vector2(width - 90f, 42f));
+        return column;
+    }
+
+    private static void Rows(RectTransform column, (string Action, string[] Keys)[] rows, float width, bool pad)
+    {
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var y = 64f + i * RowHeight;
+            var action = UiKit.LocalText(column.Transform, "Action" + i, rows[i].Action, 22f, UiPalette.Text, TextAlign.Left);
+            action.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(18f, y), new Vector2(150f, RowHeight - 6f));
+            action.Outline = null;
+            var right = width - 14f;
+            for (var k = rows[i].Keys.Length - 1; k >= 0; k--)
+                right -= KeyCap(column, rows[i].Keys[k], right, y, pad) + 6f;
+        }
+    }
+
+    /// <summary>A key cap ending at <paramref name="right"/>; returns its width. Pad face buttons get their usual colours.</summary>
+    private static float KeyCap(RectTransform column, string key, float right, float y, bool pad)
+    {
+        var width = MathF.Max(40f, 16f + key.Length * 14f);
+        var cap = UiKit.Place("Key " + key, column.Transform, Vector2.Zero, new Vector2(1f, 0f), new Vector2(right, y + 2f), new Vector2(width, RowHeight - 10f));
+        var face = cap.GameObject.AddComponent<Image>();
+        var faceButton = pad && key.Length == 1;
+        face.Color = !faceButton ? UiPalette.Text : key switch
+        {
+            "A" => UiPalette.Good,
+            "B" => UiPalette.Danger,
+            "X" => UiPalette.Cyan,
+            _ => UiPalette.Gold,
+        };
+        face.CornerRadius = faceButton ? (RowHeight - 10f) / 2f : 8f;
+        face.Outline = UiPalette.Ink;
+        face.OutlineWidth = 3f;
+        face.RaycastTarget = false;
+        var label = UiKit.Text(cap.Transform, "Label", 20f, UiPalette.TextDark);
+        label.Text = key;
+        label.Outline = null;
+        label.Shadow = null;
+        return width;
+    }
+
+    /// <summary>A small picture of the on-screen controls: the stick at the left, the action buttons at the right.</summary>
+    private static void TouchPicture(RectTransform column, float width)
+    {
+        var screen = UiKit.Place("Screen", column.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 66f), new Vector2(width - 40f, 170f));
+        var frame = screen.GameObject.AddComponent<Image>();
+        frame.Color = UiPalette.Night;
+        frame.CornerRadius = 14f;
+        frame.Outline = UiPalette.TextDim;
+        frame.OutlineWidth = 3f;
+        frame.RaycastTarget = false;
+        Dot(screen, new Vector2(0.2f, 0.68f), 70f, UiPalette.TextDim.WithAlpha(0.35f));
+        Dot(screen, new Vector2(0.2f, 0.68f), 34f, UiPalette.Text);
+        Dot(screen, new Vector2(0.82f, 0.72f), 46f, UiPalette.Accent);
+        Dot(screen, new Vector2(0.66f, 0.78f), 34f, UiPalette.Cyan);
+        Dot(screen, new Vector2(0.84f, 0.4f), 34f, UiPalette.Gold);
+        Dot(screen, new Vector2(0.68f, 0.48f), 30f, UiPalette.Good);
+        Dot(screen, new Vector2(0.54f, 0.8f), 28f, UiPalette.Violet);
+        var pause = UiKit.Place("Pause", screen.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(26f, 26f)).GameObject.AddComponent<Image>();
+        pause.Color = UiPalette.Text;
+        pause.CornerRadius = 6f;
+        pause.RaycastTarget = false;
+    }
+
+    private static void Dot(RectTransform parent, Vector2 anchor, float size, Color color)
+    {
+        var dot = UiKit.Place("Dot", parent.Transform, anchor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size)).GameObject.AddComponent<Image>();
+        dot.Color = color;
+        dot.CornerRadius = size / 2f;
+        dot.Outline = UiPalette.Ink;
+        dot.OutlineWidth = 2.5f;
+        dot.RaycastTarget = false;
+    }
+}

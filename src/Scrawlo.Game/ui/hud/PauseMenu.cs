@@ -1,0 +1,83 @@
+using Scrawlo.Engine;
+using Tessel.UI;
+
+namespace Scrawlo.Game;
+
+/// <summary>
+/// The in-battle pause menu: the fight stands still (time scale 0) while it is open. Resume or
+/// close goes back to the fight, Help shows the controls, Exit leaves the battle (in a tournament
+/// leaving counts as a lost fight).
+/// </summary>
+public sealed class PauseMenu : BaseUIMenu
+{
+    public const string Identifier = "PauseMenu";
+    public const string ExitKey = "PAUSE_EXIT_BTN";
+    public const string QuitTournamentKey = "PAUSE_QUIT_TOURNAMENT_BTN";
+
+    public Button HelpButton = null!;
+    public Button ExitButton = null!;
+    public Button ResumeButton = null!;
+    public Button HomeButton = null!;
+    public Button CloseButton = null!;
+    public TranslatedText? ExitCaption;
+
+    private long _openedFrame = -1;
+
+    /// <summary>The frame the menu last closed in: the same press of Esc must not open it again.</summary>
+    public static long ClosedFrame { get; private set; } = -1;
+
+    public bool IsOpenedThisFrame => _openedFrame == Time.FrameCount;
+
+    public override void Preload()
+    {
+        base.Preload();
+        UiKit.OnClick(ResumeButton, MenuSoundIndex.CLICK, OnResume);
+        UiKit.OnClick(CloseButton, MenuSoundIndex.CLICK, OnResume);
+        UiKit.OnClick(ExitButton, MenuSoundIndex.BACK, OnExit);
+        UiKit.OnClick(HelpButton, MenuSoundIndex.CLICK, () => DialogManager.Show(DialogIndex.HelpDialog));
+    }
+
+    public override void Init(params object[] initParams)
+    {
+        base.Init(initParams);
+        _openedFrame = Time.FrameCount;
+        InGameManager.Live?.OnPause();
+        Time.TimeScale = 0f;
+        if (ExitCaption != null)
+            ExitCaption.param = GameManager.I.gameMode == GameMode.TOURNAMENT ? QuitTournamentKey : ExitKey;
+        HomeButton.GameObject.SetActive(false);
+        UiKit.Focus(ResumeButton);
+    }
+
+    /// <summary>Esc (or the pad's Start) resumes too, unless a dialog is open over the menu.</summary>
+    public override void Update()
+    {
+        if (!IsOpenedThisFrame && VirtualInput.GetButtonDown(HudLayout.PauseControl) && DialogManager.I.GetCurrentDialog() == DialogIndex.None)
+        {
+            AudioManager.I.PlaySound(MenuSoundIndex.CLICK);
+            OnResume();
+        }
+    }
+
+    public void OnResume()
+    {
+        Time.TimeScale = 1f;
+        InGameManager.Live?.OnResume();
+        ClosedFrame = Time.FrameCount;
+        Pop();
+    }
+
+    public void OnExit()
+    {
+        Time.TimeScale = 1f;
+        AudioManager.I.StopMusic();
+        AudioManager.I.PlayMusic(MusicIndex.MAIN);
+        // the tournament ladder is not in this build yet: its lost-fight call joins here with it
+        if (GameManager.I.gameMode == GameMode.TOURNAMENT)
+            GameManager.I.ClearToTournament();
+        else
+            GameManager.I.ClearToMenu();
+        CanvasManager.PopAllLayer(eUILayer.Menu);
+        GlobalGUI.I.loadMainMenu.ShowBackground(SceneIndex.MainScene);
+    }
+}

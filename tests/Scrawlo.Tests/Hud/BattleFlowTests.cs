@@ -1,0 +1,198 @@
+using Scrawlo.Engine;
+using Scrawlo.Game;
+using Scrawlo.Tests.Engine;
+using Scrawlo.Tests.Fight;
+using Tessel.UI;
+using Xunit;
+
+namespace Scrawlo.Tests.Hud;
+
+/// <summary>A real battle on the shipped stages and tuning records: the pause menu and where the end of a fight leads.</summary>
+public sealed class BattleFlowTests : EngineFixture
+{
+    private const int OpeningFrames = 400;
+    private const int EndSequenceFrames = 360;
+
+    private static readonly string SaveFolder = Path.Combine(Path.GetTempPath(), "scrawlo-hud-tests");
+    private readonly ScriptedInput _input = new();
+    private InGameManager _battle = null!;
+
+    public BattleFlowTests()
+    {
+        if (Directory.Exists(SaveFolder))
+            Directory.Delete(SaveFolder, true);
+        Directory.CreateDirectory(SaveFolder);
+        DataFolder.Path = SaveFolder;
+        Preferences.Store = new PreferenceStore(null);
+        // a fresh profile's first battle: no controls help holds the opening up
+        GameDataManager.I.mSaveData = new GameDataManager.SaveData();
+        Rng.Seed(5);
+        VirtualInput.AddSource(_input);
+        GameScenes.Register();
+        BattleScene.Register();
+        var tables = ConfigDataManager.I;
+        tables.configFighter.records.Add(new ConfigFighterRecord { name = "KAIRO", level_data = "KAIRO_0,KAIRO_1,KAIRO_2" });
+        tables.configFighter.records.Add(new ConfigFighterRecord { name = "BRONK", level_data = "BRONK_0,BRONK_1" });
+        tables.configBattleMap.records.Add(new ConfigBattleMapRecord { id = 0, prefab = "StonePlains" });
+        tables.configAI.primaryKeyName = "id";
+        tables.configAI.records.Add(FightFixture.QuietAi(1));
+        GameManager.I.enemyAILv = 1;
+        GameManager.I.npc = 1;
+        MenuTemplates.Register();
+        // the results screens come later: a plain menu stands in for each
+        foreach (var id in new[] { InGameGUI.RewardMenu, InGameGUI.TournamentRewardMenu })
+            Templates.Register(MenuTemplates.Folder + id, () => StandIn(id));
+        CanvasManager.Init(MenuTemplates.Folder, MenuTemplates.EmptyMenu);
+    }
+
+    private static GameObject StandIn(string name)
+    {
+        var root = RectTransform.Create(name);
+        root.GameObject.AddComponent<BaseUIMenu>();
+        return root.GameObject;
+    }
+
+    private void Fight(GameMode mode)
+    {
+        GameManager.I.gameMode = mode;
+        SceneManager.LoadScene(SceneIndex.Battle);
+        _battle = InGameManager.Live!;
+        Steps(OpeningFrames);
+        Assert.Equal(StateID.IdleStateID, _battle.playerP1.stateID);
+    }
+
+    private static string? TopMenu => CanvasManager.GetTopMenu(eUILayer.Menu)?.UIIdentifier;
+
+    [Fact]
+    public void PauseStopsTheFightUntilResume()
+    {
+        Fight(GameMode.VERSUS);
+        _input.Tap("ATK");
+        Steps(2);
+        Assert.Equal(StateID.AtkComboStateID, _battle.playerP1.stateID);
+        InGameGUI.I.OnPause();
+        Assert.Equal(PauseMenu.Identifier, TopMenu);
+        Assert.Equal(0f, Time.TimeScale);
+        var at = _battle.playerP1.Transform.Position;
+        Steps(240);
+        Assert.Equal(StateID.AtkComboStateID, _battle.playerP1.stateID);
+        Assert.Equal(at, _battle.playerP1.Transform.Position);
+        var menu = (PauseMenu)CanvasManager.GetTopMenu(eUILayer.Menu)!;
+        menu.ResumeButton.Click();
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(MenuTemplates.EmptyMenu, TopMenu);
+        Steps(60);
+        Assert.NotEqual(StateID.AtkComboStateID, _battle.playerP1.stateID);
+    }
+
+    [Fact]
+    public void EscapeOpensThePauseAndTheSamePressDoesNotCloseIt()
+    {
+        Fight(GameMode.VERSUS);
+        _input.Tap(HudLayout.PauseControl);
+        Steps(3);
+        Assert.Equal(PauseMenu.Identifier, TopMenu);
+        _input.Tap(HudLayout.PauseControl);
+        Steps(3);
+        Assert.Equal(MenuTemplates.EmptyMenu, TopMenu);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(GameMode.TOURNAMENT, PauseMenu.QuitTournamentKey, GameManager.TOURNAMENT_MAIN_MENU)]
+    [InlineData(GameMode.ARCADE, PauseMenu.ExitKey, GameManager.SELECT_MODE_MENU)]
+    [InlineData(GameMode.VERSUS, PauseMenu.ExitKey, GameManager.SELECT_MODE_MENU)]
+    public void ExitLeavesForTheModesMenuOrTheTournament(GameMode mode, string caption, string destination)
+    {
+        Fight(mode);
+        InGameGUI.I.OnPause();
+        var menu = (PauseMenu)CanvasManager.GetTopMenu(eUILayer.Menu)!;
+        Assert.Equal(caption, menu.ExitCaption!.param);
+        Assert.False(menu.HomeButton.GameObject.ActiveSelf);
+        menu.ExitButton.Click();
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(destination, GameManager.I.defaultMenu);
+        Assert.Null(TopMenu);
+        Steps(60);
+        Assert.Equal(SceneIndex.MainScene, SceneManager.ActiveSceneIndex);
+    }
+
+    [Fact]
+    public void ExitDuringTheTutorialLeadsToTheModesMenu()
+    {
+        GameManager.I.IsTutorialMatch = true;
+        Fight(GameMode.VERSUS);
+        InGameGUI.I.OnPause();
+        ((PauseMenu)CanvasManager.GetTopMenu(eUILayer.Menu)!).ExitButton.Click();
+        Assert.Equal(GameManager.SELECT_MODE_MENU, GameManager.I.defaultMenu);
+    }
+
+    [Theory]
+    [InlineData(GameMode.ARCADE, false, InGameGUI.RewardMenu)]
+    [InlineData(GameMode.ARCADE, true, InGameGUI.RewardMenu)]
+    [InlineData(GameMode.TOURNAMENT, false, InGameGUI.TournamentRewardMenu)]
+    public void ResultsOpenOverTheBattleSixSecondsAfterTheKnockOut(GameMode mode, bool playerWins, string results)
+    {
+        Fight(mode);
+        _battle.devEndFigher(playerWins);
+        Assert.False(InGameGUI.I.PauseBtn!.ActiveSelf);
+        Steps(EndSequenceFrames - 5);
+        Assert.Equal(MenuTemplates.EmptyMenu, TopMenu);
+        Steps(8);
+        Assert.Equal(results, TopMenu);
+        Assert.Equal(playerWins, GameManager.I.isWin);
+    }
+
+    [Fact]
+    public void WonTournamentFightReturnsToTheTournamentScreen()
+    {
+        Fight(GameMode.TOURNAMENT);
+        _battle.devEndFigher(true);
+        Steps(EndSequenceFrames + 3);
+        Assert.Equal(GameManager.TOURNAMENT_MAIN_MENU, GameManager.I.defaultMenu);
+        Assert.True(GameManager.I.NeedShowRating);
+        Assert.Equal(0, GameManager.I.currentHP);
+        Assert.Equal(MenuTemplates.EmptyMenu, TopMenu);
+        Steps(60);
+        Assert.Equal(SceneIndex.MainScene, SceneManager.ActiveSceneIndex);
+    }
+
+    [Fact]
+    public void WonTutorialEndsTheTutorialAndGoesToTheMainMenu()
+    {
+        GameManager.I.IsTutorialMatch = true;
+        Fight(GameMode.VERSUS);
+        _battle.devEndFigher(true);
+        Steps(EndSequenceFrames + 3);
+        Assert.False(GameManager.I.IsTutorialMatch);
+        Assert.Equal(GameManager.MAIN_MENU, GameManager.I.defaultMenu);
+        Steps(60);
+        Assert.Equal(SceneIndex.MainScene, SceneManager.ActiveSceneIndex);
+    }
+
+    [Fact]
+    public void BannersRunTheirCourse()
+    {
+        Fight(GameMode.VERSUS);
+        var hud = InGameGUI.I;
+        // the fight banner shows for 1 s from 0.8 s before control is handed over
+        Assert.True(hud.fightImg!.GameObject.ActiveSelf);
+        Steps(15);
+        Assert.False(hud.readyImg!.GameObject.ActiveSelf);
+        Assert.False(hud.fightImg!.GameObject.ActiveSelf);
+        Assert.True(hud.PauseBtn!.ActiveSelf);
+        _battle.devEndFigher(false);
+        Assert.True(hud.koImg!.GameObject.ActiveSelf);
+        // the knock-out banner grows at 1 s, then gives way to the result at 3 s
+        Steps(55);
+        Assert.Equal(0f, hud.koImg.LocalScale.X);
+        Steps(20);
+        Assert.Equal(1f, hud.koImg.LocalScale.X, 2);
+        Steps(111);
+        Assert.False(hud.koImg.GameObject.ActiveSelf);
+        Assert.True(hud.loseImg!.GameObject.ActiveSelf);
+        Assert.False(hud.winImg!.GameObject.ActiveSelf);
+        hud.HideAll();
+        Assert.False(hud.loseImg.GameObject.ActiveSelf);
+    }
+}

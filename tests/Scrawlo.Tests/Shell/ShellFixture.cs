@@ -1,0 +1,61 @@
+using Scrawlo.Engine;
+using Scrawlo.Game;
+using Scrawlo.Tests.Data;
+using Tessel;
+
+namespace Scrawlo.Tests.Shell;
+
+/// <summary>
+/// The data fixture with English texts, sound and music off (no clips are rendered), and a
+/// fresh "game_data" record: that record lives in a process-wide singleton.
+/// </summary>
+public abstract class ShellFixture : DataFixture
+{
+    /// <summary>A build number no scene has: scenes stay registered across tests, so each test picks the battle it wants.</summary>
+    protected const int NoBattleScene = 9001;
+
+    /// <summary>Where a test that needs a battle registers its stand-in.</summary>
+    protected const int StandInBattleScene = 9002;
+
+    private readonly string _systemLanguage = Device.SystemLanguage;
+    private readonly int _battleScene = SceneIndex.Battle;
+
+    protected ShellFixture()
+    {
+        Device.SystemLanguage = "English";
+        Preferences.SetInt(DataManager.SOUND_KEY, 0);
+        Preferences.SetInt(DataManager.MUSIC_KEY, 0);
+        GameDataManager.I.mSaveData = new GameDataManager.SaveData();
+        SceneIndex.Battle = NoBattleScene;
+    }
+
+    protected override void Cleanup()
+    {
+        SceneIndex.Battle = _battleScene;
+        Device.SystemLanguage = _systemLanguage;
+        GameDataManager.I.mSaveData = new GameDataManager.SaveData();
+    }
+
+    /// <summary>A battle scene that only notes it was built.</summary>
+    protected static Func<bool> StandInBattle()
+    {
+        var built = false;
+        SceneIndex.Battle = StandInBattleScene;
+        SceneManager.Register(StandInBattleScene, "Battle", () => built = true);
+        return () => built;
+    }
+
+    protected static string Text(string key) => LanguageManager.instance.langReader.getString(key);
+
+    /// <summary>Steps until <paramref name="condition"/> holds; false if it did not within <paramref name="limit"/> steps.</summary>
+    protected static bool StepUntil(Func<bool> condition, int limit = 300)
+    {
+        for (var i = 0; i < limit; i++)
+        {
+            if (condition())
+                return true;
+            Runtime.Step();
+        }
+        return condition();
+    }
+}

@@ -144,14 +144,15 @@ public sealed class UltimateVariantTests : CombatFixture
         // taps on consecutive frames read as one held press
         Runtime.Step();
         Player.ultimateMoveState.ReloadState(SuperSkillReloadParam.ClashStart);
-        Assert.True(ClashPushButton.IsShown);
+        Assert.True(PushPromptShown);
         Tap("SCREEN_TAB");
         Runtime.Step();
         Tap("SCREEN_TAB");
         Runtime.Step();
         Assert.Equal(speed + 24f, beam.currentSpeed);
         Player.ChangeState(Player.idleState);
-        Assert.False(ClashPushButton.IsShown);
+        Runtime.Step();
+        Assert.False(PushPromptShown);
     }
 
     [Fact]
@@ -163,7 +164,7 @@ public sealed class UltimateVariantTests : CombatFixture
         var beam = Fire<BeamSkill>(Npc, SkillTemplates.WaveBeamPath, new Vector2(284f, Mid), -Vector2.UnitX, b => b.moveSpeed = 0f);
         Npc.ultimateMoveState.superSkill = beam;
         Npc.ultimateMoveState.ReloadState(SuperSkillReloadParam.ClashStart);
-        Assert.False(ClashPushButton.IsShown);
+        Assert.False(PushPromptShown);
         var pushes = new List<float>();
         var speed = beam.currentSpeed;
         for (var frame = 0; frame < 300; frame++)

@@ -39,8 +39,8 @@ public static class EmberCanyonArt
         var cover = b.Cover(layer);
         var shapes = b.Shapes(layer, -95, "Volcano");
         var x = 90f;
-        var top = g + 150f;
-        Vector2[] cone = [new(x - 240f, cover.Y), new(x - 40f, top), new(x - 18f, top - 6f), new(x + 6f, top - 2f), new(x + 30f, top - 8f), new(x + 50f, top), new(x + 260f, cover.Y)];
+        var top = g + 175f;
+        Vector2[] cone = [new(x - 300f, cover.Y), new(x - 40f, top), new(x - 18f, top - 6f), new(x + 6f, top - 2f), new(x + 30f, top - 8f), new(x + 50f, top), new(x + 320f, cover.Y)];
         shapes.AddPolygon(cone, Color.FromHex("#3a1620"));
         shapes.AddPolygon([cone[4], cone[5], cone[6], new(x + 70f, cover.Y)], Color.FromHex("#2c1018"));
         var streaks = b.Shapes(layer, -94, "Streaks", Material.Additive);
@@ -73,10 +73,10 @@ public static class EmberCanyonArt
         var rim = b.Shapes(layer, -89, "Rim", Material.Additive);
         var body = Color.FromHex("#2a1216");
         var shade = Color.FromHex("#1e0c10");
-        for (var x = cover.X; x < cover.XMax; x += b.Between(120f, 200f))
+        for (var x = cover.X; x < cover.XMax; x += b.Between(170f, 280f))
         {
-            var w = b.Between(60f, 130f);
-            var h = g + b.Between(40f, 120f);
+            var w = b.Between(40f, 90f);
+            var h = g + b.Between(20f, 75f);
             var flare = b.Between(20f, 40f);
             Vector2[] mesa = [new(x - w - flare, cover.Y), new(x - w - flare * 0.3f, h - 30f), new(x - w, h - 6f), new(x - w * 0.6f, h), new(x + w * 0.3f, h + 2f), new(x + w, h - 4f), new(x + w + flare * 0.4f, h - 26f), new(x + w + flare, cover.Y)];
             shapes.AddPolygon(mesa, body);

@@ -26,8 +26,8 @@ public static class FrozenShoreArt
             (g + 20f, Color.FromHex("#b8cfe0")));
         b.Stars(sky, -99, new Rect(-700f, g + 180f, 1400f, 300f), 70, 0.5f, 1.3f, new Color(0.9f, 0.95f, 1f, 0.8f));
         var aurora = b.Layer("Aurora", 0.94f);
-        b.Band(aurora, StageSprites.Aurora, g + 150f, 170f, 520f, new Color(0.3f, 1f, 0.65f, 0.55f), -98, 0.006f, Material.Additive);
-        b.Band(aurora, StageSprites.Aurora, g + 190f, 150f, 430f, new Color(0.5f, 0.45f, 1f, 0.35f), -98, -0.004f, Material.Additive);
+        b.Band(aurora, StageSprites.Aurora, g + 95f, 190f, 520f, new Color(0.3f, 1f, 0.65f, 0.55f), -98, 0.006f, Material.Additive);
+        b.Band(aurora, StageSprites.Aurora, g + 140f, 160f, 430f, new Color(0.5f, 0.45f, 1f, 0.35f), -98, -0.004f, Material.Additive);
 
         var peaks = b.Layer("Peaks", 0.85f);
         var range = b.Shapes(peaks, -94, "Peaks");
@@ -39,7 +39,7 @@ public static class FrozenShoreArt
         Sea(b, g);
         Floes(b, g);
         Floor(b, g);
-        b.Weather(WeatherKind.Snow, 160, new Vector2(-8f, -26f), 1.6f, new Color(1f, 1f, 1f, 0.9f), -13);
+        b.Weather(WeatherKind.Snow, 170, new Vector2(-8f, -26f), 1.15f, new Color(1f, 1f, 1f, 0.9f), -13);
     }
 
     /// <summary>Dark water from the horizon to the shore, with glitter drifting on it and icebergs.</summary>

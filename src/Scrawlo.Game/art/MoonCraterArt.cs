@@ -28,7 +28,7 @@ public static class MoonCraterArt
         cloud.Transform.LocalAngleZ = -14f;
         var cloud2 = b.Sprite(nebula, StageSprites.Mist, new Vector2(260f, g + 300f), new Vector2(520f, 140f), new Color(0.2f, 0.5f, 0.9f, 0.3f), -99, Material.Additive);
         cloud2.Transform.LocalAngleZ = 9f;
-        b.Stars(sky, -98, new Rect(-800f, g + 60f, 1600f, 480f), 170, 0.45f, 1.5f, new Color(1f, 1f, 1f, 0.95f));
+        b.Stars(sky, -98, new Rect(-800f, g + 40f, 1600f, 420f), 300, 0.45f, 1.5f, new Color(1f, 1f, 1f, 0.95f));
         Planet(b, g);
         Rims(b, g);
         Boulders(b, g);
@@ -40,8 +40,8 @@ public static class MoonCraterArt
     private static void Planet(StageBuilder b, float g)
     {
         var layer = b.Layer("Planet", 0.95f);
-        var c = new Vector2(-150f, g + 215f);
-        const float r = 62f;
+        var c = new Vector2(-150f, g + 135f);
+        const float r = 44f;
         var back = b.Shapes(layer, -97, "RingBack");
         var body = b.Shapes(layer, -96, "Planet");
         var front = b.Shapes(layer, -95, "RingFront");
@@ -66,9 +66,10 @@ public static class MoonCraterArt
         body.AddPolygon([.. night], new Color(0.02f, 0.03f, 0.12f, 0.55f));
         var ringBack = Ring(c, r * 1.75f, r * 0.42f, 0f, MathF.PI, -18f);
         var ringFront = Ring(c, r * 1.75f, r * 0.42f, MathF.PI, MathF.Tau, -18f);
-        back.AddPolyline(ringBack, 7f, Color.FromHex("#9ad8cc").WithAlpha(0.55f));
-        front.AddPolyline(ringFront, 7f, Color.FromHex("#bfeee0").WithAlpha(0.85f));
-        front.AddPolyline(Ring(c, r * 1.55f, r * 0.37f, MathF.PI, MathF.Tau, -18f), 2.5f, Color.FromHex("#7ac0b8").WithAlpha(0.7f));
+        back.AddPolyline(ringBack, 6f, Color.FromHex("#6aa8a4"));
+        front.AddPolyline(ringFront, 6f, Color.FromHex("#bfeee0"));
+        front.AddPolyline(Ring(c, r * 1.5f, r * 0.36f, MathF.PI, MathF.Tau, -18f), 2f, Color.FromHex("#7ac0b8"));
+        back.AddPolyline(Ring(c, r * 1.5f, r * 0.36f, 0f, MathF.PI, -18f), 2f, Color.FromHex("#4a8a88"));
     }
 
     private static Vector2[] Chord(Vector2 c, float r, float y, float h)
@@ -109,8 +110,8 @@ public static class MoonCraterArt
         var far = b.Layer("FarRim", 0.82f);
         var cover = b.Cover(far);
         var shapes = b.Shapes(far, -92, "FarRim");
-        for (var x = cover.X - 30f; x < cover.XMax + 30f; x += b.Between(90f, 150f))
-            b.Mountain(shapes, new Vector2(x, g + b.Between(40f, 90f)), b.Between(90f, 150f), b.Between(90f, 150f), cover.Y, Color.FromHex("#5a5874"), Color.FromHex("#3a3652"));
+        for (var x = cover.X - 30f; x < cover.XMax + 30f; x += b.Between(140f, 220f))
+            b.Mountain(shapes, new Vector2(x, g + b.Between(30f, 70f)), b.Between(150f, 240f), b.Between(150f, 240f), cover.Y, Color.FromHex("#5a5874"), Color.FromHex("#3a3652"));
         var mid = b.Layer("Ridges", 0.55f);
         var ridge = b.RidgeLine(mid, g - 10f, 50f, 14f, 0.009f, 0.55f, 31);
         var ridges = b.Shapes(mid, -84, "Ridges");
@@ -124,7 +125,7 @@ public static class MoonCraterArt
         }
     }
 
-    private static void Crater(ShapeRenderer shapes, Vector2 c, float r)
+    private static void Crater(StageShapes shapes, Vector2 c, float r)
     {
         shapes.AddPolygon(StageBuilder.Circle(c, r, r * 0.38f, 18), RockShade);
         shapes.AddPolygon(StageBuilder.Circle(c + new Vector2(r * 0.12f, -r * 0.06f), r * 0.82f, r * 0.28f, 18), Color.FromHex("#5e5a76"));

@@ -26,8 +26,8 @@ public static class NeonHarborArt
         var smog = b.Layer("Smog", 0.93f);
         b.Band(smog, StageSprites.Mist, g + 60f, 120f, 500f, new Color(0.9f, 0.4f, 0.7f, 0.25f), -98, 0.004f);
 
-        Skyline(b, b.Layer("FarTowers", 0.85f), g + 25f, 80f, 200f, Color.FromHex("#231c46"), -95, 0.28f, false);
-        Skyline(b, b.Layer("Towers", 0.65f), g + 5f, 60f, 150f, Color.FromHex("#1a1434"), -90, 0.5f, true);
+        Skyline(b, b.Layer("FarTowers", 0.85f), g + 25f, 80f, 200f, Color.FromHex("#261e4a"), -95, 0.3f, false);
+        Skyline(b, b.Layer("Towers", 0.65f), g + 5f, 60f, 150f, Color.FromHex("#1a1434"), -90, 0.35f, true);
         Water(b, g);
         Cranes(b, g);
         Containers(b, g);
@@ -54,17 +54,17 @@ public static class NeonHarborArt
             if (b.Range01() < 0.5f)
                 beacons.Add(new Vector2(x + w * 0.45f, top + 22f));
             // lit floors as strips, so a tower is a handful of shapes rather than hundreds
-            for (var wy = top - 10f; wy > baseY + 6f; wy -= 10f)
+            for (var wy = top - 8f; wy > baseY + 6f; wy -= 7f)
             {
                 if (b.Range01() > windowChance)
                     continue;
                 var from = x + 4f + MathF.Floor(b.Between(0f, (w - 12f) * 0.5f) / 6f) * 6f;
                 var to = MathF.Min(x + w - 7f, from + 6f * (1 + b.Random.Next(5)));
                 var warm = b.Range01() < 0.7f;
-                windows.AddRect(new Rect(from, wy, to - from, 4f), warm ? new Color(1f, 0.8f, 0.45f, 0.5f) : new Color(0.5f, 0.9f, 1f, 0.45f));
+                windows.AddRect(new Rect(from, wy, to - from, 2.5f), warm ? new Color(1f, 0.8f, 0.45f, 0.4f) : new Color(0.5f, 0.9f, 1f, 0.35f));
             }
-            if (signs && b.Range01() < 0.45f)
-                Sign(b, neon, new Rect(x + 6f, top - b.Between(30f, 60f), w - 15f, b.Between(12f, 20f)));
+            if (signs && b.Range01() < 0.3f)
+                Sign(b, neon, new Rect(x + 8f, top - b.Between(24f, 50f), MathF.Min(w - 18f, 30f), b.Between(8f, 12f)));
             x += w;
         }
         var beacon = b.Shapes(layer, order + 2, "Beacons", Material.Additive);
@@ -75,10 +75,10 @@ public static class NeonHarborArt
         blink.Speed = 3.2f;
     }
 
-    private static void Sign(StageBuilder b, ShapeRenderer neon, Rect frame)
+    private static void Sign(StageBuilder b, StageShapes neon, Rect frame)
     {
         var color = Neon[b.Random.Next(Neon.Length)];
-        var sign = new GameObject("Sign", neon.Transform).AddComponent<ShapeRenderer>();
+        var sign = new GameObject("Sign", neon.Transform).AddComponent<StageShapes>();
         sign.SortingOrder = neon.SortingOrder;
         sign.Material = Material.Additive;
         sign.AddRoundedRect(new Rect(frame.X - 3f, frame.Y - 3f, frame.Width + 6f, frame.Height + 6f), 4f, color.WithAlpha(0.18f));

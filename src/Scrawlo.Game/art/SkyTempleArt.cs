@@ -50,24 +50,24 @@ public static class SkyTempleArt
     {
         var layer = b.Layer("Islands", 0.8f);
         var shapes = b.Shapes(layer, -93, "Islands");
-        var rock = Color.FromHex("#7a5e86");
-        var rockShade = Color.FromHex("#5e4670");
-        var grass = Color.FromHex("#8a8a9a");
+        var rock = Color.FromHex("#a0809e");
+        var rockShade = Color.FromHex("#86688a");
+        var grass = Color.FromHex("#b8a0a8");
         var cover = b.Cover(layer);
         for (var x = cover.X + b.Between(40f, 120f); x < cover.XMax; x += b.Between(220f, 340f))
         {
-            var y = g + b.Between(110f, 200f);
-            var w = b.Between(40f, 80f);
+            var y = g + b.Between(60f, 140f);
+            var w = b.Between(22f, 44f);
             var depth = w * b.Between(0.8f, 1.2f);
             Vector2[] rockShape = [new(x - w, y), new(x + w, y), new(x + w * 0.6f, y - depth * 0.4f), new(x + w * 0.15f, y - depth), new(x - w * 0.3f, y - depth * 0.6f), new(x - w * 0.8f, y - depth * 0.25f)];
             shapes.AddPolygon(rockShape, rock);
             shapes.AddPolygon([new(x + w * 0.1f, y), rockShape[1], rockShape[2], rockShape[3]], rockShade);
             shapes.AddRect(new Rect(x - w, y - 2f, w * 2f, 4f), grass);
-            Shrine(shapes, new Vector2(x + b.Between(-w * 0.4f, w * 0.2f), y + 2f), w * 0.35f, Color.FromHex("#6a5072"));
+            Shrine(shapes, new Vector2(x + b.Between(-w * 0.4f, w * 0.2f), y + 2f), w * 0.35f, Color.FromHex("#8a6a88"));
         }
     }
 
-    private static void Shrine(ShapeRenderer shapes, Vector2 foot, float size, Color color)
+    private static void Shrine(StageShapes shapes, Vector2 foot, float size, Color color)
     {
         shapes.AddRect(new Rect(foot.X - size * 0.5f, foot.Y, size, size * 0.8f), color);
         shapes.AddPolygon([new(foot.X - size * 0.95f, foot.Y + size * 0.75f), new(foot.X + size * 0.95f, foot.Y + size * 0.75f), new(foot.X + size * 0.5f, foot.Y + size * 1.05f), new(foot.X - size * 0.5f, foot.Y + size * 1.05f)], color);
@@ -98,7 +98,7 @@ public static class SkyTempleArt
         haze.AddGradientRect(new Rect(cover.X, g - 10f, cover.Width, 60f), new Color(1f, 0.85f, 0.75f, 0f), new Color(1f, 0.82f, 0.72f, 0.45f));
     }
 
-    private static void Column(ShapeRenderer shapes, float x, float foot, float top, float width, bool broken)
+    private static void Column(StageShapes shapes, float x, float foot, float top, float width, bool broken)
     {
         var half = width * 0.5f;
         shapes.AddRect(new Rect(x - half - 6f, foot, width + 12f, 10f), Stone, StoneEdge, 1.5f);
@@ -117,7 +117,7 @@ public static class SkyTempleArt
             shapes.AddPolyline([new(x + k * width * 0.22f, foot + 14f), new(x + k * width * 0.22f, shaftTop - 8f)], 1.2f, StoneShade);
     }
 
-    private static void FlagLine(ShapeRenderer flags, Vector2 from, Vector2 to, Color[] colors, StageBuilder b)
+    private static void FlagLine(StageShapes flags, Vector2 from, Vector2 to, Color[] colors, StageBuilder b)
     {
         const int count = 9;
         var rope = new Vector2[count + 2];

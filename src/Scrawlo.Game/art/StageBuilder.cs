@@ -34,9 +34,9 @@ public sealed class StageBuilder(GameObject root, StageArea area, int seed)
     /// <summary>The part of the layer's own space the camera can ever show.</summary>
     public Rect Cover(GameObject layer) => Area.Cover(layer.GetComponent<ParallaxLayer>()?.Follow ?? Vector2.Zero);
 
-    public ShapeRenderer Shapes(GameObject layer, int order, string name = "Shapes", Material? material = null)
+    public StageShapes Shapes(GameObject layer, int order, string name = "Shapes", Material? material = null)
     {
-        var shapes = new GameObject(name, layer.Transform).AddComponent<ShapeRenderer>();
+        var shapes = new GameObject(name, layer.Transform).AddComponent<StageShapes>();
         shapes.SortingOrder = order;
         if (material != null)
             shapes.Material = material;
@@ -44,7 +44,7 @@ public sealed class StageBuilder(GameObject root, StageArea area, int seed)
     }
 
     /// <summary>Bands of vertical gradient through the stops (top first), solid above and below them.</summary>
-    public ShapeRenderer Sky(GameObject layer, int order, params (float Y, Color Color)[] stops)
+    public StageShapes Sky(GameObject layer, int order, params (float Y, Color Color)[] stops)
     {
         var cover = Cover(layer);
         var sky = Shapes(layer, order, "Sky");
@@ -57,7 +57,7 @@ public sealed class StageBuilder(GameObject root, StageArea area, int seed)
     }
 
     /// <summary>A gradient from clear at <paramref name="top"/> to <paramref name="color"/> at <paramref name="bottom"/> across the layer: haze at a range's foot.</summary>
-    public void Haze(ShapeRenderer shapes, GameObject layer, float top, float bottom, Color color)
+    public void Haze(StageShapes shapes, GameObject layer, float top, float bottom, Color color)
     {
         var cover = Cover(layer);
         shapes.AddGradientRect(new Rect(cover.X, bottom, cover.Width, top - bottom), color.WithAlpha(0f), color);
@@ -103,7 +103,7 @@ public sealed class StageBuilder(GameObject root, StageArea area, int seed)
     /// One peak, lit from the left: a jagged silhouette down to <paramref name="bottom"/>, its right
     /// face in <paramref name="shadow"/>, and a ragged cap of snow or light when a cap colour is given.
     /// </summary>
-    public void Mountain(ShapeRenderer shapes, Vector2 peak, float left, float right, float bottom, Color body, Color shadow, Color? cap = null, float capDepth = 0f)
+    public void Mountain(StageShapes shapes, Vector2 peak, float left, float right, float bottom, Color body, Color shadow, Color? cap = null, float capDepth = 0f)
     {
         var leftSlope = Slope(peak, new Vector2(peak.X - left, bottom), 6);
         var rightSlope = Slope(peak, new Vector2(peak.X + right, bottom), 6);
@@ -220,7 +220,7 @@ public sealed class StageBuilder(GameObject root, StageArea area, int seed)
     /// The floor the fighters stand on: its top edge is the ground line, its face fills everything
     /// the camera can show below it. Details that rise above the line go on the detail layer.
     /// </summary>
-    public ShapeRenderer GroundSlab(int order, Color surface, Color surfaceLow, float surfaceDepth, Color face, Color faceDeep)
+    public StageShapes GroundSlab(int order, Color surface, Color surfaceLow, float surfaceDepth, Color face, Color faceDeep)
     {
         var layer = Layer(GroundName, 0f);
         var cover = Cover(layer);

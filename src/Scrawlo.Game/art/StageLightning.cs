@@ -25,10 +25,11 @@ public sealed class StageLightning : Renderer
     {
         var points = new List<Vector2> { from };
         var p = from;
-        var steps = 9;
+        const int steps = 14;
+        var lean = (random.NextSingle() - 0.5f) * drop * 0.04f;
         for (var i = 0; i < steps; i++)
         {
-            p += new Vector2((random.NextSingle() - 0.5f) * drop * 0.35f, -drop / steps);
+            p += new Vector2(lean + (random.NextSingle() - 0.5f) * drop * 0.16f, -drop / steps * (0.6f + random.NextSingle() * 0.8f));
             points.Add(p);
         }
         _bolts.Add([.. points]);

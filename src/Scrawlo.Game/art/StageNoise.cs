@@ -3,6 +3,24 @@ namespace Scrawlo.Game;
 /// <summary>Cheap integer-hash noise for painting backdrops: repeatable, wrap-around where asked.</summary>
 public static class StageNoise
 {
+    private const int WaveSteps = 1024;
+    private static readonly float[] WaveTable = BuildWave();
+
+    /// <summary>A table sine, good enough for twinkling and swaying and much cheaper per particle.</summary>
+    public static float Wave(float radians)
+    {
+        var i = (int)(radians * (WaveSteps / MathF.Tau)) & (WaveSteps - 1);
+        return WaveTable[i];
+    }
+
+    private static float[] BuildWave()
+    {
+        var table = new float[WaveSteps];
+        for (var i = 0; i < WaveSteps; i++)
+            table[i] = MathF.Sin(i * MathF.Tau / WaveSteps);
+        return table;
+    }
+
     /// <summary>0..1 from two integers.</summary>
     public static float Hash(int x, int y)
     {

@@ -32,12 +32,20 @@ public sealed class StageStars : Renderer
     public override void Draw(IDrawContext context)
     {
         var m = Transform.LocalToWorld;
+        var scale = new Vector2(m.M11, m.M22);
+        var offset = new Vector2(m.M41, m.M42);
+        var camera = Camera.Main;
+        // star layers only slide, so no full matrix per star
+        var view = camera == null
+            ? new Rect(float.MinValue / 4f, float.MinValue / 4f, float.MaxValue / 2f, float.MaxValue / 2f)
+            : camera.VisibleWorldRect(Math.Max(1, Device.ScreenWidth), Math.Max(1, Device.ScreenHeight));
         var t = (float)(Time.GameTimeExact % 3600.0);
         for (var i = 0; i < _points.Length; i++)
         {
-            var p3 = Vector3.Transform(new Vector3(_points[i], 0f), m);
-            var p = new Vector2(p3.X, p3.Y);
-            var twinkle = 0.55f + 0.45f * MathF.Sin(t * (1.3f + _phases[i] * 0.4f) + _phases[i] * 3f);
+            var p = _points[i] * scale + offset;
+            if (p.X < view.X - 8f || p.X > view.XMax + 8f || p.Y < view.Y - 8f || p.Y > view.YMax + 8f)
+                continue;
+            var twinkle = 0.55f + 0.45f * StageNoise.Wave(t * (1.3f + _phases[i] * 0.4f) + _phases[i] * 3f);
             var c = Color.WithAlpha(Color.A * twinkle);
             var size = _sizes[i];
             context.FillCircle(p, size, c);

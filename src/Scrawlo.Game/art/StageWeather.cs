@@ -63,6 +63,7 @@ public sealed class StageWeather : Renderer
         var y0 = centre.Y - WindowHeight * 0.5f;
         var t = (float)(Time.GameTimeExact % 3600.0);
         var margin = Length + Size + Sway;
+        var streak = Vector2.Normalize(Velocity) * Length;
         for (var i = 0; i < _u.Length; i++)
         {
             var f = _speed[i];
@@ -71,36 +72,35 @@ public sealed class StageWeather : Renderer
             var y = y0 + Wrap(yRaw, WindowHeight);
             if (x < view.X - margin || x > view.XMax + margin || y < view.Y - margin || y > view.YMax + margin)
                 continue;
-            DrawOne(context, new Vector2(x, y), i, t, (y - y0) / WindowHeight);
+            DrawOne(context, new Vector2(x, y), i, t, (y - y0) / WindowHeight, streak);
         }
     }
 
-    private void DrawOne(IDrawContext context, Vector2 p, int i, float t, float height)
+    private void DrawOne(IDrawContext context, Vector2 p, int i, float t, float height, Vector2 streak)
     {
         var f = _speed[i];
         switch (Kind)
         {
             case WeatherKind.Rain:
-                var dir = Vector2.Normalize(Velocity);
                 _streak[0] = p;
-                _streak[1] = p - dir * Length * f;
+                _streak[1] = p - streak * f;
                 context.StrokePolyline(_streak, Size, Color.WithAlpha(Color.A * (0.45f + 0.4f * f)), false);
                 return;
             case WeatherKind.Snow:
-                p.X += MathF.Sin(t * 1.3f * f + _phase[i]) * Sway;
+                p.X += StageNoise.Wave(t * 1.3f * f + _phase[i]) * Sway;
                 context.FillCircle(p, Size * (0.6f + 0.5f * f), Color.WithAlpha(Color.A * (0.5f + 0.4f * f)));
                 return;
             case WeatherKind.Embers:
-                p.X += MathF.Sin(t * 2.1f * f + _phase[i]) * Sway;
+                p.X += StageNoise.Wave(t * 2.1f * f + _phase[i]) * Sway;
                 // sparks are born low and burn out as they climb
-                var life = MathF.Sin(MathF.PI * Math.Clamp(height, 0f, 1f));
-                var flicker = 0.7f + 0.3f * MathF.Sin(t * 11f + _phase[i] * 5f);
+                var life = StageNoise.Wave(MathF.PI * Math.Clamp(height, 0f, 1f));
+                var flicker = 0.7f + 0.3f * StageNoise.Wave(t * 11f + _phase[i] * 5f);
                 context.FillCircle(p, Size * (0.5f + 0.6f * f), Color.WithAlpha(Color.A * life * flicker));
                 return;
             default:
-                p.X += MathF.Sin(t * 0.5f * f + _phase[i]) * Sway;
-                p.Y += MathF.Cos(t * 0.4f * f + _phase[i]) * Sway * 0.5f;
-                context.FillCircle(p, Size * f, Color.WithAlpha(Color.A * (0.3f + 0.5f * MathF.Sin(t * 0.8f + _phase[i]) * 0.5f + 0.25f)));
+                p.X += StageNoise.Wave(t * 0.5f * f + _phase[i]) * Sway;
+                p.Y += StageNoise.Wave(t * 0.4f * f + _phase[i] + MathF.PI * 0.5f) * Sway * 0.5f;
+                context.FillCircle(p, Size * f, Color.WithAlpha(Color.A * (0.55f + 0.25f * StageNoise.Wave(t * 0.8f + _phase[i]))));
                 return;
         }
     }

@@ -89,7 +89,7 @@ public static class StonePlainsArt
         grass.AddPolygon(b.Range(layer, b.RidgeLine(layer, g - 22f, 16f, 30f, 0.02f, 0f, 13)), Color.FromHex("#4f7b45"));
     }
 
-    private static void Stone(ShapeRenderer stones, float x, float foot, float w, float h, float lean, Color lit, Color dark, Color outline)
+    private static void Stone(StageShapes stones, float x, float foot, float w, float h, float lean, Color lit, Color dark, Color outline)
     {
         Vector2[] stone = [new(x - w * 0.5f, foot), new(x + w * 0.5f, foot), new(x + w * 0.45f + lean, foot + h * 0.85f), new(x + lean + w * 0.1f, foot + h), new(x - w * 0.4f + lean, foot + h * 0.9f)];
         stones.AddPolygon(stone, lit, outline, 1.4f);
@@ -107,9 +107,9 @@ public static class StonePlainsArt
         for (var x = cover.X; x < cover.XMax; x += b.Between(50f, 110f))
         {
             var r = b.Between(10f, 18f);
-            bushes.AddCircle(new Vector2(x, g + r * 0.3f), r, leaf, null, 0f, 20);
-            bushes.AddCircle(new Vector2(x + r * 0.8f, g + r * 0.15f), r * 0.8f, leaf, null, 0f, 18);
-            bushes.AddCircle(new Vector2(x - r * 0.2f, g + r * 0.6f), r * 0.55f, leafLit, null, 0f, 16);
+            bushes.AddCircle(new Vector2(x, g + r * 0.3f), r, leaf, null, 0f, 14);
+            bushes.AddCircle(new Vector2(x + r * 0.8f, g + r * 0.15f), r * 0.8f, leaf, null, 0f, 12);
+            bushes.AddCircle(new Vector2(x - r * 0.2f, g + r * 0.6f), r * 0.55f, leafLit, null, 0f, 10);
         }
         var strip = b.Shapes(layer, -59, "Grass");
         strip.AddPolygon(b.Range(layer, b.RidgeLine(layer, g - 4f, 8f, 12f, 0.05f, 1f, 17)), Color.FromHex("#4c7d3e"));
@@ -128,7 +128,10 @@ public static class StonePlainsArt
         {
             var w = b.Between(26f, 44f);
             var h = b.Between(8f, 12f);
-            stones.AddRoundedRect(new Rect(x + 1.5f, g - 2f - h, w - 3f, h), 2.5f, stoneColor, stoneEdge, 1.2f);
+            var top = g - 2f;
+            var left = x + 1.5f;
+            var right = x + w - 1.5f;
+            stones.AddPolygon([new(left + 2f, top), new(right - 2f, top), new(right, top - 2f), new(right, top - h + 2f), new(right - 2f, top - h), new(left + 2f, top - h), new(left, top - h + 2f), new(left, top - 2f)], stoneColor, stoneEdge, 1.2f);
             x += w;
         }
         var strata = b.Shapes(detail, -36, "Strata");

@@ -20,8 +20,9 @@ public static class StormPeakArt
             (g + 130f, Color.FromHex("#323a54")),
             (g + 40f, Color.FromHex("#4a5470")));
         var storm = b.Layer("StormClouds", 0.92f);
-        b.Band(storm, StageSprites.Clouds, g + 200f, 190f, 520f, new Color(0.32f, 0.36f, 0.5f, 0.95f), -98, 0.012f);
-        b.Band(storm, StageSprites.Clouds, g + 120f, 150f, 430f, new Color(0.26f, 0.3f, 0.42f, 0.9f), -97, 0.018f);
+        b.Band(storm, StageSprites.Clouds, g + 190f, 260f, 900f, new Color(0.24f, 0.27f, 0.38f, 0.95f), -98, 0.01f);
+        b.Band(storm, StageSprites.Mist, g + 230f, 160f, 600f, new Color(0.12f, 0.14f, 0.22f, 0.8f), -98, 0.02f);
+        b.Band(storm, StageSprites.Clouds, g + 110f, 200f, 700f, new Color(0.2f, 0.23f, 0.33f, 0.9f), -97, 0.016f);
         Lightning(b, storm, g);
         Peaks(b, g);
         var scud = b.Layer("Scud", 0.7f);
@@ -38,7 +39,7 @@ public static class StormPeakArt
         bolts.SortingOrder = -96;
         bolts.Period = 5.5f;
         for (var i = 0; i < 4; i++)
-            bolts.AddBolt(new Vector2(b.Between(-420f, 420f), g + b.Between(250f, 300f)), b.Between(170f, 230f), b.Random);
+            bolts.AddBolt(new Vector2(b.Between(-380f, 380f), g + b.Between(190f, 230f)), b.Between(150f, 200f), b.Random);
     }
 
     private static void Peaks(StageBuilder b, float g)

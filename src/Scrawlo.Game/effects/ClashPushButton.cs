@@ -51,13 +51,13 @@ public sealed class ClashPushButton : Component
         var canvas = Canvas.Create("ClashPushCanvas", 50);
         var host = canvas.GameObject.AddComponent<ClashPushButton>();
         var face = RectTransform.Create("PushButton", canvas.Transform);
-        face.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -150f), new Vector2(210f, 210f));
+        face.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -84f), new Vector2(140f, 140f));
         host._face = face;
         var ring = face.GameObject.AddComponent<Image>();
-        ring.CornerRadius = 105f;
+        ring.CornerRadius = 70f;
         ring.Color = Color.FromHex("#FFC83D");
         ring.Outline = Color.FromHex("#1A0B2E");
-        ring.OutlineWidth = 7f;
+        ring.OutlineWidth = 6f;
         var button = face.GameObject.AddComponent<Button>();
         button.TargetGraphic = ring;
         button.Navigable = false;
@@ -65,14 +65,14 @@ public sealed class ClashPushButton : Component
         button.PointerUp += static () => VirtualInput.SetUiButton(TapButton, false);
 
         var inner = RectTransform.Create("Inner", face.Transform);
-        inner.Stretch(16f, 16f, 16f, 16f);
+        inner.Stretch(11f, 11f, 11f, 11f);
         var core = inner.GameObject.AddComponent<Image>();
-        core.CornerRadius = 89f;
+        core.CornerRadius = 59f;
         core.Color = Color.FromHex("#FF5A1F");
         core.RaycastTarget = false;
 
-        AddLabel(face.Transform, "PUSH!", 62f, new Vector2(0f, -14f), Color.White);
-        AddLabel(face.Transform, "TAP  SPACE", 22f, new Vector2(0f, 42f), Color.FromHex("#FFF1B8"));
+        AddLabel(face.Transform, "PUSH!", 44f, new Vector2(0f, -10f), Color.White);
+        AddLabel(face.Transform, "TAP SPACE", 16f, new Vector2(0f, 30f), Color.FromHex("#FFF1B8"));
         canvas.GameObject.SetActive(false);
         return host;
     }
@@ -80,7 +80,7 @@ public sealed class ClashPushButton : Component
     private static void AddLabel(Transform parent, string text, float size, Vector2 at, Color color)
     {
         var rect = RectTransform.Create(text, parent);
-        rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), at, new Vector2(200f, size * 1.3f));
+        rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), at, new Vector2(140f, size * 1.3f));
         var label = rect.GameObject.AddComponent<Label>();
         label.Text = text;
         label.FontSize = size;

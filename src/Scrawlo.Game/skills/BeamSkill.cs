@@ -48,6 +48,9 @@ public abstract class BeamSkill : BaseSkill, IPoolable
     private readonly List<BoxCollider2D> _results = new(8);
     private bool _started;
 
+    /// <summary>Pressing against an enemy beam in this frame.</summary>
+    public bool IsLockedInClash { get; private set; }
+
     /// <summary>The beam's shortest length; below it the beam has lost its clash.</summary>
     public float MinimumLength => startSprWidth + endSprWidth;
 
@@ -73,6 +76,7 @@ public abstract class BeamSkill : BaseSkill, IPoolable
         if (boxCollider == null)
             MeasureSprites();
         isEndSkill = isCheckHitKiBeam = canHitOp = false;
+        IsLockedInClash = false;
         currentSpeed = moveSpeed;
         oppSpeed = 0f;
         lastHitTime = 0f;
@@ -118,7 +122,10 @@ public abstract class BeamSkill : BaseSkill, IPoolable
     public override void Update()
     {
         if (!_started || owner == null || isEndSkill)
+        {
+            IsLockedInClash = false;
             return;
+        }
         Move(Time.DeltaTime);
         CheckHit();
     }
@@ -142,6 +149,7 @@ public abstract class BeamSkill : BaseSkill, IPoolable
 
     public void CheckHit()
     {
+        IsLockedInClash = false;
         var from = startPoint.Position2D;
         var to = endPoint.Position2D;
         SkillContacts.Overlap((from + to) * 0.5f, new Vector2(Vector2.Distance(from, to), height), startPoint.AngleZ, targetMask, _results);
@@ -157,7 +165,10 @@ public abstract class BeamSkill : BaseSkill, IPoolable
                 continue;
             }
             if (go.CompareTag(SkillTags.KiBeam) && go.GetComponent<BaseSkill>() is { } beam && beam is not PowerOrb && Clash(beam))
+            {
+                IsLockedInClash = true;
                 return;
+            }
             var hitbox = go.GetComponent<HitboxArea>();
             if (hitbox?.parent != null)
                 HitFighter(hitbox.parent, ContactPoint(from, to, other.Transform.Position2D));

@@ -50,6 +50,7 @@ public sealed class PowerOrb : BaseSkill, IPoolable
         currentSpeed = moveSpeed;
         mCollider = GetComponent<BoxCollider2D>();
         isStartMove = true;
+        SkillLook.Tint(GameObject, owner);
     }
 
     public override void OwnerPushSpeed(float speed) => currentSpeed += speed;

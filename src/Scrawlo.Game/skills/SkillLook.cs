@@ -7,8 +7,21 @@ namespace Scrawlo.Game;
 public static class SkillLook
 {
     /// <summary>Colours the skill's energy with the owner's KI colour.</summary>
-    public static void Tint(GameObject skill, BaseCharacter owner) =>
-        skill.GetComponent<SkillTint>()?.Apply(owner.currentPowerData.kiColor);
+    public static void Tint(GameObject skill, BaseCharacter owner) => Tint(skill, owner.currentPowerData.kiColor);
+
+    /// <summary>A skill through its list of coloured renderers; any other effect through its root renderer.</summary>
+    public static void Tint(GameObject instance, Color color)
+    {
+        var skill = instance.GetComponent<SkillTint>();
+        if (skill != null)
+        {
+            skill.Apply(color);
+            return;
+        }
+        var renderer = instance.GetComponent<Renderer>();
+        if (renderer != null)
+            renderer.Color = color;
+    }
 
     /// <summary>The impact effect of a hit record at a point, in the owner's colour; nothing when the record names none.</summary>
     public static void SpawnHitFx(BaseCharacter owner, string template, Vector3 position)
@@ -19,8 +32,6 @@ public static class SkillLook
         if (fx == null)
             return;
         fx.Transform.Position = position;
-        var renderer = fx.GetComponent<Renderer>();
-        if (renderer != null)
-            renderer.Color = owner.currentPowerData.kiColor;
+        Tint(fx, owner.currentPowerData.kiColor);
     }
 }

@@ -172,38 +172,54 @@ public sealed class StageArtTests : EngineFixture
             layer.LateUpdate();
     }
 
-    /// <summary>World outlines of the fully opaque, normally blended shapes under a root.</summary>
-    private static List<Vector2[]> OpaqueFills(GameObject root)
+    /// <summary>What the fully opaque, normally blended backdrop geometry under a root paints, in world space.</summary>
+    private static List<(Rect Bounds, Vector2[] Triangles)> OpaqueFills(GameObject root)
     {
-        var fills = new List<Vector2[]>();
-        var renderers = new List<ShapeRenderer>();
+        var fills = new List<(Rect, Vector2[])>();
+        var renderers = new List<StageShapes>();
         root.GetComponentsInChildren(renderers, false);
         foreach (var r in renderers)
         {
             if (r.Material != Material.Default || r.Color.A < 0.99f)
                 continue;
             var m = r.Transform.LocalToWorld;
-            foreach (var shape in r.Shapes)
+            foreach (var batch in r.Batches)
             {
-                var opaque = shape.Fill.A >= 0.99f && (shape.Kind != ShapeKind.GradientRect || shape.Bottom.A >= 0.99f);
-                if (!shape.Visible || !opaque || shape.Kind == ShapeKind.Polyline)
+                if (batch.Kind == StageBatchKind.Stroke || batch.Color.A < 0.99f || batch.Bottom.A < 0.99f)
                     continue;
-                fills.Add(Array.ConvertAll(shape.Points, p =>
+                // a gradient is a whole rectangle: its corners stand in for it
+                var points = batch.Kind == StageBatchKind.Gradient ? [batch.Bounds.Min, batch.Bounds.Max] : batch.Points;
+                var world = Array.ConvertAll(points, p =>
                 {
                     var w = Vector3.Transform(new Vector3(p, 0f), m);
                     return new Vector2(w.X, w.Y);
-                }));
+                });
+                var min = world[0];
+                var max = world[0];
+                foreach (var w in world)
+                {
+                    min = Vector2.Min(min, w);
+                    max = Vector2.Max(max, w);
+                }
+                fills.Add((new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y), batch.Kind == StageBatchKind.Gradient ? [] : world));
             }
         }
         return fills;
     }
 
-    private static bool Covered(List<Vector2[]> fills, Vector2 p)
+    private static bool Covered(List<(Rect Bounds, Vector2[] Triangles)> fills, Vector2 p)
     {
-        foreach (var outline in fills)
+        foreach (var (bounds, triangles) in fills)
         {
-            if (Inside(outline, p))
+            if (!bounds.Contains(p))
+                continue;
+            if (triangles.Length == 0)
                 return true;
+            for (var i = 0; i + 2 < triangles.Length; i += 3)
+            {
+                if (Inside([triangles[i], triangles[i + 1], triangles[i + 2]], p))
+                    return true;
+            }
         }
         return false;
     }

@@ -29,17 +29,19 @@ public static class AuraTemplates
         Templates.Register(UltimateAura, BuildUltimateAura);
     }
 
-    /// <summary>The charging aura: flames licking up round the body, a halo and rising sparks.</summary>
+    /// <summary>The charging aura: a coloured envelope of flame round the body, brighter tongues, a halo and rising sparks.</summary>
     public static GameObject BuildAura()
     {
         var root = new GameObject("Aura");
         root.AddComponent<RotateFollow>();
         var back = FxBuild.On(root, FxOrder.Behind);
-        back.Add(Halo(new Vector2(72f, 112f), 0.5f));
-        back.Add(Flames(22, 17f, 30f, 10f, 0.75f, 55f, 95f));
+        back.Add(Halo(new Vector2(96f, 136f), 0.6f));
+        back.Add(Flames(28, 22f, 34f, 16f, 0.6f, 70f, 110f));
+        var body = FxBuild.Child(root, "Body", FxOrder.Behind - 1, additive: false, tintSource: back);
+        body.Add(Envelope(9, 30f, 0.32f));
         var front = FxBuild.Child(root, "Front", FxOrder.Front, tintSource: back);
-        front.Add(Flames(9, 12f, 24f, 6f, 0.45f, 40f, 70f, tint: 0.55f));
-        front.Add(RisingSparks(10, 16f, 30f, 130f, 220f));
+        front.Add(Flames(10, 14f, 26f, 8f, 0.4f, 50f, 80f, tint: 0.45f));
+        front.Add(RisingSparks(12, 18f, 32f, 140f, 240f));
         return root;
     }
 
@@ -54,7 +56,9 @@ public static class AuraTemplates
             Color = new Color(1f, 1f, 1f, 0.5f), TintAmount = 0.8f, Flicker = 0.18f, FadeIn = 0.1f,
         });
         back.Add(Halo(new Vector2(130f, 165f), 0.6f));
-        back.Add(Flames(30, 22f, 36f, 15f, 0.8f, 90f, 160f));
+        back.Add(Flames(34, 24f, 38f, 19f, 0.7f, 100f, 170f));
+        var body = FxBuild.Child(root, "Body", FxOrder.Behind - 1, additive: false, tintSource: back);
+        body.Add(Envelope(10, 34f, 0.35f));
         var front = FxBuild.Child(root, "Front", FxOrder.Front, tintSource: back);
         front.Add(new FxGlowLayer
         {
@@ -71,7 +75,7 @@ public static class AuraTemplates
             Loop = true, Duration = 0.22f, Count = 14, InnerFrom = 18f, InnerTo = 60f, LengthFrom = 60f, LengthTo = 20f, Width = 4f,
             Color = new Color(1f, 1f, 1f, 0.8f), TintAmount = 0.5f,
         });
-        front.Add(new FxBoltLayer { Loop = true, Count = 3, Radius = 30f, RadiusY = 46f, Width = 1.4f, Chance = 0.8f, Color = Color.White, HaloColor = new Color(1f, 1f, 1f, 0.4f), TintAmount = 0.4f });
+        front.Add(new FxBoltLayer { Loop = true, Count = 3, Radius = 30f, RadiusY = 46f, Width = 0.9f, Chance = 0.8f, Color = Color.White, HaloColor = new Color(1f, 1f, 1f, 0.4f), TintAmount = 0.4f });
         front.Add(RisingSparks(16, 22f, 34f, 180f, 320f));
         var rubble = FxBuild.Child(root, "Rubble", FxOrder.Front, additive: false);
         rubble.Add(Rubble(14, 40f, 0.9f, 1.3f, 40f, 100f, new Vector2(0f, -10f)));
@@ -83,8 +87,8 @@ public static class AuraTemplates
     {
         var root = new GameObject("SuperAura");
         var back = FxBuild.On(root, FxOrder.Behind);
-        back.Add(Halo(new Vector2(54f, 96f), 0.22f));
-        back.Add(Flames(14, 15f, 28f, 7f, 0.42f, 40f, 70f));
+        back.Add(Halo(new Vector2(62f, 104f), 0.3f));
+        back.Add(Flames(16, 16f, 30f, 10f, 0.45f, 45f, 75f));
         var front = FxBuild.Child(root, "Front", FxOrder.Front, tintSource: back);
         front.Add(RisingSparks(6, 15f, 28f, 80f, 140f, alpha: 0.7f));
         return root;
@@ -116,7 +120,7 @@ public static class AuraTemplates
         FxBuild.ReturnAfter(root, 1.2f);
         var back = FxBuild.On(root, FxOrder.Behind);
         back.Add(new FxGlowLayer { Duration = 1.2f, SizeFrom = new Vector2(40f, 60f), SizeTo = new Vector2(110f, 140f), GrowTime = 0.8f, Color = new Color(1f, 1f, 1f, 0.5f), TintAmount = 1f, Flicker = 0.15f, FadeIn = 0.1f, FadeOut = 0.25f });
-        back.Add(Flames(20, 18f, 32f, 12f, 0.75f, 70f, 120f, duration: 1.2f));
+        back.Add(Flames(24, 20f, 34f, 15f, 0.7f, 80f, 130f, duration: 1.2f));
         var front = FxBuild.Child(root, "Front", FxOrder.Front, tintSource: back);
         front.Add(new FxParticleLayer
         {
@@ -159,10 +163,12 @@ public static class AuraTemplates
             Loop = true, Offset = new Vector2(0f, -36f), SizeFrom = new Vector2(40f, 8f), SizeTo = new Vector2(150f, 26f), GrowTime = 0.4f,
             Color = new Color(1f, 1f, 1f, 0.55f), TintAmount = 1f, Flicker = 0.1f,
         });
-        back.Add(Flames(28, 20f, 34f, 14f, 0.8f, 90f, 150f));
+        back.Add(Flames(32, 22f, 36f, 18f, 0.7f, 100f, 160f));
+        var body = FxBuild.Child(root, "Body", FxOrder.Behind - 1, additive: false, tintSource: back);
+        body.Add(Envelope(10, 32f, 0.32f));
         var front = FxBuild.Child(root, "Front", FxOrder.Front, tintSource: back);
-        front.Add(Flames(10, 14f, 26f, 8f, 0.5f, 60f, 100f, tint: 0.5f));
-        front.Add(new FxBoltLayer { Loop = true, Count = 2, Radius = 24f, RadiusY = 40f, Width = 1.2f, Chance = 0.6f, Color = Color.White, HaloColor = new Color(1f, 1f, 1f, 0.4f), TintAmount = 0.5f });
+        front.Add(Flames(10, 14f, 26f, 9f, 0.45f, 60f, 100f, tint: 0.5f));
+        front.Add(new FxBoltLayer { Loop = true, Count = 2, Radius = 24f, RadiusY = 40f, Width = 0.9f, Chance = 0.6f, Color = Color.White, HaloColor = new Color(1f, 1f, 1f, 0.4f), TintAmount = 0.5f });
         front.Add(RisingSparks(14, 20f, 32f, 160f, 280f));
         var rubble = FxBuild.Child(root, "Rubble", FxOrder.Front, additive: false);
         rubble.Add(Rubble(8, 34f, 0.8f, 1.1f, 30f, 70f, new Vector2(0f, -36f)));
@@ -174,6 +180,14 @@ public static class AuraTemplates
     {
         Loop = true, SizeFrom = size * 0.6f, SizeTo = size, GrowTime = 0.2f, Color = new Color(1f, 1f, 1f, alpha), TintAmount = 1f,
         Flicker = 0.14f, Pulse = 0.04f, PulseRate = 2.5f, FadeIn = 0.12f,
+    };
+
+    /// <summary>Big, slow, coloured flames behind the body: the outline of the aura, drawn with normal blending so its colour holds on any sky.</summary>
+    private static FxParticleLayer Envelope(int count, float size, float alpha) => new()
+    {
+        Loop = true, Sprite = FxSprites.Flame, Count = count, LifeMin = 0.45f, LifeMax = 0.6f, Shape = FxEmitterShape.Box, Radius = 14f, RadiusY = 10f,
+        Offset = new Vector2(0f, -14f), AngleMin = 84f, AngleMax = 96f, SpeedMin = 60f, SpeedMax = 95f, SizeFrom = size, SizeTo = size * 0.55f, Aspect = 2.1f,
+        Color = new Color(1f, 1f, 1f, alpha), ColorTo = new Color(1f, 1f, 1f, 0f), TintAmount = 1f, ParticleFadeIn = 0.25f,
     };
 
     /// <summary>Flame tongues born round an ellipse about the body, rising and shrinking.</summary>

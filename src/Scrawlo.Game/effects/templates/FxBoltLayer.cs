@@ -54,7 +54,7 @@ public sealed class FxBoltLayer : FxLayer
                 Points[s] = frame.ToWorld(Offset + p0 + along * f + normal * kink);
             }
             var line = Points.AsSpan(0, segments + 1);
-            context.StrokePolyline(line, Width * 3.5f * unit, halo, false);
+            context.StrokePolyline(line, Width * 2.6f * unit, halo, false);
             context.StrokePolyline(line, Width * unit, color, false);
         }
     }

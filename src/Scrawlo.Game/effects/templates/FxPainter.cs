@@ -33,6 +33,21 @@ public static class FxPainter
         Quad(context, sprite, center, direction * (width * 0.5f), normal * (height * 0.5f), color);
     }
 
+    /// <summary>
+    /// A richer version of a (often pastel) KI colour: the weakest channel is pulled down so the
+    /// hue survives additive blending over a bright sky. Greys and white stay as they are.
+    /// </summary>
+    public static Color Vivid(Color color)
+    {
+        var max = MathF.Max(color.R, MathF.Max(color.G, color.B));
+        var min = MathF.Min(color.R, MathF.Min(color.G, color.B));
+        if (max - min < 0.02f)
+            return color;
+        var floor = min * 0.9f;
+        var k = max / (max - floor);
+        return new Color((color.R - floor) * k, (color.G - floor) * k, (color.B - floor) * k, color.A);
+    }
+
     /// <summary>Colour with its alpha scaled, for fades.</summary>
     public static Color Fade(Color color, float alpha) => color with { A = color.A * alpha };
 

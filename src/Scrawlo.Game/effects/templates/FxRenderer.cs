@@ -6,7 +6,7 @@ namespace Scrawlo.Game;
 /// <summary>
 /// Draws an effect's layers around its object. The effect's clock starts each time the object
 /// is shown (a pooled spawn restarts it) and runs on game time, so a pause freezes it. Its
-/// <see cref="Renderer.Color"/> is the tint of the layers that take one.
+/// <see cref="Renderer.Color"/> (made vivid) is the tint of the layers that take one.
 /// </summary>
 public sealed class FxRenderer : Renderer
 {
@@ -54,7 +54,7 @@ public sealed class FxRenderer : Renderer
         var axisY = new Vector2(m.M21, m.M22);
         if (Upright && axisY.Y < 0f)
             axisY = -axisY;
-        var frame = new FxFrame(new Vector2(m.M41, m.M42), axisX, axisY, Age, (TintSource ?? this).Color, _seed);
+        var frame = new FxFrame(new Vector2(m.M41, m.M42), axisX, axisY, Age, FxPainter.Vivid((TintSource ?? this).Color), _seed);
         for (var i = 0; i < _layers.Count; i++)
             _layers[i].Render(context, frame);
     }

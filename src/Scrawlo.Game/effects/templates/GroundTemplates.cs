@@ -13,8 +13,8 @@ public static class GroundTemplates
     public const string Smoke = "Effects/Smoke";
     public const string GroundSmash = "Effects/GroundSmash";
 
-    private static readonly Color Dust = FxBuild.Hex("#D9CDB8", 0.8f);
-    private static readonly Color DustEnd = FxBuild.Hex("#B8AC98", 0f);
+    private static readonly Color Dust = FxBuild.Hex("#CBB89C", 0.9f);
+    private static readonly Color DustEnd = FxBuild.Hex("#A89880", 0f);
 
     public static void Register()
     {
@@ -95,8 +95,9 @@ public static class GroundTemplates
         flash.Add(new FxGlowLayer { Duration = 0.3f, Sprite = FxSprites.Streak, SizeFrom = new Vector2(30f, 5f), SizeTo = new Vector2(110f, 9f), Color = FxBuild.Hex("#FFE2A8", 0.9f), FadeOut = 0.2f });
         flash.Add(new FxGlowLayer { Duration = 0.4f, Sprite = FxSprites.Ring, SizeFrom = new Vector2(10f, 3f), SizeTo = new Vector2(150f, 26f), GrowEase = Ease.OutCubic, Color = new Color(1f, 1f, 1f, 0.75f), FadeOut = 0.3f });
         var dust = FxBuild.Child(root, "Dust", FxOrder.Front, additive: false);
-        dust.Add(Puffs(8, false, 150f, 200f, 60f, 150f, 10f, 30f, 0.6f, 0.9f));
-        dust.Add(Puffs(8, false, -20f, 30f, 60f, 150f, 10f, 30f, 0.6f, 0.9f));
+        dust.Add(Puffs(10, false, 150f, 200f, 70f, 170f, 14f, 40f, 0.6f, 0.95f));
+        dust.Add(Puffs(10, false, -20f, 30f, 70f, 170f, 14f, 40f, 0.6f, 0.95f));
+        dust.Add(Puffs(6, false, 70f, 110f, 30f, 70f, 16f, 36f, 0.6f, 0.9f));
         dust.Add(new FxParticleLayer
         {
             Sprite = null, Count = 10, LifeMin = 0.55f, LifeMax = 0.8f, Shape = FxEmitterShape.Box, Radius = 16f, RadiusY = 1f,

@@ -38,11 +38,11 @@ public static class ImpactTemplates
         var root = new GameObject("HitSpark");
         FxBuild.ReturnAfter(root, 0.35f);
         var fx = FxBuild.On(root, FxOrder.Impact);
-        fx.Add(new FxGlowLayer { Duration = 0.16f, SizeFrom = new Vector2(26f, 26f), SizeTo = new Vector2(10f, 10f), Color = Amber.WithAlpha(0.8f), FadeOut = 0.1f });
-        fx.Add(new FxGlowLayer { Duration = 0.14f, Sprite = FxSprites.Star, SizeFrom = new Vector2(10f, 10f), SizeTo = new Vector2(40f, 40f), GrowEase = Ease.OutCubic, Color = Hot, RandomAngle = true, FadeOut = 0.08f });
-        fx.Add(new FxGlowLayer { Duration = 0.18f, Sprite = FxSprites.Ring, SizeFrom = new Vector2(6f, 6f), SizeTo = new Vector2(40f, 40f), GrowEase = Ease.OutCubic, Color = Amber.WithAlpha(0.7f), FadeOut = 0.12f });
-        fx.Add(new FxRaysLayer { Duration = 0.18f, Count = 7, InnerFrom = 4f, InnerTo = 24f, LengthFrom = 20f, LengthTo = 3f, Width = 2.4f, Color = Hot });
-        fx.Add(Sparks(8, 150f, 270f, 5f, 0.16f, 0.28f));
+        fx.Add(new FxGlowLayer { Duration = 0.18f, SizeFrom = new Vector2(40f, 40f), SizeTo = new Vector2(14f, 14f), Color = Amber.WithAlpha(0.9f), FadeOut = 0.12f });
+        fx.Add(new FxGlowLayer { Duration = 0.15f, Sprite = FxSprites.Star, SizeFrom = new Vector2(14f, 14f), SizeTo = new Vector2(60f, 60f), GrowEase = Ease.OutCubic, Color = Hot, RandomAngle = true, FadeOut = 0.08f });
+        fx.Add(new FxGlowLayer { Duration = 0.2f, Sprite = FxSprites.Ring, SizeFrom = new Vector2(8f, 8f), SizeTo = new Vector2(54f, 54f), GrowEase = Ease.OutCubic, Color = Amber.WithAlpha(0.8f), FadeOut = 0.12f });
+        fx.Add(new FxRaysLayer { Duration = 0.2f, Count = 8, InnerFrom = 5f, InnerTo = 34f, LengthFrom = 28f, LengthTo = 4f, Width = 3f, Color = Hot });
+        fx.Add(Sparks(10, 170f, 300f, 6f, 0.16f, 0.3f));
         return root;
     }
 
@@ -52,14 +52,14 @@ public static class ImpactTemplates
         var root = new GameObject("HitSparkHeavy");
         FxBuild.ReturnAfter(root, 0.6f);
         var fx = FxBuild.On(root, FxOrder.Impact);
-        fx.Add(new FxGlowLayer { Duration = 0.22f, SizeFrom = new Vector2(56f, 56f), SizeTo = new Vector2(18f, 18f), Color = Amber.WithAlpha(0.85f), FadeOut = 0.14f });
-        fx.Add(new FxGlowLayer { Duration = 0.2f, Sprite = FxSprites.Star, SizeFrom = new Vector2(16f, 16f), SizeTo = new Vector2(80f, 80f), GrowEase = Ease.OutCubic, Color = Hot, RandomAngle = true, FadeOut = 0.1f });
-        fx.Add(new FxGlowLayer { Duration = 0.16f, Sprite = FxSprites.Star, SizeFrom = new Vector2(10f, 10f), SizeTo = new Vector2(50f, 50f), Angle = 45f, Color = Color.White.WithAlpha(0.8f), FadeOut = 0.1f });
-        fx.Add(new FxGlowLayer { Duration = 0.26f, Sprite = FxSprites.Ring, SizeFrom = new Vector2(10f, 10f), SizeTo = new Vector2(86f, 86f), GrowEase = Ease.OutCubic, Color = Amber.WithAlpha(0.8f), FadeOut = 0.16f });
-        fx.Add(new FxGlowLayer { Delay = 0.05f, Duration = 0.3f, Sprite = FxSprites.Ring, SizeFrom = new Vector2(8f, 8f), SizeTo = new Vector2(60f, 60f), GrowEase = Ease.OutQuad, Color = Color.White.WithAlpha(0.5f), FadeOut = 0.2f });
-        fx.Add(new FxRaysLayer { Duration = 0.22f, Count = 12, InnerFrom = 6f, InnerTo = 42f, LengthFrom = 36f, LengthTo = 5f, Width = 3.6f, Color = Hot });
-        fx.Add(new FxRaysLayer { Duration = 0.28f, Count = 16, InnerFrom = 22f, InnerTo = 80f, LengthFrom = 44f, LengthTo = 8f, Width = 1.3f, Jitter = 0.8f, Color = Color.White.WithAlpha(0.85f) });
-        fx.Add(Sparks(16, 200f, 380f, 7f, 0.2f, 0.36f));
+        fx.Add(new FxGlowLayer { Duration = 0.24f, SizeFrom = new Vector2(80f, 80f), SizeTo = new Vector2(24f, 24f), Color = Amber.WithAlpha(0.9f), FadeOut = 0.16f });
+        fx.Add(new FxGlowLayer { Duration = 0.2f, Sprite = FxSprites.Star, SizeFrom = new Vector2(20f, 20f), SizeTo = new Vector2(110f, 110f), GrowEase = Ease.OutCubic, Color = Hot, RandomAngle = true, FadeOut = 0.1f });
+        fx.Add(new FxGlowLayer { Duration = 0.16f, Sprite = FxSprites.Star, SizeFrom = new Vector2(14f, 14f), SizeTo = new Vector2(70f, 70f), Angle = 45f, Color = Color.White.WithAlpha(0.85f), FadeOut = 0.1f });
+        fx.Add(new FxGlowLayer { Duration = 0.28f, Sprite = FxSprites.Ring, SizeFrom = new Vector2(12f, 12f), SizeTo = new Vector2(116f, 116f), GrowEase = Ease.OutCubic, Color = Amber.WithAlpha(0.85f), FadeOut = 0.16f });
+        fx.Add(new FxGlowLayer { Delay = 0.05f, Duration = 0.32f, Sprite = FxSprites.Ring, SizeFrom = new Vector2(10f, 10f), SizeTo = new Vector2(80f, 80f), GrowEase = Ease.OutQuad, Color = Color.White.WithAlpha(0.6f), FadeOut = 0.2f });
+        fx.Add(new FxRaysLayer { Duration = 0.24f, Count = 12, InnerFrom = 8f, InnerTo = 56f, LengthFrom = 50f, LengthTo = 6f, Width = 4.4f, Color = Hot });
+        fx.Add(new FxRaysLayer { Duration = 0.3f, Count = 18, InnerFrom = 30f, InnerTo = 104f, LengthFrom = 60f, LengthTo = 10f, Width = 1.6f, Jitter = 0.8f, Color = Color.White.WithAlpha(0.9f) });
+        fx.Add(Sparks(18, 220f, 420f, 8f, 0.2f, 0.38f));
         fx.Add(new FxParticleLayer
         {
             Sprite = FxSprites.Glow, Count = 6, LifeMin = 0.35f, LifeMax = 0.55f, Shape = FxEmitterShape.Disc, Radius = 10f,

@@ -16,14 +16,30 @@ public sealed class BeamVisual : Component
     private BeamSkill? _beam;
     private SpriteRenderer? _midCore;
     private Transform? _head;
+    private GameObject? _clash;
+    private readonly List<SpriteRenderer> _followers = new(4);
+    private readonly List<SpriteRenderer> _leaders = new(4);
 
     /// <summary>Length over which the beam reaches its full thickness.</summary>
     public float FullAfter = 140f;
 
-    public void Glow(SpriteRenderer renderer)
+    /// <summary>A coloured sprite whose thickness breathes; one that <paramref name="follows"/> another copies its tiling.</summary>
+    public void Glow(SpriteRenderer renderer, SpriteRenderer? follows = null)
     {
         _glows.Add(renderer);
         _glowHeights.Add(renderer.Size.Y);
+        if (follows != null)
+        {
+            _followers.Add(renderer);
+            _leaders.Add(follows);
+        }
+    }
+
+    /// <summary>The burst shown at the head while the beam is locked in a clash.</summary>
+    public void Clash(GameObject burst)
+    {
+        _clash = burst;
+        burst.SetActive(false);
     }
 
     public void Core(SpriteRenderer renderer, bool middle = false)
@@ -50,9 +66,16 @@ public sealed class BeamVisual : Component
             SetHeight(_cores[i], _coreHeights[i] * thickness * (0.95f + 0.1f * FxRandom.Value));
         if (_midCore?.Sprite is { } core)
             _midCore.Source = new Rect(0f, 0f, core.Width * _beam.textureScale.X, core.Height);
+        for (var i = 0; i < _followers.Count; i++)
+        {
+            _followers[i].Source = _leaders[i].Source;
+            _followers[i].TextureOffset = _leaders[i].TextureOffset;
+        }
+        if (_clash != null && _clash.ActiveSelf != _beam.IsLockedInClash)
+            _clash.SetActive(_beam.IsLockedInClash);
         if (_head != null)
         {
-            var swell = _beam.canHitOp ? 1.45f + 0.15f * MathF.Sin(Time.GameTime * 40f) : 1f;
+            var swell = _beam.IsLockedInClash ? 1.45f + 0.15f * MathF.Sin(Time.GameTime * 40f) : 1f;
             _head.LocalScale = new Vector3(swell * thickness, swell * thickness, 1f);
         }
     }

@@ -33,7 +33,7 @@ public static class SkillTemplates
         var blast = root.AddComponent<KiBlast>();
         blast.moveSpeed = 420f;
         blast.lifeTime = 3f;
-        var fx = Ball(root, trail: new Vector2(38f, 10f), glow: 28f, core: 9f);
+        var fx = Ball(root, trail: new Vector2(52f, 15f), glow: 48f, core: 12f);
         fx.Add(new FxParticleLayer
         {
             Loop = true, Sprite = FxSprites.Glow, Count = 5, LifeMin = 0.14f, LifeMax = 0.24f, Shape = FxEmitterShape.Disc, Radius = 3f,
@@ -52,7 +52,7 @@ public static class SkillTemplates
         blast.lifeTime = 3f;
         blast.autoScale = 1.5f;
         blast.AutoScaleDelayTime = 0.15f;
-        var fx = Ball(root, trail: new Vector2(58f, 16f), glow: 44f, core: 14f);
+        var fx = Ball(root, trail: new Vector2(64f, 20f), glow: 60f, core: 15f);
         fx.Add(new FxRaysLayer { Loop = true, Duration = 0.1f, Count = 7, InnerFrom = 5f, InnerTo = 7f, LengthFrom = 15f, LengthTo = 10f, Width = 3f, Color = Color.White, TintAmount = 0.7f });
         fx.Add(new FxBoltLayer { Loop = true, Count = 1, Radius = 10f, Width = 0.8f, Chance = 0.6f, Color = Color.White, HaloColor = new Color(1f, 1f, 1f, 0.4f), TintAmount = 0.5f });
         return root;
@@ -79,7 +79,7 @@ public static class SkillTemplates
         var beam = root.AddComponent<FingerBeam>();
         beam.height = 12f;
         beam.moveSpeed = 560f;
-        BuildBeam(root, beam, FxSprites.FingerMid, FxSprites.FingerHead, thickness: 20f, core: 6f, middleWidth: 16f, headSize: 26f, headPivot: 0.72f);
+        BuildBeam(root, beam, FxSprites.FingerMid, FxSprites.FingerHead, thickness: 26f, core: 7f, middleWidth: 16f, headSize: 30f, headPivot: 0.72f);
         return root;
     }
 
@@ -89,33 +89,41 @@ public static class SkillTemplates
         var beam = root.AddComponent<WaveBeam>();
         beam.height = 30f;
         beam.moveSpeed = 430f;
-        BuildBeam(root, beam, FxSprites.WaveMid, FxSprites.WaveHead, thickness: 46f, core: 15f, middleWidth: 16f, headSize: 58f, headPivot: 0.58f);
+        BuildBeam(root, beam, FxSprites.WaveMid, FxSprites.WaveHead, thickness: 54f, core: 16f, middleWidth: 16f, headSize: 64f, headPivot: 0.58f);
         return root;
     }
 
-    /// <summary>The orb: a huge pulsing sphere with swirling bands, lightning and sparks drawn into it.</summary>
+    /// <summary>
+    /// The orb: a huge sphere of solid colour with a bright heart, swirling bands, lightning over
+    /// its skin and sparks drawn into it, pulsing as it comes.
+    /// </summary>
     public static GameObject BuildPowerOrb()
     {
-        var root = SkillObject("PowerOrb", SkillTags.KiBeam, new Vector2(44f, 44f));
+        var root = SkillObject("PowerOrb", SkillTags.KiBeam, new Vector2(56f, 56f));
         // the graphic is the first child: the orb swells it while it waits to be started
         var graphic = new GameObject("GRAPHIC", root.Transform);
-        var halo = FxBuild.On(graphic, FxOrder.Skill);
-        root.GetComponent<SkillTint>()!.Add(halo);
-        halo.Add(new FxGlowLayer { Loop = true, SizeTo = new Vector2(140f, 140f), Color = new Color(1f, 1f, 1f, 0.45f), TintAmount = 1f, Pulse = 0.06f, PulseRate = 3f, Flicker = 0.08f });
+        graphic.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1f);
+        var halo = FxBuild.On(graphic, FxOrder.Skill - 1);
+        var tint = root.GetComponent<SkillTint>()!;
+        tint.Add(halo);
+        halo.Add(new FxGlowLayer { Loop = true, SizeTo = new Vector2(150f, 150f), Color = new Color(1f, 1f, 1f, 0.4f), TintAmount = 1f, Pulse = 0.06f, PulseRate = 3f, Flicker = 0.08f });
         halo.Add(new FxParticleLayer
         {
-            Loop = true, Converge = true, Sprite = FxSprites.Spark, Count = 14, LifeMin = 0.35f, LifeMax = 0.5f, Shape = FxEmitterShape.Rim, Radius = 80f,
-            SizeFrom = 10f, SizeTo = 4f, Aspect = 0.3f, AlignToVelocity = true, Color = Color.White, ColorTo = new Color(1f, 1f, 1f, 0.3f), TintAmount = 0.7f,
+            Loop = true, Converge = true, Sprite = FxSprites.Spark, Count = 14, LifeMin = 0.35f, LifeMax = 0.5f, Shape = FxEmitterShape.Rim, Radius = 86f,
+            SizeFrom = 11f, SizeTo = 4f, Aspect = 0.3f, AlignToVelocity = true, Color = Color.White, ColorTo = new Color(1f, 1f, 1f, 0.3f), TintAmount = 0.7f,
         });
-        halo.Add(new FxGlowLayer { Loop = true, Sprite = FxSprites.Disc, SizeTo = new Vector2(68f, 68f), Color = new Color(1f, 1f, 1f, 0.85f), TintAmount = 1f, Pulse = 0.03f, PulseRate = 5f });
-        halo.Add(new FxGlowLayer { Loop = true, Sprite = FxSprites.Ring, SizeTo = new Vector2(80f, 30f), Spin = 220f, Color = new Color(1f, 1f, 1f, 0.55f), TintAmount = 0.4f });
-        halo.Add(new FxGlowLayer { Loop = true, Sprite = FxSprites.Ring, SizeTo = new Vector2(74f, 26f), Angle = 60f, Spin = -170f, Color = new Color(1f, 1f, 1f, 0.5f), TintAmount = 0.6f });
-        halo.Add(new FxGlowLayer { Loop = true, SizeTo = new Vector2(50f, 50f), Color = new Color(1f, 1f, 1f, 0.9f), Flicker = 0.1f });
-        halo.Add(new FxGlowLayer { Loop = true, Sprite = FxSprites.Disc, SizeTo = new Vector2(26f, 26f), Color = Color.White });
-        halo.Add(new FxBoltLayer { Loop = true, Count = 3, Radius = 30f, Width = 1.2f, Rate = 16f, Chance = 0.7f, Color = Color.White, HaloColor = new Color(1f, 1f, 1f, 0.45f), TintAmount = 0.5f });
-        halo.Add(new FxParticleLayer
+        var body = FxBuild.Child(graphic, "Body", FxOrder.Skill, additive: false, tintSource: halo);
+        body.Add(new FxGlowLayer { Loop = true, Sprite = FxSprites.Disc, SizeTo = new Vector2(62f, 62f), Color = new Color(1f, 1f, 1f, 0.95f), TintAmount = 1f, Pulse = 0.025f, PulseRate = 5f });
+        body.Add(new FxGlowLayer { Loop = true, Sprite = FxSprites.Ring, SizeTo = new Vector2(70f, 70f), Color = new Color(0.55f, 0.55f, 0.6f, 0.55f), TintAmount = 1f, Pulse = 0.025f, PulseRate = 5f });
+        var skin = FxBuild.Child(graphic, "Skin", FxOrder.Skill + 1, tintSource: halo);
+        skin.Add(new FxGlowLayer { Loop = true, SizeTo = new Vector2(52f, 52f), Offset = new Vector2(-6f, 6f), Color = new Color(1f, 1f, 1f, 0.55f), Flicker = 0.1f });
+        skin.Add(new FxGlowLayer { Loop = true, Sprite = FxSprites.Ring, SizeTo = new Vector2(66f, 22f), Spin = 210f, Color = new Color(1f, 1f, 1f, 0.45f), TintAmount = 0.3f });
+        skin.Add(new FxGlowLayer { Loop = true, Sprite = FxSprites.Ring, SizeTo = new Vector2(60f, 18f), Angle = 60f, Spin = -160f, Color = new Color(1f, 1f, 1f, 0.4f), TintAmount = 0.5f });
+        skin.Add(new FxGlowLayer { Loop = true, Sprite = FxSprites.Disc, SizeTo = new Vector2(18f, 18f), Offset = new Vector2(-4f, 4f), Color = Color.White, Flicker = 0.1f });
+        skin.Add(new FxBoltLayer { Loop = true, Count = 3, Radius = 29f, Width = 0.9f, Rate = 16f, Chance = 0.7f, Color = Color.White, HaloColor = new Color(1f, 1f, 1f, 0.35f), TintAmount = 0.4f });
+        skin.Add(new FxParticleLayer
         {
-            Loop = true, Sprite = FxSprites.Spark, Count = 8, LifeMin = 0.25f, LifeMax = 0.4f, Shape = FxEmitterShape.Rim, Radius = 32f, Radial = true,
+            Loop = true, Sprite = FxSprites.Spark, Count = 8, LifeMin = 0.25f, LifeMax = 0.4f, Shape = FxEmitterShape.Rim, Radius = 31f, Radial = true,
             SpeedMin = 40f, SpeedMax = 90f, SizeFrom = 6f, SizeTo = 2f, Aspect = 0.35f, AlignToVelocity = true, Color = Color.White, ColorTo = Color.White.WithAlpha(0f), TintAmount = 0.6f,
         });
         var orb = root.AddComponent<PowerOrb>();
@@ -135,14 +143,21 @@ public static class SkillTemplates
         return root;
     }
 
-    /// <summary>A glowing ball with a trail behind it (the object's left), a white-hot core and a flicker.</summary>
+    /// <summary>
+    /// A glowing ball with a trail behind it (the object's left): a solid coloured body under an
+    /// additive glow and a white-hot core, all flickering.
+    /// </summary>
     private static FxRenderer Ball(GameObject root, Vector2 trail, float glow, float core)
     {
         var fx = FxBuild.On(root, FxOrder.Skill);
-        root.GetComponent<SkillTint>()!.Add(fx);
-        fx.Add(new FxGlowLayer { Loop = true, Sprite = FxSprites.Streak, Offset = new Vector2(-trail.X * 0.42f, 0f), SizeFrom = new Vector2(4f, trail.Y * 0.6f), SizeTo = trail, GrowTime = 0.1f, Color = new Color(1f, 1f, 1f, 0.75f), TintAmount = 1f, Flicker = 0.1f });
+        var tint = root.GetComponent<SkillTint>()!;
+        tint.Add(fx);
+        var body = FxBuild.Child(root, "Body", FxOrder.Skill - 1, additive: false, tintSource: fx);
+        body.Add(new FxGlowLayer { Loop = true, Sprite = FxSprites.Streak, Offset = new Vector2(-trail.X * 0.4f, 0f), SizeFrom = new Vector2(4f, trail.Y * 0.5f), SizeTo = new Vector2(trail.X * 0.9f, trail.Y * 0.8f), GrowTime = 0.1f, Color = new Color(1f, 1f, 1f, 0.55f), TintAmount = 1f });
+        body.Add(new FxGlowLayer { Loop = true, Sprite = FxSprites.Disc, SizeTo = new Vector2(core * 1.9f, core * 1.9f), Color = new Color(1f, 1f, 1f, 0.9f), TintAmount = 1f, Flicker = 0.1f });
+        fx.Add(new FxGlowLayer { Loop = true, Sprite = FxSprites.Streak, Offset = new Vector2(-trail.X * 0.42f, 0f), SizeFrom = new Vector2(4f, trail.Y * 0.6f), SizeTo = trail, GrowTime = 0.1f, Color = new Color(1f, 1f, 1f, 0.8f), TintAmount = 1f, Flicker = 0.1f });
         fx.Add(new FxGlowLayer { Loop = true, Sprite = FxSprites.Streak, Offset = new Vector2(-trail.X * 0.3f, 0f), SizeFrom = new Vector2(2f, trail.Y * 0.3f), SizeTo = new Vector2(trail.X * 0.6f, trail.Y * 0.35f), GrowTime = 0.1f, Color = new Color(1f, 1f, 1f, 0.8f), TintAmount = 0.3f });
-        fx.Add(new FxGlowLayer { Loop = true, SizeTo = new Vector2(glow, glow), Color = new Color(1f, 1f, 1f, 0.85f), TintAmount = 1f, Flicker = 0.16f, Pulse = 0.05f, PulseRate = 7f });
+        fx.Add(new FxGlowLayer { Loop = true, SizeTo = new Vector2(glow, glow), Color = new Color(1f, 1f, 1f, 0.95f), TintAmount = 1f, Flicker = 0.16f, Pulse = 0.05f, PulseRate = 7f });
         fx.Add(new FxGlowLayer { Loop = true, Sprite = FxSprites.Disc, SizeTo = new Vector2(core, core), Color = Color.White, Flicker = 0.08f });
         return fx;
     }
@@ -185,11 +200,27 @@ public static class SkillTemplates
             AngleMin = 100f, AngleMax = 260f, SpeedMin = 160f, SpeedMax = 300f, Drag = 4f, SizeFrom = 6f, SizeTo = 2f, Aspect = 0.3f,
             AlignToVelocity = true, Stretch = 0.04f, Color = Color.White, ColorTo = Color.White.WithAlpha(0f), TintAmount = 0.6f,
         });
+        var clash = new GameObject("CLASH", end.Transform);
+        var burst = FxBuild.On(clash, FxOrder.Impact);
+        tint.Add(burst);
+        burst.Add(new FxGlowLayer { Loop = true, SizeFrom = new Vector2(headSize, headSize), SizeTo = new Vector2(headSize * 3.2f, headSize * 3.2f), GrowTime = 0.25f, Color = new Color(1f, 1f, 1f, 0.75f), TintAmount = 1f, Flicker = 0.3f });
+        burst.Add(new FxGlowLayer { Loop = true, Sprite = FxSprites.Star, SizeTo = new Vector2(headSize * 2.6f, headSize * 2.6f), Color = Color.White, Flicker = 0.35f, FlickerRate = 30f, RandomAngle = true });
+        burst.Add(new FxGlowLayer { Loop = true, Repeat = true, Duration = 0.3f, Sprite = FxSprites.Ring, SizeFrom = new Vector2(headSize, headSize), SizeTo = new Vector2(headSize * 4f, headSize * 4f), Color = new Color(1f, 1f, 1f, 0.8f), TintAmount = 0.6f });
+        burst.Add(new FxRaysLayer { Loop = true, Duration = 0.12f, Count = 12, InnerFrom = headSize * 0.5f, InnerTo = headSize * 1.4f, LengthFrom = headSize * 1.6f, LengthTo = headSize * 0.6f, Width = 3.5f, Color = Color.White, TintAmount = 0.5f });
+        burst.Add(new FxParticleLayer
+        {
+            Loop = true, Sprite = FxSprites.Spark, Count = 22, LifeMin = 0.2f, LifeMax = 0.4f, Shape = FxEmitterShape.Disc, Radius = headSize * 0.3f,
+            SpeedMin = 220f, SpeedMax = 420f, Drag = 3f, Gravity = new Vector2(0f, -160f), SizeFrom = 8f, SizeTo = 3f, Aspect = 0.3f,
+            AlignToVelocity = true, Stretch = 0.05f, Color = Color.White, ColorTo = Color.White.WithAlpha(0f), TintAmount = 0.5f,
+        });
+        burst.Add(new FxBoltLayer { Loop = true, Count = 3, Radius = headSize * 1.1f, Width = 1.6f, Chance = 0.8f, Rate = 20f, Color = Color.White, HaloColor = new Color(1f, 1f, 1f, 0.5f), TintAmount = 0.4f });
+        look.Clash(clash);
         beam.startPoint = start.Transform;
         beam.midPoint = mid.Transform;
         beam.endPoint = end.Transform;
     }
 
+    /// <summary>An additive glow sprite on the node, with a solid coloured band under it so the hue holds on a bright sky.</summary>
     private static SpriteRenderer Piece(GameObject node, Sprite sprite, Vector2 size, Vector2 pivot, SkillTint tint, BeamVisual look)
     {
         var glow = node.AddComponent<SpriteRenderer>();
@@ -200,6 +231,14 @@ public static class SkillTemplates
         glow.SortingOrder = FxOrder.Skill;
         tint.Add(glow);
         look.Glow(glow);
+        var body = new GameObject("BODY", node.Transform).AddComponent<SpriteRenderer>();
+        body.Sprite = sprite;
+        body.Size = new Vector2(size.X, size.Y * 0.62f);
+        body.Pivot = pivot;
+        body.SortingOrder = FxOrder.Skill - 1;
+        body.Color = new Color(1f, 1f, 1f, 0.85f);
+        tint.Add(body);
+        look.Glow(body, follows: glow);
         return glow;
     }
 

@@ -174,8 +174,8 @@ public abstract class UltimateMoveStateBase(BaseCharacter fighter) : BasicState(
 
     /// <summary>
     /// A pooled instance placed at <paramref name="position"/> with its right axis along
-    /// <paramref name="direction"/>; none when the template names nothing or the pool cannot
-    /// supply it (the spawner has logged why), and then nothing fires.
+    /// <paramref name="direction"/>, in the fighter's KI colour; none when the template names
+    /// nothing or the pool cannot supply it (the spawner has logged why), and then nothing fires.
     /// </summary>
     internal GameObject? Spawn(string prefab, Vector3 position, Vector3 direction)
     {
@@ -184,6 +184,7 @@ public abstract class UltimateMoveStateBase(BaseCharacter fighter) : BasicState(
         var instance = fighter.effectSpam.SpawnPrefab(prefab);
         if (instance == null)
             return null;
+        SkillLook.Tint(instance, fighter.currentPowerData.kiColor);
         instance.Transform.Position = position;
         BaseCharacter.PointRight(instance.Transform, new Vector2(direction.X, direction.Y));
         return instance;

@@ -1,0 +1,8 @@
+namespace Scrawlo.Game;
+
+public enum StageBatchKind
+{
+    Triangles,
+    Stroke,
+    Gradient,
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Scrawlo.Engine;
+using Scrawlo.Game;
+using Xunit;
+
+namespace Scrawlo.Tests.Combat;
+
+public sealed class BeamClashTests : CombatFixture
+{
+    private const float Dt = 1f / 60f;
+
+    /// <summary>Two beams aimed at each other's fighters, the player's from the left, the NPC's from the right.</summary>
+    private (BeamSkill mine, BeamSkill theirs) FaceOff(float mySpeed, float theirSpeed, string template = SkillTemplates.WaveBeamPath)
+    {
+        StartFight([QuietHits()], [QuietHits()], playerX: -300f, npcX: 300f);
+        var mine = Fire<BeamSkill>(Player, template, new Vector2(-284f, Mid), Vector2.UnitX, b => b.moveSpeed = mySpeed);
+        var theirs = Fire<BeamSkill>(Npc, template, new Vector2(284f, Mid), -Vector2.UnitX, b => b.moveSpeed = theirSpeed);
+        return (mine, theirs);
+    }
+
+    [Theory]
+    [InlineData(300f, 200f)]
+    [InlineData(250f, 250f)]
+    [InlineData(180f, 420f)]
+    public void ClashedBeamsChangeLengthByTheDifferenceOfTheirSpeeds(float mySpeed, float theirSpeed)
+    {
+        var (mine, theirs) = FaceOff(mySpeed, theirSpeed);
+        Assert.True(StepUntil(() => mine.canHitOp && theirs.canHitOp, 240));
+        Runtime.Step();
+        for (var frame = 0; frame < 20; frame++)
+        {
+            var before = (mine.currentDistance, theirs.currentDistance);
+            Runtime.Step();
+            Assert.Equal((mySpeed - theirSpeed) * Dt, mine.currentDistance - before.Item1, 3);
+            Assert.Equal((theirSpeed - mySpeed) * Dt, theirs.currentDistance - before.Item2, 3);
+        }
+        Assert.Equal(Npc.maxHP, Npc.HP);
+        Assert.Equal(Player.maxHP, Player.HP);
+    }
+
+    [Fact]
+    public void PushesRaiseTheBeamSpeedForTheRestOfTheShot()
+    {
+        var (mine, theirs) = FaceOff(200f, 200f);
+        Assert.True(StepUntil(() => mine.canHitOp && theirs.canHitOp, 240));
+        mine.OwnerPushSpeed(14f);
+        mine.OwnerPushSpeed(14f);
+        Runtime.Step();
+        var before = mine.currentDistance;
+        Runtime.Step();
+        Assert.Equal(228f, mine.currentSpeed);
+        Assert.Equal(28f * Dt, mine.currentDistance - before, 3);
+    }
+
+    [Fact]
+    public void BeamDrivenBelowItsMinimumLosesTheClashForItsOwner()
+    {
+        var loser = QuietHits();
+        loser.hitDataList.First(h => h.index == HitDataIndexName.ULTIMATE_MOVE_LOSE).hitType = HitType.Hard;
+        loser.ultimateMoveData = new UltimateMoveData
+        {
+            projectile = new Projectile { prefab = SkillTemplates.WaveBeamPath, timeCreate = 0.05f, offset = new Vector3(16f, 0f, 0f) },
+            endTime = 1.5f, chargeEnergyTime = 0.5f, pushSpeed = 10f, kiCost = 50f,
+        };
+        StartFight([loser], [QuietHits()], playerX: -300f, npcX: 300f);
+        Player.KI = 100f;
+        Player.ChangeState(Player.ultimateMoveState);
+        Assert.True(StepUntil(() => Player.ultimateMoveState.superSkill != null, 30));
+        var mine = (BeamSkill)Player.ultimateMoveState.superSkill!;
+        mine.currentSpeed = 100f;
+        var theirs = Fire<BeamSkill>(Npc, SkillTemplates.WaveBeamPath, new Vector2(284f, Mid), -Vector2.UnitX, b => b.moveSpeed = 250f);
+        Assert.True(StepUntil(() => mine.canHitOp, 240));
+        Assert.True(Player.ultimateMoveState.hitUltimateMove);
+        Assert.True(ClashPushButton.IsShown);
+        // past its end time the move holds while the clash lasts, until the beam is driven back
+        Assert.True(StepUntil(() => Player.stateID != StateID.UltimateMoveStateID, 240));
+        Assert.True(Player.ultimateMoveState._runStateTime > 1.5f);
+        Assert.True(mine.currentDistance < mine.MinimumLength);
+        Assert.Equal(StateID.HitHardStateID, Player.stateID);
+        Assert.Equal(Player.maxHP - Player.GetHitData(HitDataIndexName.ULTIMATE_MOVE_LOSE)!.dame, Player.HP);
+        Assert.False(ClashPushButton.IsShown);
+        // the move's beam is back in the pool; the winner's beam goes on toward the loser
+        Assert.True(IsOut(mine));
+        Assert.False(theirs.isEndSkill);
+        var reach = theirs.currentDistance;
+        Runtime.Step();
+        Assert.True(theirs.currentDistance > reach);
+    }
+
+    [Fact]
+    public void NoClashWhenOneBeamIsNotAimedAtAFighterAndALaterContactNeverStartsOne()
+    {
+        StartFight([QuietHits()], [QuietHits()], playerX: -300f, npcX: 300f);
+        // the NPC's beam points down and to the left, past the player's feet
+        var theirs = Fire<BeamSkill>(Npc, SkillTemplates.WaveBeamPath, new Vector2(100f, Mid + 120f), Vector2.Normalize(new Vector2(-0.5f, -1f)), b => b.moveSpeed = 400f);
+        var mine = Fire<BeamSkill>(Player, SkillTemplates.WaveBeamPath, new Vector2(-284f, Mid), Vector2.UnitX, b => b.moveSpeed = 400f);
+        Assert.True(StepUntil(() => mine.isCheckHitKiBeam, 120));
+        Assert.False(mine.canHitOp);
+        // re-aim the other beam at a fighter: the clash test is not made again
+        theirs.Transform.Rotation = Transform.RotationZ(180f);
+        Steps(5);
+        Assert.False(mine.canHitOp);
+        Assert.False(theirs.canHitOp && mine.canHitOp);
+    }
+
+    [Fact]
+    public void BeamAndOrbPassThroughEachOther()
+    {
+        StartFight([QuietHits()], [QuietHits()], playerX: -300f, npcX: 300f);
+        var beam = Fire<BeamSkill>(Player, SkillTemplates.FingerBeamPath, new Vector2(-284f, Mid), Vector2.UnitX, b => b.moveSpeed = 300f);
+        var orb = Fire<PowerOrb>(Npc, SkillTemplates.PowerOrbPath, new Vector2(150f, Mid), -Vector2.UnitX, o => o.moveSpeed = 200f);
+        Steps(90);
+        Assert.False(beam.isCheckHitKiBeam);
+        Assert.False(beam.canHitOp);
+        Assert.Equal(300f, beam.currentSpeed);
+        Assert.Equal(0f, beam.oppSpeed);
+        Assert.True(orb.Transform.Position.X < 0f, "the orb flew on through the beam");
+    }
+}

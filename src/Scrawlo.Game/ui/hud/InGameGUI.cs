@@ -33,14 +33,11 @@ public sealed class InGameGUI : Component
     public Transform? loseImg;
     public GameObject? PauseBtn;
     public GameObject? CheatBar;
-    public GameObject? PushBtn;
     public GameObject? Controls;
     public Label ComboTextP1 = null!;
     public Label ComboTextP2 = null!;
     public ComboCounter comboP1 = null!;
     public ComboCounter comboP2 = null!;
-
-    private InGameManager? _battle;
 
     public static InGameGUI I => SingletonComponent<InGameGUI>.I;
 
@@ -65,7 +62,6 @@ public sealed class InGameGUI : Component
 
     public override void Update()
     {
-        ShowPushButton(PlayerClashing());
         if (PauseBtn != null && PauseBtn.ActiveSelf && Time.TimeScale > 0f && PauseMenu.ClosedFrame != Time.FrameCount &&
             VirtualInput.GetButtonDown(HudLayout.PauseControl))
             OnPause();
@@ -97,21 +93,6 @@ public sealed class InGameGUI : Component
     {
         PauseBtn?.SetActive(true);
         Controls?.SetActive(true);
-    }
-
-    /// <summary>The tap-to-push prompt of a beam clash.</summary>
-    public void ShowPushButton(bool show)
-    {
-        if (PushBtn != null && PushBtn.ActiveSelf != show)
-            PushBtn.SetActive(show);
-    }
-
-    /// <summary>The player's beam is locked in a clash: it is pushed by tapping.</summary>
-    private bool PlayerClashing()
-    {
-        if (_battle == null || _battle.GameObject.IsDestroyed)
-            _battle = InGameManager.Live;
-        return _battle?.playerP1 is { isDead: false, currentState: UltimateMoveStateBase { hitUltimateMove: true } };
     }
 
     public void ShowCheatBar(bool show) => CheatBar?.SetActive(show);
@@ -180,7 +161,6 @@ public sealed class InGameGUI : Component
     {
         PauseBtn?.SetActive(false);
         CheatBar?.SetActive(false);
-        PushBtn?.SetActive(false);
         Controls?.SetActive(false);
         StartCoroutine(isPlayerWin ? ActPlayerWin() : ActNPCWin());
     }

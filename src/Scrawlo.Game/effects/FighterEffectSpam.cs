@@ -55,9 +55,13 @@ public sealed class FighterEffectSpam : Component
         Preload(groundSmash);
         Preload(blockFxPrefab);
         AddSuperAuraFX();
+        PreloadLevels();
     }
 
-    /// <summary>Registers a template with the pool once; the limit is not applied.</summary>
+    /// <summary>
+    /// Registers a template with the pool once; the limit is not applied. The busiest effects get
+    /// at least as many instances as a fight shows at once.
+    /// </summary>
     public void AddNewPrefab(string prefab, int preloadAmount, int limitAmount)
     {
         if (effectPool == null || string.IsNullOrEmpty(prefab) || effectPool.IsRegistered(NameOf(prefab)))
@@ -67,7 +71,7 @@ public sealed class FighterEffectSpam : Component
             ReportMissingOnce(prefab);
             return;
         }
-        effectPool.Register(prefab, preloadAmount);
+        effectPool.Register(prefab, Math.Max(preloadAmount, EffectPreload.Minimum(prefab)));
     }
 
     /// <summary>An instance at the world origin, unrotated; none (with a log line) when the pool cannot supply one.</summary>
@@ -187,6 +191,53 @@ public sealed class FighterEffectSpam : Component
     {
         if (ReportedMissing.Add(prefab))
             Log.Error($"effect template {prefab} is not available");
+    }
+
+    /// <summary>
+    /// The skills and effects of every power level, as their states will register them: a
+    /// transformation then finds its templates pooled instead of building them mid-fight.
+    /// </summary>
+    private void PreloadLevels()
+    {
+        var fighter = GetComponent<BaseCharacter>();
+        if (fighter == null)
+            return;
+        foreach (var level in fighter.levelPowerInfo)
+            PreloadLevel(level);
+    }
+
+    private void PreloadLevel(CharacterInfo level)
+    {
+        AddNewPrefab(level.normalMoveData.projectile.prefab, 5, 10);
+        AddNewPrefab(level.normalMoveData.particleFx.prefab, 3, 10);
+        foreach (var fx in level.counterStateData.particleFx)
+            AddNewPrefab(fx.prefab, 1, 5);
+        foreach (var projectile in level.counterStateData.projectile)
+            AddNewPrefab(projectile.prefab, 1, 5);
+        var ultimate = level.ultimateMoveData;
+        foreach (var fx in ultimate.prepareFx)
+            AddNewPrefab(fx.prefab, 1, 10);
+        foreach (var fx in ultimate.auraFx)
+            AddNewPrefab(fx.prefab, 1, 10);
+        switch (level.ultimateCustom)
+        {
+            case "S1":
+                AddNewPrefab(level.ultimateMoveS1Data.projectile.prefab, 1, 10);
+                break;
+            case "S2":
+                AddNewPrefab(level.ultimateMoveS2Data.projectile.prefab, Math.Max(1, level.ultimateMoveS2Data.numProjectile), 10);
+                AddNewPrefab(level.ultimateMoveS2Data.chargeAuraPrefab.prefab, 1, 10);
+                break;
+            case "S3":
+                AddNewPrefab(level.ultimateMoveS3Data.projectile.prefab, Math.Max(1, level.ultimateMoveS3Data.numProjectile), 10);
+                AddNewPrefab(level.ultimateMoveS3Data.chargeAuraPrefab.prefab, 1, 10);
+                break;
+            default:
+                AddNewPrefab(ultimate.projectile.prefab, 1, 10);
+                break;
+        }
+        foreach (var hit in level.hitDataList)
+            AddNewPrefab(hit.hitFx, 1, 10);
     }
 
     private void Preload(FighterEffectItem? item)

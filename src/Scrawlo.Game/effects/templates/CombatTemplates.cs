@@ -6,6 +6,7 @@ public static class CombatTemplates
     /// <summary>Registers them all; calling it again only re-registers the same builders.</summary>
     public static void RegisterAll()
     {
+        FxSprites.PaintAll();
         AuraTemplates.Register();
         GroundTemplates.Register();
         ImpactTemplates.Register();

@@ -35,11 +35,10 @@ public sealed class CameraFxHandle : Component
 
     public static CameraFxHandle I => SingletonComponent<CameraFxHandle>.I;
 
-    /// <summary>Starts framing the two fighters; a rig with neither camera nor shake of its own gets the standard ones first.</summary>
+    /// <summary>Starts framing the two fighters; the rig first gets whatever it lacks of camera, shake, flash and cut-in backdrop.</summary>
     public void SetP(Transform p1, Transform p2)
     {
-        if (GetComponentInChildren<Camera>(true) == null && GetComponentInChildren<CameraShake>(true) == null)
-            CameraRigTemplate.Build(this);
+        CameraRigTemplate.Complete(this);
         mapInfo = GameObject.FindWithTag("MAP")?.GetComponent<MapInfo>();
         targetPosition = Transform.Position;
         targetOrthographicSize = NormalSize;

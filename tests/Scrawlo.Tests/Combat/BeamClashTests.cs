@@ -71,14 +71,14 @@ public sealed class BeamClashTests : CombatFixture
         var theirs = Fire<BeamSkill>(Npc, SkillTemplates.WaveBeamPath, new Vector2(284f, Mid), -Vector2.UnitX, b => b.moveSpeed = 250f);
         Assert.True(StepUntil(() => mine.canHitOp, 240));
         Assert.True(Player.ultimateMoveState.hitUltimateMove);
-        Assert.True(ClashPushButton.IsShown);
+        Assert.True(PushPromptShown);
         // past its end time the move holds while the clash lasts, until the beam is driven back
         Assert.True(StepUntil(() => Player.stateID != StateID.UltimateMoveStateID, 240));
         Assert.True(Player.ultimateMoveState._runStateTime > 1.5f);
         Assert.True(mine.currentDistance < mine.MinimumLength);
         Assert.Equal(StateID.HitHardStateID, Player.stateID);
         Assert.Equal(Player.maxHP - Player.GetHitData(HitDataIndexName.ULTIMATE_MOVE_LOSE)!.dame, Player.HP);
-        Assert.False(ClashPushButton.IsShown);
+        Assert.False(PushPromptShown);
         // the move's beam is back in the pool; the winner's beam goes on toward the loser
         Assert.True(IsOut(mine));
         Assert.False(theirs.isEndSkill);

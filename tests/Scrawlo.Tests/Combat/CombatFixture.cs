@@ -45,4 +45,7 @@ public abstract class CombatFixture : FightFixture
     }
 
     protected static bool IsOut(BaseSkill skill) => !skill.GameObject.ActiveSelf;
+
+    /// <summary>The HUD's tap-to-push prompt is up.</summary>
+    protected static bool PushPromptShown => InGameGUI.I.PushBtn?.ActiveSelf == true;
 }

@@ -6,6 +6,7 @@ namespace Scrawlo.Game;
 /// <summary>
 /// The battle camera's object tree: the rig (the handle) → the camera with its shake → the
 /// flash and the cut-in backdrop (a dark veil with focus lines rushing toward the fighter).
+/// A rig built elsewhere keeps what it has and gets only the missing pieces.
 /// </summary>
 public static class CameraRigTemplate
 {
@@ -15,17 +16,24 @@ public static class CameraRigTemplate
     /// <summary>Stronger than the shake's default: a 260-unit view needs a few units to feel a hit.</summary>
     private const float ShakeAmount = 1.5f;
 
-    public static void Build(CameraFxHandle rig)
+    public static void Complete(CameraFxHandle rig)
     {
-        rig.Transform.Position = new Vector3(0f, 0f, CameraFxHandle.RigDepth);
-        var cameraObject = new GameObject("MainCamera", rig.Transform);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.OrthographicSize = CameraFxHandle.NormalSize;
-        camera.Background = new Color(0.05f, 0.06f, 0.12f);
-        var shake = cameraObject.AddComponent<CameraShake>();
-        shake.maxShakeAmount = ShakeAmount;
-        shake.FlashFX = BuildFlash(cameraObject.Transform);
-        rig.CutsceneBG = BuildBackdrop(cameraObject.Transform);
+        var shake = rig.GetComponentInChildren<CameraShake>(true);
+        var camera = rig.GetComponentInChildren<Camera>(true);
+        if (camera == null)
+        {
+            var host = shake?.GameObject ?? new GameObject("MainCamera", rig.Transform);
+            camera = host.AddComponent<Camera>();
+            camera.OrthographicSize = CameraFxHandle.NormalSize;
+            camera.Background = new Color(0.05f, 0.06f, 0.12f);
+        }
+        shake ??= camera.GameObject.AddComponent<CameraShake>();
+        if (shake.FlashFX == null)
+        {
+            shake.maxShakeAmount = ShakeAmount;
+            shake.FlashFX = BuildFlash(shake.Transform);
+        }
+        rig.CutsceneBG ??= BuildBackdrop(camera.Transform);
     }
 
     private static Renderer BuildFlash(Transform parent)

@@ -6,8 +6,8 @@ namespace Scrawlo.Game;
 /// <summary>
 /// Builds the battle HUD's view on the HUD's object (at the 1280x720 reference, anchored to the
 /// corners so it holds when the window is resized): both fighters' blocks along the top, the
-/// pause button between them, the combo counters at the sides, the banners in the middle and
-/// the on-screen stick and buttons with the keyboard keys on small caps.
+/// pause button between them, the combo counters at the sides, the banners in the middle, the
+/// clash prompt, and the on-screen stick and buttons with the keyboard keys on small caps.
 /// </summary>
 public static class HudLayout
 {
@@ -49,6 +49,7 @@ public static class HudLayout
         gui.ComboTextP2 = gui.comboP2.ComboText;
         gui.PauseBtn = BuildPauseButton(t, gui);
         gui.CheatBar = BuildCheatBar(t);
+        gui.PushBtn = BuildPushPrompt(t);
         // ready and KO grow in from nothing; the result banners simply appear
         gui.readyImg = BuildBanner(t, "READY", "READY", 140f, Gold, Color.FromHex("#2A1B6B"), Ink, true, 0f);
         gui.fightImg = BuildBanner(t, "FIGHT", "FIGHT!", 150f, Color.White, Color.FromHex("#E2361F"), Color.FromHex("#7A0E0E"), false, 0f);
@@ -188,6 +189,26 @@ public static class HudLayout
         var button = face.GameObject.AddComponent<Button>();
         button.Navigable = false;
         button.Clicked += () => InGameManager.Live?.devEndFigher(playerWins);
+    }
+
+    private static GameObject BuildPushPrompt(Transform parent)
+    {
+        var rt = RectTransform.Create("PushBtn", parent);
+        rt.Place(new Vector2(0.5f, 0.7f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 130f));
+        var band = Panel(rt.Transform, "Band", Color.FromHex("#FFB020").WithAlpha(0.9f), 22f);
+        band.RectTransform.Stretch(0f, 10f, 0f, 34f);
+        band.Outline = Color.White;
+        band.OutlineWidth = 4f;
+        band.RaycastTarget = false;
+        var text = Text(rt.Transform, "Label", "PUSH!", 64f, Color.White, TextAlign.Center);
+        text.RectTransform.Stretch(0f, 10f, 0f, 34f);
+        text.Outline = Color.FromHex("#7A2E00");
+        text.OutlineWidth = 5f;
+        var hint = Text(rt.Transform, "Hint", "TAP SPACE OR CLICK FAST", 22f, Color.White, TextAlign.Center);
+        hint.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(520f, 30f));
+        rt.GameObject.AddComponent<HudPulse>();
+        rt.GameObject.SetActive(false);
+        return rt.GameObject;
     }
 
     /// <summary>A banner: a slanted hatched band with bold outlined lettering, scaled from its centre.</summary>

@@ -33,11 +33,13 @@ public sealed class InGameGUI : Component
     public Transform? loseImg;
     public GameObject? PauseBtn;
     public GameObject? CheatBar;
+    public GameObject? PushBtn;
     public GameObject? Controls;
     public Label ComboTextP1 = null!;
     public Label ComboTextP2 = null!;
     public ComboCounter comboP1 = null!;
     public ComboCounter comboP2 = null!;
+
 
     public static InGameGUI I => SingletonComponent<InGameGUI>.I;
 
@@ -93,6 +95,13 @@ public sealed class InGameGUI : Component
     {
         PauseBtn?.SetActive(true);
         Controls?.SetActive(true);
+    }
+
+    /// <summary>The tap-to-push prompt of a beam clash.</summary>
+    public void ShowPushButton(bool show)
+    {
+        if (PushBtn != null && PushBtn.ActiveSelf != show)
+            PushBtn.SetActive(show);
     }
 
     public void ShowCheatBar(bool show) => CheatBar?.SetActive(show);
@@ -161,6 +170,7 @@ public sealed class InGameGUI : Component
     {
         PauseBtn?.SetActive(false);
         CheatBar?.SetActive(false);
+        PushBtn?.SetActive(false);
         Controls?.SetActive(false);
         StartCoroutine(isPlayerWin ? ActPlayerWin() : ActNPCWin());
     }

@@ -69,7 +69,7 @@ public abstract class UltimateMoveStateBase(BaseCharacter fighter) : BasicState(
             return;
         if (report.isLosehitFight)
         {
-            ClashPushButton.Hide();
+            InGameGUI.I.ShowPushButton(false);
             var lose = fighter.GetHitData(HitDataIndexName.ULTIMATE_MOVE_LOSE);
             if (lose != null)
                 fighter.OnGetHit(lose, Vector3.Zero);
@@ -80,7 +80,7 @@ public abstract class UltimateMoveStateBase(BaseCharacter fighter) : BasicState(
         {
             hitUltimateMove = true;
             if (ShowsPushButton)
-                ClashPushButton.Show();
+                InGameGUI.I.ShowPushButton(true);
         }
     }
 
@@ -91,17 +91,16 @@ public abstract class UltimateMoveStateBase(BaseCharacter fighter) : BasicState(
             fighter.ChangeState(IdleState);
     }
 
-    /// <summary>Also takes the push button away: whichever way the move ends, the clash is over.</summary>
     public override void ExitState()
     {
+        if (hitUltimateMove && ShowsPushButton)
+            InGameGUI.I.ShowPushButton(false);
         CameraFxHandle.I.EndSkillCutscene();
         fighter.canBeDashAtk = false;
         fighter.effectSpam.DespawnPrefabs(auraFxSpawn);
         auraFxSpawn.Clear();
         fighter.effectSpam.DespawnPrefabs(prepareFxSpawn);
         prepareFxSpawn.Clear();
-        if (hitUltimateMove)
-            ClashPushButton.Hide();
     }
 
     public void SpawnPrepareEffect(int index) => SpawnTracked(stateData.prepareFx[index], prepareFxSpawn);

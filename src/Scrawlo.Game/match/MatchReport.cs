@@ -45,21 +45,5 @@ public sealed class MatchReport
 
     public string ToJson() => JsonSerializer.Serialize(this, Json);
 
-    /// <summary>Writes the report; a path that cannot be written gets one log line.</summary>
-    public bool Write(string path)
-    {
-        try
-        {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder))
-                Directory.CreateDirectory(folder);
-            File.WriteAllText(path, ToJson());
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Error($"cannot write the match report to {path}: {e.Message}");
-            return false;
-        }
-    }
+    public bool Write(string path) => ReportFile.Write(path, ToJson(), "match report");
 }

@@ -99,20 +99,5 @@ public sealed class SoakReport
 
     public string ToJson() => JsonSerializer.Serialize(this, Json);
 
-    public bool Write(string path)
-    {
-        try
-        {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder))
-                Directory.CreateDirectory(folder);
-            File.WriteAllText(path, ToJson());
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Error($"cannot write the soak report to {path}: {e.Message}");
-            return false;
-        }
-    }
+    public bool Write(string path) => ReportFile.Write(path, ToJson(), "soak report");
 }

@@ -102,19 +102,14 @@ public static class SkyTempleArt
     {
         var half = width * 0.5f;
         shapes.AddRect(new Rect(x - half - 6f, foot, width + 12f, 10f), Stone, StoneEdge, 1.5f);
-        var shaftTop = broken ? top : top;
         if (broken)
-        {
-            shapes.AddPolygon([new(x - half, foot + 10f), new(x + half, foot + 10f), new(x + half, shaftTop - 6f), new(x + 2f, shaftTop + 4f), new(x - 5f, shaftTop - 3f), new(x - half, shaftTop + 2f)], Stone, StoneEdge, 1.5f);
-        }
+            shapes.AddPolygon([new(x - half, foot + 10f), new(x + half, foot + 10f), new(x + half, top - 6f), new(x + 2f, top + 4f), new(x - 5f, top - 3f), new(x - half, top + 2f)], Stone, StoneEdge, 1.5f);
         else
-        {
-            shapes.AddRect(new Rect(x - half, foot + 10f, width, shaftTop - foot - 10f), Stone, StoneEdge, 1.5f);
-        }
-        shapes.AddRect(new Rect(x + half * 0.35f, foot + 11f, half * 0.65f, shaftTop - foot - 16f), StoneShade);
+            shapes.AddRect(new Rect(x - half, foot + 10f, width, top - foot - 10f), Stone, StoneEdge, 1.5f);
+        shapes.AddRect(new Rect(x + half * 0.35f, foot + 11f, half * 0.65f, top - foot - 16f), StoneShade);
         // flutes
         for (var k = -1; k <= 1; k++)
-            shapes.AddPolyline([new(x + k * width * 0.22f, foot + 14f), new(x + k * width * 0.22f, shaftTop - 8f)], 1.2f, StoneShade);
+            shapes.AddPolyline([new(x + k * width * 0.22f, foot + 14f), new(x + k * width * 0.22f, top - 8f)], 1.2f, StoneShade);
     }
 
     private static void FlagLine(StageShapes flags, Vector2 from, Vector2 to, Color[] colors, StageBuilder b)

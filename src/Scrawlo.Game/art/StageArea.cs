@@ -71,8 +71,6 @@ public readonly record struct StageArea(float Left, float Right, float Sky, floa
         return new Rect(xMin - Slack, yMin - Slack, xMax - xMin + 2f * Slack, yMax - yMin + 2f * Slack);
     }
 
-    public Rect Cover(float follow) => Cover(new Vector2(follow, follow));
-
     // where the view centre lands in layer space when the camera is at c
     private static float Seen(float c, float reference, float follow) => c - (c - reference) * follow;
 }

@@ -26,9 +26,6 @@ public static class StageArt
         painter(builder);
     }
 
-    /// <summary>The stages that have their own backdrop.</summary>
-    public static readonly string[] Stages = ["StonePlains", "SkyTemple", "EmberCanyon", "FrozenShore", "NeonHarbor", "MoonCrater", "StormPeak"];
-
     private static Action<StageBuilder>? Painter(string name) => name.ToLowerInvariant() switch
     {
         "stoneplains" => StonePlainsArt.Paint,

@@ -16,9 +16,7 @@ public sealed class StageLightning : Renderer
     public float Period { get; set; } = 6f;
 
     /// <summary>Colour of the sky flash (additive).</summary>
-    public Color FlashColor { get; set; } = new(0.55f, 0.6f, 0.9f, 0.5f);
-
-    public IReadOnlyList<Vector2[]> Bolts => _bolts;
+    public Color FlashColor { get; set; } = new(0.55f, 0.6f, 0.9f, 0.35f);
 
     /// <summary>Adds a jagged bolt from a cloud point downward, in local space (build time).</summary>
     public void AddBolt(Vector2 from, float drop, Random random)

@@ -27,8 +27,6 @@ public sealed class StageStars : Renderer
         }
     }
 
-    public int Count => _points.Length;
-
     public override void Draw(IDrawContext context)
     {
         var m = Transform.LocalToWorld;

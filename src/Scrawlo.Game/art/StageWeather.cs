@@ -34,8 +34,6 @@ public sealed class StageWeather : Renderer
     /// <summary>Sideways swing of flakes and sparks.</summary>
     public float Sway { get; set; } = 6f;
 
-    public int Count => _u.Length;
-
     public void Seed(int count, int seed)
     {
         var random = new Random(seed);

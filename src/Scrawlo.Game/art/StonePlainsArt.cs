@@ -38,6 +38,13 @@ public static class StonePlainsArt
 
     private static void Ranges(StageBuilder b, float g)
     {
+        // a paler range further off gives the big one something to stand in front of
+        var farthest = b.Layer("FarthestRange", 0.9f);
+        var back = b.Shapes(farthest, -93, "Range");
+        var backCover = b.Cover(farthest);
+        for (var x = backCover.X - 60f; x < backCover.XMax + 60f; x += b.Between(90f, 140f))
+            b.Mountain(back, new Vector2(x, g + b.Between(80f, 130f)), b.Between(90f, 140f), b.Between(90f, 140f), backCover.Y, Color.FromHex("#a4b4d2"), Color.FromHex("#94a5c6"), Color.FromHex("#e2e9f4"), b.Between(12f, 20f));
+
         var far = b.Layer("FarRange", 0.82f);
         var cover = b.Cover(far);
         var range = b.Shapes(far, -92, "Range");

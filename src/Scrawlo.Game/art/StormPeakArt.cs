@@ -20,7 +20,10 @@ public static class StormPeakArt
             (g + 130f, Color.FromHex("#323a54")),
             (g + 40f, Color.FromHex("#4a5470")));
         var storm = b.Layer("StormClouds", 0.92f);
-        b.Band(storm, StageSprites.Clouds, g + 190f, 260f, 900f, new Color(0.24f, 0.27f, 0.38f, 0.95f), -98, 0.01f);
+        b.Band(storm, StageSprites.Clouds, g + 190f, 260f, 900f, new Color(0.2f, 0.22f, 0.32f, 0.95f), -98, 0.01f);
+        var cover = b.Cover(storm);
+        // the overcast: the sky closes to near black above the cloud banks
+        b.Shapes(storm, -97, "Overcast").AddGradientRect(new Rect(cover.X, g + 250f, cover.Width, cover.YMax - g - 250f), Color.FromHex("#080a12"), Color.FromHex("#080a12").WithAlpha(0f));
         b.Band(storm, StageSprites.Mist, g + 230f, 160f, 600f, new Color(0.12f, 0.14f, 0.22f, 0.8f), -98, 0.02f);
         b.Band(storm, StageSprites.Clouds, g + 110f, 200f, 700f, new Color(0.2f, 0.23f, 0.33f, 0.9f), -97, 0.016f);
         Lightning(b, storm, g);

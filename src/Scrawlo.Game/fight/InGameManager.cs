@@ -141,6 +141,8 @@ public sealed class InGameManager : Component
         hud.ExcuteFightFX();
         yield return Wait08;
         hud.ShowPauseButton();
+        if (Nuvo_DevControl.Current is { devMode: true })
+            hud.ShowCheatBar(true);
         playerP1.StartFight();
         npcP2.StartFight();
     }

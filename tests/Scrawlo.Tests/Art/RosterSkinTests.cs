@@ -59,6 +59,26 @@ public sealed class RosterSkinTests : EngineFixture
     }
 
     [Fact]
+    public void FightersWithTheSameHairWearDifferentOutfits()
+    {
+        var skeleton = Skeleton();
+        var recipes = new List<SkinRecipe>();
+        foreach (var path in Resources.List("Skeleton/Skins"))
+            recipes.Add(SkinRecipe.Parse(Resources.LoadText(path)!));
+        Assert.Equal(Roster().records.Count, recipes.Count);
+        for (var i = 0; i < recipes.Count; i++)
+        {
+            for (var k = i + 1; k < recipes.Count; k++)
+            {
+                var (a, b) = (recipes[i], recipes[k]);
+                if (!a.HairStyle.Equals(b.HairStyle, StringComparison.OrdinalIgnoreCase))
+                    continue;
+                Assert.False(SameOutfit(skeleton, a, b), $"{a.Name} and {b.Name} share hair style {a.HairStyle} and outfit");
+            }
+        }
+    }
+
+    [Fact]
     public void TheRecipesBuildWithoutAnErrorLine()
     {
         Log.ResetCounters();
@@ -72,6 +92,18 @@ public sealed class RosterSkinTests : EngineFixture
 
     private static ConfigFighter Roster() =>
         ContentJson.Read<ConfigFighter>(ConfigDataManager.FIGHTER_PATH, out var problem) ?? throw new InvalidOperationException(problem);
+
+    private static bool SameOutfit(SkeletonData skeleton, SkinRecipe a, SkinRecipe b)
+    {
+        foreach (var option in skeleton.Options.Values)
+        {
+            var va = a.Outfit.GetValueOrDefault(option.Name, option.Default);
+            var vb = b.Outfit.GetValueOrDefault(option.Name, option.Default);
+            if (!va.Equals(vb, StringComparison.OrdinalIgnoreCase))
+                return false;
+        }
+        return true;
+    }
 
     private static float Distance(Color a, Color b) =>
         MathF.Sqrt((a.R - b.R) * (a.R - b.R) + (a.G - b.G) * (a.G - b.G) + (a.B - b.B) * (a.B - b.B));

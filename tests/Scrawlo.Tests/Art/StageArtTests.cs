@@ -88,8 +88,9 @@ public sealed class StageArtTests : EngineFixture
     [Fact]
     public void AnUnknownStageStillGetsABackdropAndOneWarning()
     {
-        var root = MapTemplates.Build("Map/StonePlains");
-        var info = root.GetComponent<MapInfo>()!;
+        var root = new GameObject("NoSuchStage");
+        var info = root.AddComponent<MapInfo>();
+        (info.left, info.right, info.sky, info.ground) = (-300f, 300f, 250f, -80f);
         Log.ResetCounters();
         StageArt.Build("NoSuchStage", root, info);
         Assert.Equal(1, Log.WarningCount);
@@ -157,7 +158,9 @@ public sealed class StageArtTests : EngineFixture
         var root = MapTemplates.Build("Map/" + stage);
         var info = root.GetComponent<MapInfo>()!;
         _camera = new GameObject("Camera").AddComponent<Camera>();
-        StageArt.Build(stage, root, info);
+        // the map template paints its own backdrop once the battle code asks for it
+        if (root.Transform.Find(StageArt.RootName) == null)
+            StageArt.Build(stage, root, info);
         _root = root;
         return (root, info);
     }

@@ -23,11 +23,17 @@ public sealed class FighterPortrait : UIElement
 
     public string SkinName { get; private set; } = "";
 
-    public bool HasLook => _skeleton != null;
+    /// <summary>A picture shown instead of the skeleton, when one is given.</summary>
+    public Sprite? Picture { get; private set; }
+
+    public bool HasLook => _skeleton != null || Picture != null;
+
+    public void Show(Sprite picture) => Picture = picture;
 
     /// <summary>Shows the skin of that name (the skeleton's default when there is none).</summary>
     public void Show(string skin)
     {
+        Picture = null;
         if (skin == SkinName && _skeleton != null)
             return;
         SkinName = skin;
@@ -45,9 +51,16 @@ public sealed class FighterPortrait : UIElement
 
     public override void Draw(in UiPainter painter)
     {
-        if (_skeleton == null || Color.A <= 0f)
+        if (Color.A <= 0f)
             return;
         var rect = painter.Rect;
+        if (Picture is { } picture)
+        {
+            painter.DrawSprite(picture, new Rect(0, 0, picture.Width, picture.Height), rect, Color, Vector2.Zero);
+            return;
+        }
+        if (_skeleton == null)
+            return;
         var k = rect.Height / Framing;
         var focus = rect.Center + new Vector2(0f, rect.Height * 0.08f);
         // skeleton space is y up; the head sits a little above the centre so the shoulders show

@@ -63,11 +63,7 @@ public sealed class Hub : Component
         ShowLevel(fighter);
     }
 
-    public void SetAvatar(Sprite spr)
-    {
-        if (IMG_AVATAR != null)
-            IMG_AVATAR.Show(spr.Name);
-    }
+    public void SetAvatar(Sprite spr) => IMG_AVATAR?.Show(spr);
 
     public void SetHp(int hp, int maxHP)
     {

@@ -40,7 +40,6 @@ public sealed class InGameGUI : Component
     public ComboCounter comboP1 = null!;
     public ComboCounter comboP2 = null!;
 
-    private InGameManager? _battle;
 
     public static InGameGUI I => SingletonComponent<InGameGUI>.I;
 
@@ -65,7 +64,6 @@ public sealed class InGameGUI : Component
 
     public override void Update()
     {
-        ShowPushButton(PlayerClashing());
         if (PauseBtn != null && PauseBtn.ActiveSelf && Time.TimeScale > 0f && PauseMenu.ClosedFrame != Time.FrameCount &&
             VirtualInput.GetButtonDown(HudLayout.PauseControl))
             OnPause();
@@ -104,14 +102,6 @@ public sealed class InGameGUI : Component
     {
         if (PushBtn != null && PushBtn.ActiveSelf != show)
             PushBtn.SetActive(show);
-    }
-
-    /// <summary>The player's beam is locked in a clash: it is pushed by tapping.</summary>
-    private bool PlayerClashing()
-    {
-        if (_battle == null || _battle.GameObject.IsDestroyed)
-            _battle = InGameManager.Live;
-        return _battle?.playerP1 is { isDead: false, currentState: UltimateMoveStateBase { hitUltimateMove: true } };
     }
 
     public void ShowCheatBar(bool show) => CheatBar?.SetActive(show);

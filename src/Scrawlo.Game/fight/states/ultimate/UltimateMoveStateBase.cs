@@ -93,6 +93,8 @@ public abstract class UltimateMoveStateBase(BaseCharacter fighter) : BasicState(
 
     public override void ExitState()
     {
+        if (hitUltimateMove && ShowsPushButton)
+            InGameGUI.I.ShowPushButton(false);
         CameraFxHandle.I.EndSkillCutscene();
         fighter.canBeDashAtk = false;
         fighter.effectSpam.DespawnPrefabs(auraFxSpawn);

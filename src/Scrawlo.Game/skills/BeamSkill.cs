@@ -114,8 +114,14 @@ public abstract class BeamSkill : BaseSkill, IPoolable
         return SkillContacts.AnyFighter(_results, GameObject);
     }
 
-    /// <summary>A spawned beam stays as it is until its firing state starts it.</summary>
-    public void OnSpawned(SpawnPool pool) => _started = false;
+    /// <summary>A spawned beam waits, at its shortest, until its firing state starts it.</summary>
+    public void OnSpawned(SpawnPool pool)
+    {
+        _started = false;
+        IsLockedInClash = false;
+        if (boxCollider != null)
+            ResetSkill();
+    }
 
     public void OnDespawned(SpawnPool pool) { }
 

@@ -35,13 +35,14 @@ public static class AuraTemplates
         var root = new GameObject("Aura");
         root.AddComponent<RotateFollow>();
         var back = FxBuild.On(root, FxOrder.Behind);
-        back.Add(Halo(new Vector2(96f, 136f), 0.6f));
-        back.Add(Flames(28, 22f, 34f, 16f, 0.6f, 70f, 110f));
+        back.Add(Halo(new Vector2(96f, 136f), 0.8f));
+        back.Add(Halo(new Vector2(62f, 100f), 0.5f));
+        back.Add(Flames(32, 22f, 34f, 16f, 0.85f, 70f, 110f));
         var body = FxBuild.Child(root, "Body", FxOrder.Behind - 1, additive: false, tintSource: back);
-        body.Add(Envelope(9, 30f, 0.32f));
+        body.Add(Envelope(9, 30f, 0.28f));
         var front = FxBuild.Child(root, "Front", FxOrder.Front, tintSource: back);
-        front.Add(Flames(10, 14f, 26f, 8f, 0.4f, 50f, 80f, tint: 0.45f));
-        front.Add(RisingSparks(12, 18f, 32f, 140f, 240f));
+        front.Add(Flames(12, 14f, 26f, 8f, 0.55f, 50f, 80f, tint: 0.45f));
+        front.Add(RisingSparks(14, 18f, 32f, 140f, 240f));
         return root;
     }
 

@@ -10,14 +10,14 @@ public sealed class FxBoltLayer : FxLayer
     private static readonly Vector2[] Points = new Vector2[MaxSegments + 1];
 
     public int Count = 2;
-    public int Segments = 6;
+    public int Segments = 8;
 
     /// <summary>The arcs run between points of an ellipse of these radii.</summary>
     public float Radius = 20f;
     public float RadiusY = -1f;
 
     /// <summary>Sideways kink of the arc, as a fraction of its length.</summary>
-    public float Jag = 0.25f;
+    public float Jag = 0.2f;
     public float Width = 1.2f;
 
     /// <summary>New arcs per second.</summary>
@@ -42,9 +42,10 @@ public sealed class FxBoltLayer : FxLayer
             if (Random(frame, b, tick * 16) > Chance)
                 continue;
             var a0 = Random(frame, b, tick * 16 + 1) * MathF.Tau;
-            var a1 = a0 + (0.6f + 1.6f * Random(frame, b, tick * 16 + 2));
+            // short arcs that crackle along the rim rather than across the middle
+            var a1 = a0 + (0.35f + 0.6f * Random(frame, b, tick * 16 + 2));
             var p0 = new Vector2(MathF.Cos(a0) * Radius, MathF.Sin(a0) * ry);
-            var p1 = new Vector2(MathF.Cos(a1) * Radius * 0.8f, MathF.Sin(a1) * ry * 0.8f);
+            var p1 = new Vector2(MathF.Cos(a1) * Radius * 0.92f, MathF.Sin(a1) * ry * 0.92f);
             var along = p1 - p0;
             var normal = new Vector2(-along.Y, along.X);
             for (var s = 0; s <= segments; s++)

@@ -22,6 +22,7 @@ public sealed class AudioSource : Component
     private float _fadeDuration;
     private float _fadeElapsed;
     private Action? _fadeDone;
+    private Action? _stop;
 
     internal int RegistryIndex = -1;
 
@@ -138,6 +139,9 @@ public sealed class AudioSource : Component
         _fadeElapsed = 0f;
         _fadeDone = done;
     }
+
+    /// <summary>Fades to silence over real seconds, then stops; repeated calls make no garbage.</summary>
+    public void FadeOut(float seconds) => FadeVolume(0f, seconds, _stop ??= Stop);
 
     /// <summary>Leaves the volume where the fade had brought it; the fade's callback is not called.</summary>
     public void StopFade()

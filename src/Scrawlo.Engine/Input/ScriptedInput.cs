@@ -6,9 +6,12 @@ namespace Scrawlo.Engine;
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
-    private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _held = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _taps = new(StringComparer.Ordinal);
+    // sized for a pad's worth of controls up front, so the first press of each makes no garbage
+    private const int Controls = 16;
+
+    private readonly Dictionary<string, float> _axes = new(Controls, StringComparer.Ordinal);
+    private readonly HashSet<string> _held = new(Controls, StringComparer.Ordinal);
+    private readonly HashSet<string> _taps = new(Controls, StringComparer.Ordinal);
 
     public void SetAxis(string name, float value) => _axes[name] = value;
 

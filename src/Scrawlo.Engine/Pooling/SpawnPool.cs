@@ -15,7 +15,8 @@ public sealed class SpawnPool : Component
 
     private readonly Dictionary<string, PoolPrefab> _prefabs = new(StringComparer.Ordinal);
     private readonly Dictionary<GameObject, PooledInstance> _instances = new();
-    private readonly List<PooledInstance> _pending = new(8);
+    // roomy from the start: a flurry of effects must not grow it mid-fight
+    private readonly List<PooledInstance> _pending = new(64);
     private string _poolName = "";
 
     /// <summary>The name <see cref="PoolManager.Get"/> finds the pool by.</summary>
@@ -53,6 +54,15 @@ public sealed class SpawnPool : Component
     }
 
     public bool IsRegistered(string prefabName) => _prefabs.ContainsKey(prefabName);
+
+    /// <summary>Builds <paramref name="count"/> more waiting instances of a registered template, for a second user of it.</summary>
+    public void Preload(string prefabName, int count)
+    {
+        if (_prefabs.TryGetValue(prefabName, out var prefab))
+            Fill(prefab, count);
+        else
+            Log.Error($"pool {PoolName}: no template named {prefabName}");
+    }
 
     /// <summary>
     /// Places an instance (under <paramref name="parent"/>, else under the pool's object), activates
@@ -159,7 +169,12 @@ public sealed class SpawnPool : Component
         }
         var prefab = new PoolPrefab(prefabName, builder);
         _prefabs.Add(prefabName, prefab);
-        for (var i = 0; i < preload; i++)
+        Fill(prefab, preload);
+    }
+
+    private void Fill(PoolPrefab prefab, int count)
+    {
+        for (var i = 0; i < count; i++)
         {
             var item = Build(prefab);
             if (item == null)
@@ -218,7 +233,7 @@ public sealed class SpawnPool : Component
 
     private void Notify(GameObject instance, bool spawned)
     {
-        var listeners = Buffers.Count > 0 ? Buffers.Pop() : new List<IPoolable>(4);
+        var listeners = Buffers.Count > 0 ? Buffers.Pop() : new List<IPoolable>(16);
         instance.GetComponentsInChildren(listeners, includeInactive: true);
         for (var i = 0; i < listeners.Count; i++)
         {

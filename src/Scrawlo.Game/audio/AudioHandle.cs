@@ -63,11 +63,7 @@ public sealed class AudioHandle : Component
     public void StopSound(SoundIndex index) => Find(index)?.source.Stop();
 
     /// <summary>Fades the sound out over 0.4 s, then stops it.</summary>
-    public void StopSoundSmooth(SoundIndex index)
-    {
-        var source = Find(index)?.source;
-        source?.FadeVolume(0f, SmoothStopSeconds, source.Stop);
-    }
+    public void StopSoundSmooth(SoundIndex index) => Find(index)?.source.FadeOut(SmoothStopSeconds);
 
     /// <summary>Pauses every sound of the fighter; the index is not consulted.</summary>
     public void PauseSound(SoundIndex index)

@@ -30,6 +30,8 @@ public sealed class FighterEffectSpam : Component
     public FighterEffectItem? UltraFXPrefab;
     public SpawnPool? effectPool;
     public readonly List<GameObject> objectSpawn = new(4);
+    // instances this fighter has added to the shared pool, per template
+    private readonly Dictionary<string, int> _preloaded = new(StringComparer.Ordinal);
     public Vector3 effectScaleSize = Vector3.One;
     public GameObject? mSuperAuraFXGO;
 
@@ -38,6 +40,7 @@ public sealed class FighterEffectSpam : Component
     public void Init()
     {
         objectSpawn.Clear();
+        _preloaded.Clear();
         _trans = Transform.GetChild(0);
         _spriteTrans = _trans.Find("SPRITE");
         _tmpTrans = new GameObject("SpamEffPoint", _trans).Transform;
@@ -59,19 +62,29 @@ public sealed class FighterEffectSpam : Component
     }
 
     /// <summary>
-    /// Registers a template with the pool once; the limit is not applied. The busiest effects get
-    /// at least as many instances as a fight shows at once.
+    /// Registers a template with the pool, or tops up this fighter's share of its instances when
+    /// it is already there (the other fighter's, or a smaller earlier request); the limit is not
+    /// applied. The busiest effects get at least as many instances per fighter as a fight shows at once.
     /// </summary>
     public void AddNewPrefab(string prefab, int preloadAmount, int limitAmount)
     {
-        if (effectPool == null || string.IsNullOrEmpty(prefab) || effectPool.IsRegistered(NameOf(prefab)))
+        if (effectPool == null || string.IsNullOrEmpty(prefab))
+            return;
+        var amount = Math.Max(preloadAmount, EffectPreload.Minimum(prefab));
+        var added = _preloaded.GetValueOrDefault(prefab);
+        if (amount <= added)
             return;
         if (!Templates.Exists(prefab))
         {
             ReportMissingOnce(prefab);
             return;
         }
-        effectPool.Register(prefab, Math.Max(preloadAmount, EffectPreload.Minimum(prefab)));
+        _preloaded[prefab] = amount;
+        var name = NameOf(prefab);
+        if (effectPool.IsRegistered(name))
+            effectPool.Preload(name, amount - added);
+        else
+            effectPool.Register(prefab, amount);
     }
 
     /// <summary>An instance at the world origin, unrotated; none (with a log line) when the pool cannot supply one.</summary>
@@ -225,11 +238,11 @@ public sealed class FighterEffectSpam : Component
                 AddNewPrefab(level.ultimateMoveS1Data.projectile.prefab, 1, 10);
                 break;
             case "S2":
-                AddNewPrefab(level.ultimateMoveS2Data.projectile.prefab, Math.Max(1, level.ultimateMoveS2Data.numProjectile), 10);
+                PreloadVolley(level, level.ultimateMoveS2Data.projectile.prefab, level.ultimateMoveS2Data.numProjectile);
                 AddNewPrefab(level.ultimateMoveS2Data.chargeAuraPrefab.prefab, 1, 10);
                 break;
             case "S3":
-                AddNewPrefab(level.ultimateMoveS3Data.projectile.prefab, Math.Max(1, level.ultimateMoveS3Data.numProjectile), 10);
+                PreloadVolley(level, level.ultimateMoveS3Data.projectile.prefab, level.ultimateMoveS3Data.numProjectile);
                 AddNewPrefab(level.ultimateMoveS3Data.chargeAuraPrefab.prefab, 1, 10);
                 break;
             default:
@@ -238,6 +251,18 @@ public sealed class FighterEffectSpam : Component
         }
         foreach (var hit in level.hitDataList)
             AddNewPrefab(hit.hitFx, 1, 10);
+    }
+
+    /// <summary>A volley's shots and, since they may all land at once, as many of their hit effects.</summary>
+    private void PreloadVolley(CharacterInfo level, string projectile, int shots)
+    {
+        var count = Math.Max(1, shots);
+        AddNewPrefab(projectile, count, 10);
+        foreach (var hit in level.hitDataList)
+        {
+            if (hit.index == HitDataIndexName.ULTIMATE_MOVE_0)
+                AddNewPrefab(hit.hitFx, count, 10);
+        }
     }
 
     private void Preload(FighterEffectItem? item)

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Scrawlo.Engine;
 
@@ -10,8 +9,13 @@ namespace Scrawlo.Game;
 /// </summary>
 public abstract class BaseCharacter : Component
 {
-    private static readonly WaitForSeconds SkinChangeDelay = new(1.0f);
-    private static readonly WaitForSeconds CutsceneTail = new(0.5f);
+    private const double SkinChangeDelay = 1.0;
+    private const double CutsceneTail = 0.5;
+    private const double NoTime = double.NaN;
+
+    // the transformation's later steps run on the fighter's own clock, so a transformation makes no garbage
+    private double _skinChangeAt = NoTime;
+    private double _cutsceneEndAt = NoTime;
 
     public BaseCharacter _oppenent = null!;
     public int opMask;
@@ -257,13 +261,30 @@ public abstract class BaseCharacter : Component
         animator.ChangeSkin(skin);
     }
 
-    public IEnumerator DelayChangSkin()
+    /// <summary>The transformation cut-in: the new look after 1 s, the cut-in ends half a second later.</summary>
+    public void DelayChangSkin()
     {
         CameraFxHandle.I.StartSkillCutscene(this);
-        yield return SkinChangeDelay;
-        ChangeAnimationController(currentPowerData.animatorController);
-        yield return CutsceneTail;
-        CameraFxHandle.I.EndSkillCutscene();
+        _skinChangeAt = Time.GameTimeExact + SkinChangeDelay;
+        _cutsceneEndAt = _skinChangeAt + CutsceneTail;
+    }
+
+    /// <summary>Advances <see cref="DelayChangSkin"/>; called first in every update.</summary>
+    protected void RunSkinChange()
+    {
+        if (Due(ref _skinChangeAt))
+            ChangeAnimationController(currentPowerData.animatorController);
+        if (Due(ref _cutsceneEndAt))
+            CameraFxHandle.I.EndSkillCutscene();
+    }
+
+    private static bool Due(ref double at)
+    {
+        // the same tolerance as timed waits: 1.0 s fires on the 60th step, not the 61st
+        if (double.IsNaN(at) || Time.GameTimeExact < at - 1e-5)
+            return false;
+        at = NoTime;
+        return true;
     }
 
     /// <summary>Finds the collaborators on the template and names the fighter's object.</summary>

@@ -16,6 +16,7 @@ public sealed class NpcControl : BaseCharacter
     public NPCChargeEnergyState chargeEnergyState = null!;
     public NPCNormalMoveState normalMoveState = null!;
     public NPCUltimateMoveState ultimateMoveState = null!;
+    private readonly NPCUltimateMoveState?[] _ultimateStates = new NPCUltimateMoveState?[UltimateVariants.Count];
     public NPCSuperMoveState superMoveState = null!;
     public NPCHitNormalState hitNormalState = null!;
     public NPCHitHardState hitHardState = null!;
@@ -49,7 +50,10 @@ public sealed class NpcControl : BaseCharacter
         counterState = new NPCCounterState(this);
         chargeEnergyState = new NPCChargeEnergyState(this);
         normalMoveState = new NPCNormalMoveState(this);
-        ultimateMoveState = UltimateVariants.ForNpc(this, currentPowerData.ultimateCustom);
+        // every level's variant is made now, so a transformation builds nothing mid-fight
+        foreach (var level in levelPowerInfo)
+            MakeUltimateState(level.ultimateCustom);
+        ultimateMoveState = MakeUltimateState(currentPowerData.ultimateCustom);
         superMoveState = new NPCSuperMoveState(this);
         hitNormalState = new NPCHitNormalState(this);
         hitHardState = new NPCHitHardState(this);
@@ -95,7 +99,7 @@ public sealed class NpcControl : BaseCharacter
         }
         var level = currentPowerData;
         if (level.animatorController != previousPowerData.animatorController)
-            StartCoroutine(DelayChangSkin());
+            DelayChangSkin();
         maxKI = level.maxKI;
         var oldMax = previousPowerData.maxHP;
         maxHP = ScaledMaxHP(level.maxHP);
@@ -103,7 +107,7 @@ public sealed class NpcControl : BaseCharacter
         // refreshes the HUD and the full-KI effect against the new maximum
         KI = KI;
         def = level.def;
-        ultimateMoveState = UltimateVariants.ForNpc(this, level.ultimateCustom);
+        ultimateMoveState = MakeUltimateState(level.ultimateCustom);
         LoadStateData();
         audioHandle.LoadAudio(level.soundData);
     }
@@ -118,6 +122,7 @@ public sealed class NpcControl : BaseCharacter
     /// <summary>An alert from the player lives for exactly one NPC frame.</summary>
     public override void Update()
     {
+        RunSkinChange();
         if (currentState == null)
             return;
         currentState.ExcuseState();
@@ -234,4 +239,7 @@ public sealed class NpcControl : BaseCharacter
             max = (int)(max * 0.25f);
         return max;
     }
+
+    private NPCUltimateMoveState MakeUltimateState(string ultimateCustom) =>
+        _ultimateStates[UltimateVariants.IndexOf(ultimateCustom)] ??= UltimateVariants.ForNpc(this, ultimateCustom);
 }

@@ -15,6 +15,7 @@ public sealed class PlayerControl : BaseCharacter
     public PlayerChargeEnergyState chargeEnergyState = null!;
     public PlayerNormalMoveState normalMoveState = null!;
     public PlayerUltimateMoveState ultimateMoveState = null!;
+    private readonly PlayerUltimateMoveState?[] _ultimateStates = new PlayerUltimateMoveState?[UltimateVariants.Count];
     public PlayerSuperMoveState superMoveState = null!;
     public PlayerHitNormalState hitNormalState = null!;
     public PlayerHitHardState hitHardState = null!;
@@ -46,6 +47,9 @@ public sealed class PlayerControl : BaseCharacter
         counterState = new PlayerCounterState(this);
         chargeEnergyState = new PlayerChargeEnergyState(this);
         normalMoveState = new PlayerNormalMoveState(this);
+        // every level's variant is made now, so a transformation builds nothing mid-fight
+        foreach (var level in levelPowerInfo)
+            MakeUltimateState(level.ultimateCustom);
         ultimateMoveState = MakeUltimateState(currentPowerData.ultimateCustom);
         superMoveState = new PlayerSuperMoveState(this);
         hitNormalState = new PlayerHitNormalState(this);
@@ -96,7 +100,7 @@ public sealed class PlayerControl : BaseCharacter
         }
         var level = currentPowerData;
         if (level.animatorController != previousPowerData.animatorController)
-            StartCoroutine(DelayChangSkin());
+            DelayChangSkin();
         maxKI = level.maxKI;
         var oldMax = (int)(HpBoost * previousPowerData.maxHP);
         maxHP = BoostedMaxHP(level.maxHP);
@@ -116,6 +120,7 @@ public sealed class PlayerControl : BaseCharacter
 
     public override void Update()
     {
+        RunSkinChange();
         if (currentState == null)
             return;
         inputCtr.UpdateInput();
@@ -223,5 +228,6 @@ public sealed class PlayerControl : BaseCharacter
     }
 
     /// <summary>The ultimate state for a level's variant name ("S1", "S2", "S3"; anything else is the standard one).</summary>
-    private PlayerUltimateMoveState MakeUltimateState(string ultimateCustom) => UltimateVariants.ForPlayer(this, ultimateCustom);
+    private PlayerUltimateMoveState MakeUltimateState(string ultimateCustom) =>
+        _ultimateStates[UltimateVariants.IndexOf(ultimateCustom)] ??= UltimateVariants.ForPlayer(this, ultimateCustom);
 }

@@ -30,6 +30,7 @@ public sealed class MatchRunner : Component
     private long _koFrame = -1;
     private double _koTime;
     private long _koBytes;
+    private long _frameStartBytes;
     private string _winner = MatchReport.NoWinner;
     private int _errorsBeforeBattle;
     private int _helpShownFrames;
@@ -56,6 +57,8 @@ public sealed class MatchRunner : Component
 
     public override void Update()
     {
+        // the runner updates before the battle's objects, so this is where a frame's fight begins
+        _frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
         if (Finished)
             return;
         if (_battle == null && !TryHook())
@@ -151,7 +154,8 @@ public sealed class MatchRunner : Component
     {
         if (_koFrame >= 0)
             return;
-        _koBytes = GC.GetAllocatedBytesForCurrentThread();
+        // the knock-out frame starts the closing sequence and is left out, as the opening is
+        _koBytes = _frameStartBytes;
         _koFrame = Time.FrameCount;
         _koTime = Time.GameTimeExact;
         _winner = playerWon ? MatchReport.PlayerWins : MatchReport.OpponentWins;
@@ -205,7 +209,7 @@ public sealed class MatchRunner : Component
             Runtime.Quit();
     }
 
-    /// <summary>Bytes allocated per frame between the end of the opening and the knock-out (or now).</summary>
+    /// <summary>Bytes allocated per frame from the end of the opening up to the knock-out frame (or now).</summary>
     private double? BytesPerFrame()
     {
         if (_openFrame < 0)

@@ -81,6 +81,40 @@ public sealed class BasicStateTests : FightFixture
     }
 
     [Fact]
+    public void TransformationSwapsTheLookAfterASecondAndLeavesNoGarbage()
+    {
+        var second = Info(1500, 120f, "Base_1");
+        var third = Info(2000, 150f, "Base_2");
+        third.ultimateCustom = "S3";
+        StartFight([Info(), second, third], npcX: 300f);
+        var skin = Player.GetComponentInChildren<SkeletonAnimation>()!;
+        TransformOnce();
+        Steps(120);
+        Input.Release("CHARGE");
+        Steps(5);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        TransformOnce();
+        Steps(59);
+        Assert.Equal("Base_1", skin.SkinName);
+        Runtime.Step();
+        Assert.Equal("Base_2", skin.SkinName);
+        Steps(29);
+        Assert.True(CameraFxHandle.I.mOnSkillCutscene);
+        Runtime.Step();
+        Assert.False(CameraFxHandle.I.mOnSkillCutscene);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2, Player.currentPowerLevel);
+        Assert.IsType<PlayerUltimateMoveS3State>(Player.ultimateMoveState);
+    }
+
+    private void TransformOnce()
+    {
+        Player.KI = Player.maxKI;
+        Input.Hold("CHARGE");
+        Runtime.Step();
+    }
+
+    [Fact]
     public void FullKiAtTheLastLevelOnlyIdles()
     {
         StartFight([Info()], npcX: 300f);

@@ -1,7 +1,7 @@
 namespace Scrawlo.Game;
 
 /// <summary>
-/// How many instances of the busiest effects a fight has on screen at once. The pool is filled
+/// How many instances of the busiest effects one fighter has on screen at once. The pool is filled
 /// to this when the template is first registered, so a flurry of hits never builds new ones mid-fight.
 /// </summary>
 public static class EffectPreload
@@ -11,7 +11,7 @@ public static class EffectPreload
         ImpactTemplates.HitSpark => 4,
         ImpactTemplates.HitSparkHeavy => 3,
         ImpactTemplates.BlastHit => 4,
-        ImpactTemplates.BlastHitHeavy => 3,
+        ImpactTemplates.BlastHitHeavy => 5,
         ImpactTemplates.BlastMuzzle => 3,
         ImpactTemplates.BlockSpark => 3,
         ImpactTemplates.CounterFlash => 2,
@@ -21,6 +21,7 @@ public static class EffectPreload
         GroundTemplates.GroundSmash => 2,
         SkillTemplates.KiBlastPath => 6,
         SkillTemplates.CounterKiPath => 2,
+        SkillTemplates.PowerOrbPath => 2,
         _ => 1,
     };
 }

@@ -37,7 +37,8 @@ public sealed class FighterPortrait : UIElement
         if (skin == SkinName && _skeleton != null)
             return;
         SkinName = skin;
-        var data = Load();
+        // a portrait keeps its skeleton's data: a change of look mid-fight looks nothing up
+        var data = _skeleton?.Data ?? Load();
         if (data == null)
             return;
         _skeleton ??= new Skeleton(data);

@@ -219,6 +219,7 @@ public sealed class DesktopApp(LaunchOptions options)
         if (screenshot != null)
             Screenshot.Save(screenshot);
         Raylib.EndDrawing();
+        FrameMeter.Shown();
     }
 
     private static void DrawPasses(IDrawContext context)

@@ -28,6 +28,12 @@ public sealed class MatchReport
     public double? KoSeconds { get; init; }
     public double WallSeconds { get; init; }
     public double FramesPerWallSecond { get; init; }
+
+    /// <summary>Frames put on screen per wall second; none without a window.</summary>
+    public double? DrawnFramesPerWallSecond { get; init; }
+
+    /// <summary>The longest wall-clock wait between two frames on screen, in milliseconds; none without a window.</summary>
+    public double? LongestFrameMs { get; init; }
     public double? BytesPerFrameAfterOpening { get; init; }
     public int SurvivalBeaten { get; init; }
     public FighterReport P1 { get; init; } = new();

@@ -31,6 +31,7 @@ public sealed class MatchRunner : Component
     private double _koTime;
     private long _koBytes;
     private long _frameStartBytes;
+    private long _startDrawn;
     private string _winner = MatchReport.NoWinner;
     private int _errorsBeforeBattle;
     private int _helpShownFrames;
@@ -134,6 +135,8 @@ public sealed class MatchRunner : Component
         hud.FightHandedOn += OnHandedOn;
         _startFrame = Time.FrameCount;
         _startTime = Time.GameTimeExact;
+        _startDrawn = FrameMeter.Count;
+        FrameMeter.RestartLongest();
         _wall.Restart();
         return true;
     }
@@ -178,6 +181,7 @@ public sealed class MatchRunner : Component
         var flow = GameManager.I;
         var frames = Time.FrameCount - _startFrame;
         var wall = _wall.Elapsed.TotalSeconds;
+        var drawn = FrameMeter.Count - _startDrawn;
         Report = new MatchReport
         {
             Winner = _winner,
@@ -193,6 +197,8 @@ public sealed class MatchRunner : Component
             KoSeconds = _koFrame >= 0 ? Math.Round(_koTime - _startTime, 3) : null,
             WallSeconds = Math.Round(wall, 3),
             FramesPerWallSecond = wall > 0 ? Math.Round(frames / wall) : 0,
+            DrawnFramesPerWallSecond = drawn > 0 && wall > 0 ? Math.Round(drawn / wall, 1) : null,
+            LongestFrameMs = drawn > 0 ? Math.Round(FrameMeter.LongestGapSeconds * 1000, 1) : null,
             BytesPerFrameAfterOpening = BytesPerFrame(),
             SurvivalBeaten = flow.arcadeLastEnemy.Count,
             P1 = FighterReport.Of(_battle?.playerP1, flow.player),

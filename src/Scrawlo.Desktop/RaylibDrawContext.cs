@@ -157,19 +157,19 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         var c = C(color);
         var pts = ToScreen(points);
         var segments = closed ? pts.Length : pts.Length - 1;
-        Rlgl.CheckRenderBatchLimit(6 * segments);
+        // joins close the notches between thick segments; on see-through lines they would show as dots
+        var joined = w >= 2.5f && c.A >= 250;
+        Rlgl.CheckRenderBatchLimit((joined ? 12 : 6) * segments);
         Rlgl.Begin((int)DrawMode.Triangles);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (var i = 0; i < segments; i++)
             Segment(pts[i], pts[(i + 1) % pts.Length], w * 0.5f);
+        if (joined)
+        {
+            for (var i = closed ? 0 : 1; i < segments; i++)
+                Join(pts[(i + pts.Length - 1) % pts.Length], pts[i], pts[(i + 1) % pts.Length], w * 0.5f);
+        }
         Rlgl.End();
-        // round joins close the notches between thick segments; on see-through lines they would show as dots
-        if (w < 2.5f || c.A < 250)
-            return;
-        var joins = closed ? pts.Length : pts.Length - 1;
-        var seg = Math.Clamp((int)(w * 0.8f), 8, 24);
-        for (var i = closed ? 0 : 1; i < joins; i++)
-            Raylib.DrawCircleSector(pts[i], w * 0.5f, 0f, 360f, seg, c);
     }
 
     public void StrokeRoundedRect(Rect rect, float radius, float width, EColor color)
@@ -291,6 +291,47 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         Rlgl.Vertex2f(a.X + n.X, a.Y + n.Y);
         Rlgl.Vertex2f(b.X - n.X, b.Y - n.Y);
         Rlgl.Vertex2f(b.X + n.X, b.Y + n.Y);
+    }
+
+    /// <summary>
+    /// Fills the notch on the outside of the corner at <paramref name="b"/>: a mitred point while
+    /// the corner is gentle, a bevel when it is sharp, two triangles at most.
+    /// </summary>
+    private static void Join(Vector2 a, Vector2 b, Vector2 c, float half)
+    {
+        var d1 = b - a;
+        var d2 = c - b;
+        var l1 = d1.Length();
+        var l2 = d2.Length();
+        if (l1 < 1e-4f || l2 < 1e-4f)
+            return;
+        d1 /= l1;
+        d2 /= l2;
+        var turn = d1.X * d2.Y - d1.Y * d2.X;
+        if (MathF.Abs(turn) < 1e-3f && Vector2.Dot(d1, d2) > 0f)
+            return;
+        // the notch opens on the side the line turns away from
+        var side = turn > 0f ? -half : half;
+        var o1 = new Vector2(-d1.Y, d1.X) * side;
+        var o2 = new Vector2(-d2.Y, d2.X) * side;
+        Tri(b, b + o1, b + o2);
+        var sum = o1 + o2;
+        var sumLength = sum.Length();
+        if (sumLength < 1e-4f)
+            return;
+        var m = sum / sumLength;
+        var cos = Vector2.Dot(m, o1) / half;
+        // past twice the half-width a mitre turns into a spike: the bevel alone is kept
+        if (cos < 0.5f)
+            return;
+        Tri(b + o1, b + m * (half / cos), b + o2);
+    }
+
+    private static void Tri(Vector2 a, Vector2 b, Vector2 c)
+    {
+        Rlgl.Vertex2f(a.X, a.Y);
+        Rlgl.Vertex2f(b.X, b.Y);
+        Rlgl.Vertex2f(c.X, c.Y);
     }
 
     private static void Corner(float x, float y, RColor c)

@@ -194,7 +194,8 @@ public static class HudLayout
     private static GameObject BuildPushPrompt(Transform parent)
     {
         var rt = RectTransform.Create("PushBtn", parent);
-        rt.Place(new Vector2(0.5f, 0.7f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 130f));
+        // low between the stick and the buttons, clear of the beams meeting at the fighters' height
+        rt.Place(new Vector2(0.5f, 0.87f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 130f));
         var band = Panel(rt.Transform, "Band", Color.FromHex("#FFB020").WithAlpha(0.9f), 22f);
         band.RectTransform.Stretch(0f, 10f, 0f, 34f);
         band.Outline = Color.White;

@@ -116,7 +116,7 @@ public sealed class ShapeRenderer : Renderer
                     context.StrokePolyline(world, shape.OutlineWidth * widthScale, line * tint, shape.Closed);
                 return;
             case ShapeKind.GradientRect:
-                context.FillGradientRect(Bounds(world), shape.Fill * tint, shape.Bottom * tint);
+                context.FillGradientRect(Rect.Enclosing(world), shape.Fill * tint, shape.Bottom * tint);
                 return;
             case ShapeKind.Circle when MathF.Abs(MathF.Abs(scale.X) - MathF.Abs(scale.Y)) < 1e-4f:
                 // uniform scale: let the backend draw a smooth disc
@@ -158,17 +158,5 @@ public sealed class ShapeRenderer : Renderer
             _scratch[i] = new Vector2(p.X, p.Y);
         }
         return _scratch.AsSpan(0, src.Length);
-    }
-
-    private static Rect Bounds(ReadOnlySpan<Vector2> pts)
-    {
-        var min = pts[0];
-        var max = pts[0];
-        for (var i = 1; i < pts.Length; i++)
-        {
-            min = Vector2.Min(min, pts[i]);
-            max = Vector2.Max(max, pts[i]);
-        }
-        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 }

@@ -42,7 +42,7 @@ public sealed class StageShapes : Renderer
 
     public void AddPolyline(ReadOnlySpan<Vector2> points, float width, Color color, bool closed = false)
     {
-        _batches.Add(new StageBatch(StageBatchKind.Stroke, points.ToArray(), color, color, Bounds(points), width, closed));
+        _batches.Add(new StageBatch(StageBatchKind.Stroke, points.ToArray(), color, color, Rect.Enclosing(points), width, closed));
         _widestStroke = MathF.Max(_widestStroke, width);
         Reserve(points.Length);
     }
@@ -100,7 +100,7 @@ public sealed class StageShapes : Renderer
         Triangulator.Triangulate([.. polygon], _triangles);
         if (_triangles.Count == 0)
             return;
-        var bounds = Bounds(polygon);
+        var bounds = Rect.Enclosing(polygon);
         if (_batches.Count > 0)
         {
             var last = _batches[^1];
@@ -128,18 +128,6 @@ public sealed class StageShapes : Renderer
         var a = local.Min * scale + offset;
         var b = local.Max * scale + offset;
         return MathF.Max(a.X, b.X) >= view.X && MathF.Min(a.X, b.X) <= view.XMax && MathF.Max(a.Y, b.Y) >= view.Y && MathF.Min(a.Y, b.Y) <= view.YMax;
-    }
-
-    private static Rect Bounds(ReadOnlySpan<Vector2> points)
-    {
-        var min = points[0];
-        var max = points[0];
-        for (var i = 1; i < points.Length; i++)
-        {
-            min = Vector2.Min(min, points[i]);
-            max = Vector2.Max(max, points[i]);
-        }
-        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
     private static Rect Union(Rect a, Rect b)

@@ -2,28 +2,9 @@ using Scrawlo.Engine;
 
 namespace Scrawlo.Desktop;
 
-/// <summary>Soft textures made by code for the title card: a round glow, a repeating cloud band, a vignette.</summary>
+/// <summary>Soft textures made by code for the title card: a repeating cloud band, a vignette.</summary>
 public static class ProceduralSprites
 {
-    public static Sprite Glow(int size = 128)
-    {
-        var sprite = new Sprite("Glow", size, size);
-        var half = size / 2f;
-        for (var y = 0; y < size; y++)
-        {
-            for (var x = 0; x < size; x++)
-            {
-                var dx = (x + 0.5f - half) / half;
-                var dy = (y + 0.5f - half) / half;
-                var r = MathF.Min(1f, MathF.Sqrt(dx * dx + dy * dy));
-                var a = MathF.Pow(1f - r, 2.2f);
-                sprite.SetPixel(x, y, new Color(1f, 1f, 1f, a));
-            }
-        }
-        sprite.MarkChanged();
-        return sprite;
-    }
-
     /// <summary>A band of puffy clouds that tiles left to right.</summary>
     public static Sprite Clouds(int width = 512, int height = 96, int seed = 11)
     {

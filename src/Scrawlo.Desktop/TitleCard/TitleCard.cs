@@ -15,7 +15,7 @@ public static class TitleCard
     public static void Build()
     {
         var random = new Random(20261222);
-        var glow = ProceduralSprites.Glow();
+        var glow = Sprite.RadialGlow("Glow", 128, 2.2f);
         var motion = new GameObject("Title Card").AddComponent<TitleCardMotion>();
 
         var camera = new GameObject("Main Camera").AddComponent<Camera>();

@@ -37,4 +37,23 @@ public sealed class Sprite
         Pixels[i + 2] = c.B8;
         Pixels[i + 3] = c.A8;
     }
+
+    /// <summary>A white disc whose alpha falls from 1 at the centre to 0 at the rim; higher falloff, softer edge.</summary>
+    public static Sprite RadialGlow(string name, int size, float falloff)
+    {
+        var sprite = new Sprite(name, size, size);
+        var half = size / 2f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = (x + 0.5f - half) / half;
+                var dy = (y + 0.5f - half) / half;
+                var r = MathF.Min(1f, MathF.Sqrt(dx * dx + dy * dy));
+                sprite.SetPixel(x, y, new Color(1f, 1f, 1f, MathF.Pow(1f - r, falloff)));
+            }
+        }
+        sprite.MarkChanged();
+        return sprite;
+    }
 }

@@ -12,7 +12,7 @@ public static class HudSprites
     /// <summary>White with a bright upper lip and a darker lower half, so a tinted bar reads as rounded.</summary>
     public static Sprite Bar => _bar ??= MakeBar();
 
-    public static Sprite Glow => _glow ??= MakeGlow();
+    public static Sprite Glow => _glow ??= Sprite.RadialGlow("HudGlow", 96, 2f);
 
     public static Sprite Hatch => _hatch ??= MakeHatch();
 
@@ -27,25 +27,6 @@ public static class HudSprites
             var shade = t < 0.18f ? 1f : t < 0.5f ? 0.93f - 0.1f * (t - 0.18f) / 0.32f : 0.8f - 0.25f * (t - 0.5f) / 0.5f;
             for (var x = 0; x < w; x++)
                 sprite.SetPixel(x, y, new Color(shade, shade, shade));
-        }
-        sprite.MarkChanged();
-        return sprite;
-    }
-
-    private static Sprite MakeGlow()
-    {
-        const int size = 96;
-        var sprite = new Sprite("HudGlow", size, size);
-        var half = size / 2f;
-        for (var y = 0; y < size; y++)
-        {
-            for (var x = 0; x < size; x++)
-            {
-                var dx = (x + 0.5f - half) / half;
-                var dy = (y + 0.5f - half) / half;
-                var r = MathF.Min(1f, MathF.Sqrt(dx * dx + dy * dy));
-                sprite.SetPixel(x, y, new Color(1f, 1f, 1f, MathF.Pow(1f - r, 2f)));
-            }
         }
         sprite.MarkChanged();
         return sprite;

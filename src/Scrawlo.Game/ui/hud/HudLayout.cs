@@ -248,15 +248,7 @@ public static class HudLayout
     {
         if (banner == null)
             return;
-        var shine = RectTransform.Create("UIFlashFX", banner);
-        shine.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-420f, 0f), new Vector2(90f, 220f));
-        shine.Transform.LocalAngleZ = -18f;
-        var image = shine.GameObject.AddComponent<Image>();
-        image.Sprite = HudSprites.Glow;
-        image.Material = Material.Additive;
-        image.Color = Color.White.WithAlpha(0f);
-        image.RaycastTarget = false;
-        var fx = banner.GameObject.AddComponent<UIFlashFX>();
+        var fx = UIFlashFX.AddTo(banner, new Vector2(-420f, 0f), new Vector2(90f, 220f), -18f);
         fx.Duration = 0.9f;
         fx.Interval = 0.6f;
     }

@@ -46,14 +46,7 @@ public static class PauseMenuTemplate
     /// <summary>The resume button shines now and then, on the real clock since the fight's clock stands still.</summary>
     private static void AddShine(Button button)
     {
-        var shine = UiKit.Place(UIFlashFX.ShineName, button.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-170f, 0f), new Vector2(60f, 110f));
-        shine.Transform.LocalAngleZ = -20f;
-        var image = shine.GameObject.AddComponent<Image>();
-        image.Sprite = HudSprites.Glow;
-        image.Material = Material.Additive;
-        image.Color = Color.White.WithAlpha(0f);
-        image.RaycastTarget = false;
-        var fx = button.GameObject.AddComponent<UIFlashFX>();
+        var fx = UIFlashFX.AddTo(button.Transform, new Vector2(-170f, 0f), new Vector2(60f, 110f), -20f);
         fx.Duration = 0.8f;
         fx.Interval = 1.6f;
         fx.IgnoreTimeScale = true;

@@ -24,6 +24,20 @@ public sealed class UIFlashFX : Component
     public Image? mFlashFX;
     public Vector2 mFXInitPos;
 
+    /// <summary>Gives <paramref name="host"/> a tilted additive glow child at <paramref name="start"/> (it sweeps to the mirrored spot) and the shine that drives it.</summary>
+    public static UIFlashFX AddTo(Transform host, Vector2 start, Vector2 size, float angle)
+    {
+        var centre = new Vector2(0.5f, 0.5f);
+        var glow = UiKit.Place(ShineName, host, centre, centre, start, size);
+        glow.Transform.LocalAngleZ = angle;
+        var image = glow.GameObject.AddComponent<Image>();
+        image.Sprite = HudSprites.Glow;
+        image.Material = Material.Additive;
+        image.Color = Color.White.WithAlpha(0f);
+        image.RaycastTarget = false;
+        return host.GameObject.AddComponent<UIFlashFX>();
+    }
+
     public override void OnEnable()
     {
         if (mFlashFX == null)

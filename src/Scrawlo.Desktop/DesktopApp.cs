@@ -57,6 +57,8 @@ public sealed class DesktopApp(LaunchOptions options)
     private void EnterBootScene()
     {
         EventSystem.EnsureRunning();
+        if (options.Press is { } script)
+            VirtualInput.AddSource(script);
         GameScenes.Register(TitleCard.Build);
         BattleScene.Register();
         if (options.Match() is { } match)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Scrawlo.Engine;
 using Scrawlo.Game;
 
 namespace Scrawlo.Desktop;
@@ -25,6 +26,8 @@ public sealed class LaunchOptions
           --soak N           run N seeded bot-versus-AI matches headless over every fighter and map
           --analytics-log PATH
                              append every analytics event to PATH, one JSON object a line
+          --press STEPS      tap controls at given frames: 120:Submit,150:Down,160:Cancel
+                             (button names, or Up/Down/Left/Right for one frame of the stick)
           --help             this text
         """;
 
@@ -43,6 +46,7 @@ public sealed class LaunchOptions
     public string? Report { get; private set; }
     public float? MaxSeconds { get; private set; }
     public int? Soak { get; private set; }
+    public InputScript? Press { get; private set; }
 
     /// <summary>Parses the arguments; on a mistake returns null and says what was wrong.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -127,6 +131,16 @@ public sealed class LaunchOptions
                     if (!TryValue(args, ref i, arg, out var events, out error))
                         return null;
                     o.AnalyticsLog = events;
+                    break;
+                case "--press":
+                    if (!TryValue(args, ref i, arg, out var steps, out error))
+                        return null;
+                    o.Press = InputScript.Parse(steps, out var pressError);
+                    if (o.Press == null)
+                    {
+                        error = $"--press: {pressError}";
+                        return null;
+                    }
                     break;
                 default:
                     error = $"unknown option '{arg}'";

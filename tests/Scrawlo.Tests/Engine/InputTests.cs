@@ -138,4 +138,36 @@ public class InputTests : EngineFixture
         Assert.False(VirtualInput.GetButton("ATK"));
         Assert.Equal(0f, VirtualInput.GetAxis("Horizontal"));
     }
+
+    [Fact]
+    public void A_script_taps_each_control_on_its_own_frame_and_pushes_the_stick_for_one_frame()
+    {
+        var script = InputScript.Parse("3:KI, 5:KI, 5:Up", out var error);
+        Assert.Null(error);
+        VirtualInput.AddSource(script!);
+        var probe = new GameObject("probe").AddComponent<Probe>();
+        probe.Button = "KI";
+        var vertical = new List<float>();
+        for (var i = 0; i < 6; i++)
+        {
+            Steps(1);
+            vertical.Add(VirtualInput.GetAxis("Vertical"));
+        }
+
+        Assert.Equal("..DUDU", probe.Seen);
+        Assert.Equal([0f, 0f, 0f, 0f, 1f, 0f], vertical);
+        Assert.Equal(0, script!.Remaining);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("Submit")]
+    [InlineData("12:")]
+    [InlineData("x:Submit")]
+    [InlineData("20:Submit,10:Cancel")]
+    public void A_script_that_cannot_be_read_says_so(string spec)
+    {
+        Assert.Null(InputScript.Parse(spec, out var error));
+        Assert.False(string.IsNullOrEmpty(error));
+    }
 }

@@ -78,8 +78,8 @@ public sealed class MatchSetupTests : EngineFixture
         Assert.Equal((2, 3, 1, GameMode.SURVIVAL, GameDifficult.HARD, 7), (flow.player, flow.npc, flow.map, flow.gameMode, flow.gameDifficult, flow.enemyAILv));
         Assert.Equal(GameDifficult.HARD, DataManager.I.saveData.gameDifficult);
 
-        Assert.False(MatchSetup.Apply(new MatchOptions { Player = "GOKU", Opponent = "0", Map = "0" }, out error));
-        Assert.Contains("GOKU", error);
+        Assert.False(MatchSetup.Apply(new MatchOptions { Player = "NOBODY", Opponent = "0", Map = "0" }, out error));
+        Assert.Contains("NOBODY", error);
         Assert.Equal(2, flow.player);
     }
 }

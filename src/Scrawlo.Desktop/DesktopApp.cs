@@ -26,6 +26,8 @@ public sealed class DesktopApp(LaunchOptions options)
                 Rng.Seed(seed);
             if (options.AnalyticsLog is { } events)
                 TrackingManager.OpenLog(events);
+            BootClock.LogStats = options.Stats;
+            BootClock.QuitWhenMenuReady = options.QuitAtMenu;
             if (options.Soak is { } soak)
                 return RunSoak(soak);
             var code = options.Headless ? RunHeadless() : RunWindowed();
@@ -38,6 +40,8 @@ public sealed class DesktopApp(LaunchOptions options)
         }
         finally
         {
+            if (options.Stats)
+                Log.Info("stats at the end: " + ProcessStats.Describe());
             Log.CloseFile();
         }
     }

@@ -28,6 +28,8 @@ public sealed class LaunchOptions
                              append every analytics event to PATH, one JSON object a line
           --press STEPS      tap controls at given frames: 120:Submit,150:Down,160:Cancel
                              (button names, or Up/Down/Left/Right for one frame of the stick)
+          --stats            log resident memory and the managed heap at the main menu and at the end
+          --quit-at-menu     quit as soon as the main menu takes input (to time the boot)
           --help             this text
         """;
 
@@ -47,6 +49,8 @@ public sealed class LaunchOptions
     public float? MaxSeconds { get; private set; }
     public int? Soak { get; private set; }
     public InputScript? Press { get; private set; }
+    public bool Stats { get; private set; }
+    public bool QuitAtMenu { get; private set; }
 
     /// <summary>Parses the arguments; on a mistake returns null and says what was wrong.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -131,6 +135,12 @@ public sealed class LaunchOptions
                     if (!TryValue(args, ref i, arg, out var events, out error))
                         return null;
                     o.AnalyticsLog = events;
+                    break;
+                case "--stats":
+                    o.Stats = true;
+                    break;
+                case "--quit-at-menu":
+                    o.QuitAtMenu = true;
                     break;
                 case "--press":
                     if (!TryValue(args, ref i, arg, out var steps, out error))

@@ -11,7 +11,9 @@ namespace Scrawlo.Desktop;
 public sealed class DesktopApp(LaunchOptions options)
 {
     private const int MaxStepsPerFrame = 4;
-    private const float MaxFrameTime = 0.25f;
+    // outside a fight a step costs next to nothing: a slow frame (the first ones, a load) is caught up, not dropped
+    private const int MaxStepsPerMenuFrame = 30;
+    private const float MaxFrameTime = 0.5f;
     private const int MatchDrawInterval = 60;
 
     private readonly RaylibAudioBackend _audio = new();
@@ -115,6 +117,8 @@ public sealed class DesktopApp(LaunchOptions options)
 
     private int RunWindowed()
     {
+        // the menu's fighter needs the skeleton parsed: done while the window opens
+        _ = Task.Run(() => SkeletonData.Load(FighterPreview.SkeletonPath));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(1280, 720, AppInfo.ProductName);
@@ -184,14 +188,15 @@ public sealed class DesktopApp(LaunchOptions options)
     private static float StepByClock(float accumulator)
     {
         var steps = 0;
-        while (accumulator >= Time.FixedStep && steps < MaxStepsPerFrame)
+        var most = InGameManager.Live != null ? MaxStepsPerFrame : MaxStepsPerMenuFrame;
+        while (accumulator >= Time.FixedStep && steps < most)
         {
             Runtime.Step();
             accumulator -= Time.FixedStep;
             steps++;
         }
         // a long stall is dropped rather than replayed in a burst
-        return steps == MaxStepsPerFrame ? MathF.Min(accumulator, Time.FixedStep) : accumulator;
+        return steps == most ? MathF.Min(accumulator, Time.FixedStep) : accumulator;
     }
 
     private static void FeedPointerAndText()

@@ -120,19 +120,21 @@ public sealed class DesktopApp(LaunchOptions options)
         // the menu's fighter needs the skeleton parsed: done while the window opens
         _ = Task.Run(() => SkeletonData.Load(FighterPreview.SkeletonPath));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(WindowFlags());
         Raylib.InitWindow(1280, 720, AppInfo.ProductName);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("cannot open the game window (no display?); --headless runs without one");
             return 1;
         }
+        NoteRenderer();
         try
         {
             Raylib.SetWindowMinSize(480, 270);
             // Esc is the pause control, not a way out
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetTargetFPS(Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
+            ApplyPacing();
+            GraphicsSettings.Applied = ApplyPacing;
             using var draw = new RaylibDrawContext(FontLocator.Find(options.Font));
             ConnectPlatform();
             EnterBootScene();
@@ -142,10 +144,43 @@ public sealed class DesktopApp(LaunchOptions options)
         {
             // quitting is the desktop's way of going to the background
             AppLifecycle.ReportPause(true);
+            GraphicsSettings.Applied = null;
             _audio.Shutdown();
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    private static ConfigFlags WindowFlags()
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (GraphicsSettings.VSync)
+            flags |= ConfigFlags.VSyncHint;
+        if (GraphicsSettings.WantsAntiAlias(GlRenderer.SoftwareLikely()))
+            flags |= ConfigFlags.Msaa4xHint;
+        return flags;
+    }
+
+    /// <summary>Remembers whether the renderer draws in software, so the next window opens without multisampling there.</summary>
+    private static void NoteRenderer()
+    {
+        var name = GlRenderer.Name();
+        if (name.Length == 0)
+            return;
+        var software = GlRenderer.IsSoftware(name);
+        Log.Info($"renderer: {name}{(software ? " (software)" : "")}");
+        GraphicsSettings.RendererWasSoftware = software;
+    }
+
+    /// <summary>Vertical sync and the frame cap, as the settings have them now.</summary>
+    private static void ApplyPacing()
+    {
+        if (GraphicsSettings.VSync)
+            Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else
+            Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        var cap = GraphicsSettings.FrameCap;
+        Raylib.SetTargetFPS(cap > 0 ? cap : Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
     }
 
     private void Loop(RaylibDrawContext draw)

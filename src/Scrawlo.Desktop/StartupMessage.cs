@@ -35,7 +35,7 @@ public static class StartupMessage
         var width = MathF.Min(size.X - 2 * Margin, 1100f);
         var lines = Wrap(draw, detail, width - 2 * Margin, TextSize);
         var hint = Wrap(draw, Text(hintKey), width - 2 * Margin, TextSize);
-        var height = Margin * 3 + TitleSize + (lines.Count + hint.Count + 1) * TextSize * 1.3f;
+        var height = Margin * 2.5f + TitleSize + (lines.Count + hint.Count + 1) * TextSize * 1.3f;
         var x = (size.X - width) / 2f;
         var y = MathF.Max(Margin / 2f, (size.Y - height) / 2f);
         draw.FillRoundedRect(new Rect(x, y, width, height), 18f, Panel);

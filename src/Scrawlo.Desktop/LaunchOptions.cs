@@ -31,6 +31,10 @@ public sealed class LaunchOptions
           --help             this text
         """;
 
+    // the longest path and file name the usual file systems take, in bytes
+    private const int MaxPathBytes = 4095;
+    private const int MaxNameBytes = 255;
+
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
@@ -197,10 +201,6 @@ public sealed class LaunchOptions
         error = $"{name} takes one of {string.Join(", ", Offered<T>())} (or its number), not '{text}'";
         return false;
     }
-
-    // the longest path and file name the usual file systems take, in bytes
-    private const int MaxPathBytes = 4095;
-    private const int MaxNameBytes = 255;
 
     /// <summary>Why a folder cannot hold the game's data (a file in the way, a path too long), or null.</summary>
     public static string? FolderProblem(string dir)

@@ -182,32 +182,30 @@ public sealed class SaveGameManager
         if (registry.Count == 0)
             return;
         var main = ReadContainer(fileName);
-        Dictionary<string, string>? backup = null;
-        var backupRead = false;
-        Dictionary<string, string>? Backup()
-        {
-            if (!backupRead)
-                backup = ReadContainer(BackupPrefix + fileName);
-            backupRead = true;
-            return backup;
-        }
-        var saved = main ?? Backup() ?? NothingSaved;
+        var backup = new Lazy<Dictionary<string, string>?>(() => ReadContainer(BackupPrefix + fileName));
+        var saved = main ?? backup.Value ?? NothingSaved;
         foreach (var (key, record) in registry)
         {
             var text = saved.TryGetValue(key, out var t) ? t : "";
             if (Hand(key, record, text))
                 continue;
+            // read from the backup already when the file itself is gone
             if (main != null)
                 _damagedOnDisk.Add(fileName);
-            // the backup's copy of this record before its defaults
-            if (main != null && Backup() is { } older && older.TryGetValue(key, out var previous) && previous != text && Hand(key, record, previous))
-            {
-                Log.Warning($"save record {key} taken from the backup {BackupPrefix + fileName}");
-                continue;
-            }
-            Log.Warning($"save record {key} has no readable copy; it starts from its defaults");
-            record.SetData("");
+            HandBackupCopy(key, record, text, main != null ? backup.Value : null, BackupPrefix + fileName);
         }
+    }
+
+    /// <summary>The backup's copy of a record the file held damaged, before its defaults.</summary>
+    private static void HandBackupCopy(string key, ISaveData record, string damaged, Dictionary<string, string>? backup, string backupName)
+    {
+        if (backup != null && backup.TryGetValue(key, out var previous) && previous != damaged && Hand(key, record, previous))
+        {
+            Log.Warning($"save record {key} taken from the backup {backupName}");
+            return;
+        }
+        Log.Warning($"save record {key} has no readable copy; it starts from its defaults");
+        record.SetData("");
     }
 
     /// <summary>Hands a record its text; false when the record could not use it (it said so through <see cref="ReadRecord"/>, or threw).</summary>
@@ -234,7 +232,7 @@ public sealed class SaveGameManager
         if (raw == null)
             return null;
         var bytes = (byte[])raw.Clone();
-        SimpleEncrypt(ref bytes);
+        Scramble(bytes, Device.UniqueIdentifier);
         var problem = ParseContainer(bytes, out var values);
         if (problem == null)
             return values;

@@ -31,6 +31,10 @@ public static class ContentCheck
     {
         const string file = ConfigDataManager.FIGHTER_PATH;
         var skeleton = SkeletonData.Load(FighterTemplates.SkeletonPath);
+        if (fighters.Count <= GameSaveData.DEFAULT_HERO)
+            report(file, "records", $"holds {fighters.Count} fighters, so there is no default fighter at position {GameSaveData.DEFAULT_HERO}");
+        else if (fighters[GameSaveData.DEFAULT_HERO] is not { price_type: CurrencyType.COIN, unlock_price: 0 })
+            report(file, $"records[{GameSaveData.DEFAULT_HERO}].price_type/unlock_price", "make the default fighter one that must be bought");
         var seen = new Dictionary<string, int>(StringComparer.Ordinal);
         for (var i = 0; i < fighters.Count; i++)
         {

@@ -48,6 +48,7 @@ public sealed class DamagedContentTests : DataFixture
         { "unknown skin", root => Edit(TablePath(root, "ConfigFighter"), t => t["records"]![2]!["skin_name"] = "plaid"), "records[2].skin_name \"plaid\" is no skin" },
         { "price type out of range", root => Edit(TablePath(root, "ConfigFighter"), t => t["records"]![5]!["price_type"] = 9), "records[5].price_type 9 is no currency type" },
         { "missing tuning record", root => Edit(TablePath(root, "ConfigFighter"), t => t["records"]![0]!["level_data"] = "PIKKO_0,PIKKO_9"), "records[0].level_data names \"PIKKO_9\"" },
+        { "default fighter for sale", root => Edit(TablePath(root, "ConfigFighter"), t => t["records"]![20]!["unlock_price"] = 500), "records[20].price_type/unlock_price make the default fighter one that must be bought" },
         { "map without a spawn point", root => Edit(Path.Combine(root, "Map", "SkyTemple.json"), m => m.AsObject().Remove("p2Spawn")), "Map/SkyTemple: p2Spawn is missing" },
         { "mode missing", root => Edit(TablePath(root, "ConfigGameMode"), t => t["records"]!.AsArray().RemoveAt(0)), "DataTable/ConfigGameMode: records has no id 0 (ARCADE at EASY)" },
         { "mission paying in videos", root => Edit(TablePath(root, "ConfigDailyMission"), t => t["records"]![0]!["reward_type"] = 2), "DataTable/ConfigDailyMission: records[0].reward_type 2 is neither COIN nor DIAMOND" },

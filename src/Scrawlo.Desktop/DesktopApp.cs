@@ -158,7 +158,7 @@ public sealed class DesktopApp(LaunchOptions options)
         {
             if (Runtime.QuitRequested)
                 break;
-            if (_match == null && frame == StartupLimitFrames && StartupMessage.ContentProblem() is { } problem)
+            if (_match == null && frame >= StartupLimitFrames && StartupMessage.ContentProblem() is { } problem)
                 return GiveUp(problem);
             Runtime.Step();
             if (frame % drawEvery != 0)

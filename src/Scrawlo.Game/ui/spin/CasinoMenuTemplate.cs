@@ -20,7 +20,7 @@ public static class CasinoMenuTemplate
         root.Stretch();
         UiKit.Scrim(root.Transform).Color = UiPalette.Scrim.WithAlpha(0.45f);
         var menu = root.GameObject.AddComponent<CasinoMenu>();
-        UiKit.Header(root.Transform, "LUCKY_SPIN", 380f);
+        UiKit.Header(root.Transform, "LUCKY_SPIN", 360f);
         menu.BackButton = UiKit.BackButton(root.Transform);
         BuildBalances(root, menu);
         BuildWheel(root, menu);
@@ -30,22 +30,22 @@ public static class CasinoMenuTemplate
 
     private static void BuildBalances(RectTransform root, CasinoMenu menu)
     {
-        var top = UiKit.Place("TopBar", root.Transform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-26f, 36f), new Vector2(480f, 64f));
+        var top = UiKit.Place("TopBar", root.Transform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-26f, 36f), new Vector2(430f, 64f));
         UiKit.CurrencyBadge(top.Transform, CurrencyType.DIAMOND);
-        var coinBar = UiKit.Place("CoinButton", top.Transform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-236f, 0f), new Vector2(240f, 64f));
+        var coinBar = UiKit.Place("CoinButton", top.Transform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-220f, 0f), new Vector2(210f, 64f));
         var hit = coinBar.GameObject.AddComponent<Image>();
         hit.Color = Color.White.WithAlpha(0f);
         menu.CoinButton = coinBar.GameObject.AddComponent<Button>();
-        var coin = UiKit.CurrencyBadge(coinBar.Transform, CurrencyType.COIN);
-        coin.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-30f, 0f);
-        var plus = UiKit.Place("Plus", coinBar.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(44f, 44f));
+        UiKit.CurrencyBadge(coinBar.Transform, CurrencyType.COIN);
+        // the "+" says the Coin bar leads to the store
+        var plus = UiKit.Place("Plus", coinBar.Transform, new Vector2(1f, 0f), new Vector2(0.5f, 0.5f), new Vector2(-8f, 4f), new Vector2(36f, 36f));
         var plate = plus.GameObject.AddComponent<Image>();
         plate.Color = UiPalette.Good;
-        plate.CornerRadius = 22f;
+        plate.CornerRadius = 18f;
         plate.Outline = UiPalette.Ink;
         plate.OutlineWidth = 3f;
         plate.RaycastTarget = false;
-        UiKit.Text(plus.Transform, "Mark", 34f).Text = "+";
+        UiKit.Text(plus.Transform, "Mark", 30f).Text = "+";
     }
 
     private static void BuildWheel(RectTransform root, CasinoMenu menu)
@@ -113,7 +113,7 @@ public static class CasinoMenuTemplate
         free.RectTransform.Stretch(92f, 8f, 20f, 16f);
         UiKit.OnFace(free);
         menu.FreeLabel = free.GameObject;
-        var countdown = UiKit.Stretch("Countdown", menu.FreeButton.Transform, 92f, 8f, 20f, 16f);
+        var countdown = UiKit.Stretch("Countdown", menu.FreeButton.Transform, 84f, 8f, 20f, 16f);
         menu.CountdownGroup = countdown.GameObject;
         var freeIn = UiKit.LocalText(countdown.Transform, "FreeIn", "SPIN_NEXT_FREE", 24f, UiPalette.TextDark, TextAlign.Left);
         freeIn.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(0f, 4f), new Vector2(180f, 30f));
@@ -121,12 +121,12 @@ public static class CasinoMenuTemplate
         menu.CountdownText = UiKit.Text(countdown.Transform, "Time", 34f, UiPalette.TextDark, TextAlign.Left);
         menu.CountdownText.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(0f, 36f), new Vector2(180f, 40f));
         UiKit.OnFace(menu.CountdownText);
-        var coin = UiKit.Place("PriceIcon", countdown.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-104f, 0f), new Vector2(64f, 64f)).GameObject.AddComponent<KitIcon>();
+        var coin = UiKit.Place("PriceIcon", countdown.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-84f, 0f), new Vector2(52f, 52f)).GameObject.AddComponent<KitIcon>();
         coin.Shape = KitIconShape.Coin;
         coin.Color = UiPalette.Coin;
         coin.Accent = UiPalette.GoldShade;
-        menu.SpinPriceText = UiKit.Text(countdown.Transform, "Price", 44f, UiPalette.Text, TextAlign.Left);
-        menu.SpinPriceText.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(100f, 56f));
+        menu.SpinPriceText = UiKit.Text(countdown.Transform, "Price", 40f, UiPalette.Text, TextAlign.Left);
+        menu.SpinPriceText.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(80f, 56f));
 
         menu.AdsButton = UiKit.BigButton(panel.Transform, "AdsButton", "SPIN_BTN", KitIconShape.Video, ButtonStyle.Violet);
         menu.AdsButton.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 370f), new Vector2(PanelWidth - 48f, 110f));

@@ -69,9 +69,13 @@ public sealed class SpinWheel : UIElement
     public override void Update()
     {
         var angle = Transform.LocalAngleZ;
-        // text is drawn upright: the labels turn back against the wheel and their prize
-        for (var i = 0; i < PrizeLabels.Length; i++)
-            PrizeLabels[i].Transform.LocalAngleZ = -angle - PrizeRoots[i].Transform.LocalAngleZ;
+        // text and portraits stay upright: they turn back against the wheel and their prize
+        for (var i = 0; i < PrizeRoots.Length; i++)
+        {
+            var upright = -angle - PrizeRoots[i].Transform.LocalAngleZ;
+            PrizeLabels[i].Transform.LocalAngleZ = upright;
+            PrizePortraits[i].Transform.LocalAngleZ = upright;
+        }
         var sector = CasinoMenu.SectorAt(angle);
         if (sector == _lastSector)
             return;

@@ -143,6 +143,24 @@ public sealed class LuckySpinTests : EconomyFixture
         Assert.Equal(0, Ads.Shows);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_video_spin_turns_the_wheel_only_after_a_whole_video(bool watched)
+    {
+        var menu = OpenSpin(secondsSinceFreeSpin: 100);
+        Ads.ShowAnswer = watched;
+
+        menu.AdsSpin();
+        Assert.IsType<MessageWithOptionDialog>(DialogManager.I.currentDialog).optionButton.Click();
+
+        Assert.Equal(watched, menu.mIsSpinning);
+        Assert.Equal(watched ? ["VideoSpin"] : [], Analytics.Events.Where(e => e.Name == "USE_CASINO").Select(e => e.Parameters.Single().Value));
+        Assert.Equal(watched ? 1 : 0, Profile.saveData.rewardVideoView);
+        Assert.Equal(watched ? [] : [Text("NOTIFY_ADS_CANCELED")], ShownMessages());
+        Assert.Equal(0, Profile.coin);
+    }
+
     private CasinoMenu OpenSpin(int secondsSinceFreeSpin)
     {
         Profile.saveData.lastFreeCasino = DateTimeHelper.GetTimeNow().AddSeconds(-secondsSinceFreeSpin);

@@ -182,6 +182,9 @@ public sealed class CasinoMenu : BaseUIMenu
     {
         FreeButton.Interactable = !mIsSpinning;
         AdsButton.Interactable = !mIsSpinning;
+        // nothing may leave the screen while a prize is on its way
+        BackButton.Interactable = !mIsSpinning;
+        CoinButton.Interactable = !mIsSpinning;
         var face = AdsButton.GetComponent<KitPanel>();
         if (face != null)
             face.Color = VideoReady() ? Color.White : new Color(0.55f, 0.55f, 0.58f);
@@ -293,9 +296,9 @@ public sealed class CasinoMenu : BaseUIMenu
                 profile.AddCoin(amount);
             message = string.Format(CultureInfo.InvariantCulture, "{0} {1} {2} {3}", Text("NOTIFY_YOU_GET"), amount, CurrencyName(type), Text("NOTIFY_FROM_LUCKY"));
         }
-        ShowMessage(message);
         mIsSpinning = false;
         UpdateUI();
+        DialogManager.Show(DialogIndex.MessageDialog, new MessageDialogParams { msg = message, OnButtonOK = () => UiKit.Focus(FreeButton) });
     }
 
     public IEnumerator CRCasinoCountdown()

@@ -77,6 +77,26 @@ public sealed class LuckySpinTests : EconomyFixture
     }
 
     [Fact]
+    public void The_countdown_gives_the_free_spin_back_when_it_runs_out()
+    {
+        var menu = OpenSpin(secondsSinceFreeSpin: 899);
+        Profile.saveData.coin = 100;
+        Assert.True(menu.CountdownGroup.ActiveSelf);
+        Assert.False(menu.FreeLabel.ActiveSelf);
+        Assert.Equal("00:00:01", menu.CountdownText.Text);
+
+        Assert.True(StepUntil(() =>
+        {
+            Clock.VirtualUtc += TimeSpan.FromSeconds(Time.FixedStep);
+            return menu.FreeLabel.ActiveSelf;
+        }, 240));
+        Assert.False(menu.CountdownGroup.ActiveSelf);
+
+        menu.FreeSpin();
+        Assert.Equal(100, Profile.coin);
+    }
+
+    [Fact]
     public void A_spin_turns_the_wheel_and_pays_the_prize_it_stops_on_once()
     {
         var menu = OpenSpin(secondsSinceFreeSpin: 900);

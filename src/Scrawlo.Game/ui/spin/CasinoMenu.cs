@@ -101,10 +101,10 @@ public sealed class CasinoMenu : BaseUIMenu
         ListenToVideos();
         StopCoroutine(_countdown);
         _countdown = null;
-        if (RemainingCooldown() <= 0)
-            ShowFreeLabel();
+        if (RemainingCooldown() > 0)
+            _countdown = StartCoroutine(CRCasinoCountdown());
         else
-            StartCountdown();
+            ShowFreeLabel();
         UiKit.Focus(FreeButton);
     }
 
@@ -370,7 +370,7 @@ public sealed class CasinoMenu : BaseUIMenu
                 UpdateUI();
                 return;
             }
-            GameDataManager.I.WatchAds("CASINO");
+            GameDataManager.I.WatchAds(AdsTypes.CASINO);
             DataManager.I.ViewRewaredAds();
             RequestSpin(SpinType.VideoSpin);
             UpdateUI();
@@ -394,7 +394,7 @@ public sealed class CasinoMenu : BaseUIMenu
                 return;
             }
             DataManager.I.ViewRewaredAds();
-            GameDataManager.I.WatchAds("CASINO_REWARD");
+            GameDataManager.I.WatchAds(AdsTypes.CASINO_REWARD);
             GetCasinoReward(type, 2 * amount);
         });
     }

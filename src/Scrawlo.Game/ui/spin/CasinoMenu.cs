@@ -248,9 +248,14 @@ public sealed class CasinoMenu : BaseUIMenu
         var sector = PickSector(Rng.Range(0, sTotalChance));
         var prize = sConfigReward[sector];
         var end = TargetAngle(sector, Rng.Range(-10, 10), Rng.Range(12, 18));
+        Wheel.Highlight(-1);
         Wheel.Transform.TweenRotateZ(end, SpinSeconds)
             .SetEase(SpinEases[Rng.Range(0, SpinEases.Length)])
-            .OnComplete(() => StartCoroutine(CRGetReward(prize.Type, prize.Amount)));
+            .OnComplete(() =>
+            {
+                Wheel.Highlight(sector);
+                StartCoroutine(CRGetReward(prize.Type, prize.Amount));
+            });
         DataManager.I.UpdateDailyMission((int)DailyTaskType.VIDEO_ADS, 1);
     }
 

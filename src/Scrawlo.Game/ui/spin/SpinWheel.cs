@@ -19,6 +19,7 @@ public sealed class SpinWheel : UIElement
 
     private readonly Vector2[] _wedge = new Vector2[ArcSteps + 2];
     private int _lastSector = -1;
+    private int _won = -1;
     private float _lastTick = float.MinValue;
 
     public SpinWheel() => RaycastTarget = false;
@@ -33,6 +34,9 @@ public sealed class SpinWheel : UIElement
     public CasinoRewardType[] SectorTypes = new CasinoRewardType[CasinoMenu.SectorCount];
 
     public event Action? SectorPassed;
+
+    /// <summary>Lights up the sector the wheel stopped on; -1 puts the light out.</summary>
+    public void Highlight(int sector) => _won = sector;
 
     /// <summary>Where a prize sits, from the wheel's centre, for a sector centred <paramref name="degrees"/> clockwise of the top.</summary>
     public static Vector2 Offset(float degrees, float radius)
@@ -98,6 +102,12 @@ public sealed class SpinWheel : UIElement
         var face = radius - 26f;
         for (var i = 0; i < CasinoMenu.SectorCount; i++)
             DrawSector(painter, c, face, i);
+        if (_won >= 0)
+        {
+            Wedge(c, face, _won);
+            var pulse = 0.5f + 0.5f * MathF.Sin(Time.UnscaledTime * 10f);
+            painter.FillConvex(_wedge, Color.White.WithAlpha(0.18f + 0.22f * pulse));
+        }
         for (var i = 0; i < CasinoMenu.SectorCount; i++)
         {
             Span<Vector2> edge = [c, c + Offset((i + 0.5f) * CasinoMenu.SectorDegrees, face)];

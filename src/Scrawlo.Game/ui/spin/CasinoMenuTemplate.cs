@@ -116,7 +116,7 @@ public static class CasinoMenuTemplate
         var countdown = UiKit.Stretch("Countdown", menu.FreeButton.Transform, 84f, 8f, 20f, 16f);
         menu.CountdownGroup = countdown.GameObject;
         var freeIn = UiKit.LocalText(countdown.Transform, "FreeIn", "SPIN_NEXT_FREE", 24f, UiPalette.TextDark, TextAlign.Left);
-        freeIn.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(0f, 4f), new Vector2(180f, 30f));
+        freeIn.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(0f, 2f), new Vector2(250f, 30f));
         UiKit.OnFace(freeIn);
         menu.CountdownText = UiKit.Text(countdown.Transform, "Time", 34f, UiPalette.TextDark, TextAlign.Left);
         menu.CountdownText.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(0f, 36f), new Vector2(180f, 40f));

@@ -96,9 +96,18 @@ public sealed class DataManager : Component
         SaveGameData();
     }
 
-    /// <summary>Pays <paramref name="price"/> in Coin or Diamond (other types cost nothing) and adds the fighter, even when it is already unlocked.</summary>
-    public void UnlockNewCharacter(CurrencyType type, int price, string name)
+    /// <summary>
+    /// Pays <paramref name="price"/> in Coin or Diamond (other types cost nothing) and adds the fighter, even when it is
+    /// already unlocked. A price the balance does not cover changes nothing and returns false.
+    /// </summary>
+    public bool UnlockNewCharacter(CurrencyType type, int price, string name)
     {
+        var balance = type == CurrencyType.COIN ? saveData.coin : type == CurrencyType.DIAMOND ? saveData.diamond : int.MaxValue;
+        if (price > balance)
+        {
+            Log.Error($"unlocking {name} for {price} {type} refused: the balance is {balance}");
+            return false;
+        }
         TrackingManager.I.TrackEvent("UNLOCK_FIGHTER", "Name", name);
         if (type == CurrencyType.COIN)
             saveData.coin -= price;
@@ -106,6 +115,7 @@ public sealed class DataManager : Component
             saveData.diamond -= price;
         saveData.unlockCharacter.Add(name);
         SaveGameData();
+        return true;
     }
 
     public bool IsUnlockCharacter(string name) => saveData.unlockCharacter.Contains(name);

@@ -14,6 +14,8 @@ public static class MenuTemplates
         Templates.Register(Folder + "MainMenu", MainMenuTemplate.Build);
         Templates.Register(Folder + "SettingMenu", SettingMenuTemplate.Build);
         Templates.Register(Folder + EmptyMenu, BuildEmptyMenu);
+        Templates.Register(Folder + "CollectionMenu", CollectionMenuTemplate.Build);
+        Templates.Register(Folder + nameof(DialogIndex.BuyFighterDialog), BuyFighterDialogTemplate.Build);
         DialogTemplates.Register();
     }
 

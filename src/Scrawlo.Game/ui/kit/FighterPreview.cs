@@ -41,14 +41,17 @@ public sealed class FighterPreview : UIElement
     }
 
     /// <summary>Dresses the fighter in a skin (the default look when the skin is unknown) and starts its idle loop.</summary>
-    public void Show(string skin)
+    public void Show(string skin) => Show(skin, IdleAnimation);
+
+    /// <summary>Dresses the fighter in a skin and loops the named animation.</summary>
+    public void Show(string skin, string animation)
     {
         if (_animation == null)
             return;
         if (!_animation.SetSkin(skin))
             _animation.SetSkin(FallbackSkin);
         _animation.SetToSetupPose();
-        _animation.SetAnimation(IdleAnimation, true);
+        _animation.SetAnimation(animation, true);
     }
 
     public override void Update() => _animation?.Advance(Time.UnscaledDeltaTime);

@@ -59,4 +59,23 @@ public sealed class CollectionListTests : CollectionFixture
         Assert.True(total.VideoTotal.ActiveSelf);
         Assert.Equal("1/3 " + Text("ADS_TO_UNLOCK_BTN"), total.VideoTotalText.Text);
     }
+
+    [Fact]
+    public void The_balance_counts_down_to_what_is_left_after_a_purchase()
+    {
+        Profile.saveData.coin = 1150;
+        var menu = OpenCollection();
+        var badges = new List<CurrencyBadge>();
+        menu.GameObject.GetComponentsInChildren(badges);
+        var badge = badges.First(b => b.Currency == CurrencyType.COIN);
+        Assert.Equal(1150, badge.Shown);
+
+        Tile(menu, ForCoin).UnlockButton.Click();
+        Steps(3);
+
+        Assert.InRange(badge.Shown, 1001, 1149);
+        Steps(60);
+        Assert.Equal(1000, badge.Shown);
+        Assert.Equal("1,000", badge.Amount!.Text);
+    }
 }

@@ -88,6 +88,11 @@ public sealed class CollectionMenu : BaseUIMenu
         PageText.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", _page + 1, PageCount);
         PrevButton.Interactable = _page > 0;
         NextButton.Interactable = _page < PageCount - 1;
+        // at the first or last page the arrow just pressed goes dead: the focus moves to the other one
+        if (PrevButton.IsSelected && !PrevButton.Interactable)
+            UiKit.Focus(NextButton);
+        else if (NextButton.IsSelected && !NextButton.Interactable)
+            UiKit.Focus(PrevButton);
     }
 
     private List<ConfigFighterRecord> Listed() =>

@@ -121,7 +121,7 @@ public static class CollectionMenuTemplate
         tile.PriceText.RectTransform.Stretch(44f, 2f, 6f, 6f);
         tile.PriceText.LineSpacing = 1f;
         UiKit.OnFace(tile.PriceText);
-        tile.VideoText = UiKit.Text(button.Transform, "VideoText", 21f, UiPalette.TextDark);
+        tile.VideoText = UiKit.Text(button.Transform, "VideoText", 19f, UiPalette.TextDark);
         tile.VideoText.RectTransform.Stretch(44f, 2f, 6f, 6f);
         tile.VideoText.LineSpacing = 1f;
         UiKit.OnFace(tile.VideoText);

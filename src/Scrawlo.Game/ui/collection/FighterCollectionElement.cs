@@ -44,6 +44,8 @@ public sealed class FighterCollectionElement : Component
     {
         mConfig = config;
         NameText.Text = config.display_name;
+        // dressed once: a refresh must not restart the idle loop of every tile
+        Picture.Show(config.skin_name);
         UnlockButton.RemoveAllClickListeners();
         UnlockButton.Clicked += OnUnlockButton;
         UpdateUI();
@@ -52,13 +54,12 @@ public sealed class FighterCollectionElement : Component
     public void UpdateUI()
     {
         LevelText.Text = mConfig.GetLevelData().Length.ToString(CultureInfo.InvariantCulture);
-        Picture.Show(mConfig.skin_name);
         var unlocked = IsUnlocked;
         var type = mConfig.price_type;
         UnlockedMarker.SetActive(unlocked);
         UnlockButton.GameObject.SetActive(!unlocked && type != CurrencyType.ADS);
         VideoTotal.SetActive(!unlocked && type == CurrencyType.ADS);
-        TrialBadge.SetActive(GameDataManager.I.IsTrialAvailable() && FighterTrial.CanTry(mConfig, true));
+        TrialBadge.SetActive(FighterTrial.IsAvailable(GameMode.VERSUS) && FighterTrial.CanTry(mConfig, true));
         ShowState(unlocked);
         ShowPrice(type);
     }

@@ -69,17 +69,23 @@ public sealed class UnlockTests : CollectionFixture
     }
 
     [Fact]
-    public void The_profile_refuses_a_price_above_the_balance_whoever_asks()
+    public void The_profile_refuses_an_amount_above_the_balance_whoever_asks()
     {
         Profile.saveData.coin = 100;
+        Profile.saveData.diamond = 5;
 
         Assert.False(Profile.UnlockNewCharacter(CurrencyType.COIN, 101, ForCoin));
+        Assert.False(Profile.UnlockNewCharacter(CurrencyType.DIAMOND, 6, ForDiamond));
+        Assert.False(Profile.SpendCoin(101));
+        Assert.False(Profile.SpendDiamond(6));
         Assert.True(Profile.UnlockNewCharacter(CurrencyType.CASINO, 101, Prize));
+        Assert.True(Profile.SpendDiamond(5));
 
-        Assert.Equal(100, Profile.coin);
+        Assert.Equal((100, 0), (Profile.coin, Profile.diamond));
         Assert.False(Profile.IsUnlockCharacter(ForCoin));
+        Assert.False(Profile.IsUnlockCharacter(ForDiamond));
         Assert.True(Profile.IsUnlockCharacter(Prize));
-        Assert.Single(Errors);
+        Assert.Equal(4, Errors.Count);
     }
 
     [Fact]

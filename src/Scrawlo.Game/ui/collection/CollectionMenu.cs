@@ -107,7 +107,7 @@ public sealed class CollectionMenu : BaseUIMenu
         for (var i = 0; i < fighters.Count; i++)
         {
             var tile = CollectionMenuTemplate.Tile(Grid.Transform, i % PageSize);
-            tile.Init(fighters[i]);
+            tile.Init(fighters[i], i);
             mFighterUIs.Add(tile);
         }
         ShowPage(_page);

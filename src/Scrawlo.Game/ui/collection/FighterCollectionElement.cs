@@ -40,12 +40,15 @@ public sealed class FighterCollectionElement : Component
 
     public bool IsUnlocked => DataManager.I.IsUnlockCharacter(mConfig.name);
 
-    public void Init(ConfigFighterRecord config)
+    /// <summary>Seconds into the idle loop a tile starts per place in the list, so neighbours are out of step.</summary>
+    public const float IdleStagger = 0.37f;
+
+    public void Init(ConfigFighterRecord config, int place = 0)
     {
         mConfig = config;
         NameText.Text = config.display_name;
         // dressed once: a refresh must not restart the idle loop of every tile
-        Picture.Show(config.skin_name);
+        Picture.Show(config.skin_name, FighterPreview.IdleAnimation, place * IdleStagger);
         UnlockButton.RemoveAllClickListeners();
         UnlockButton.Clicked += OnUnlockButton;
         UpdateUI();

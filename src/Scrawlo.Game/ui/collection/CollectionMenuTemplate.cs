@@ -13,6 +13,7 @@ public static class CollectionMenuTemplate
     public const float TileHeight = 262f;
     public const float TileGap = 18f;
     private const float GridTop = 126f;
+    private const float ReferenceHeight = 720f;
     private const float FooterHeight = 56f;
 
     private static readonly Vector2 GridSize = new(
@@ -50,12 +51,13 @@ public static class CollectionMenuTemplate
         coin.GetComponent<KitPanel>()!.RaycastTarget = true;
         menu.CoinBarButton.TargetGraphic = coin.GetComponent<KitPanel>();
 
-        menu.Grid = UiKit.Place("Grid", root.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, GridTop), GridSize);
-        var arrowY = GridTop + GridSize.Y * 0.5f;
+        // centred in a taller window, where it sits at 1280x720
+        var fromCentre = GridTop + GridSize.Y * 0.5f - ReferenceHeight * 0.5f;
+        menu.Grid = UiKit.Place("Grid", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, fromCentre), GridSize);
         menu.PrevButton = UiKit.IconButton(root.Transform, "PrevButton", KitIconShape.Back, ButtonStyle.Violet, 76f);
-        menu.PrevButton.RectTransform.Place(Vector2.Zero, new Vector2(0f, 0.5f), new Vector2(22f, arrowY), new Vector2(76f, 120f));
+        menu.PrevButton.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(22f, fromCentre), new Vector2(76f, 120f));
         menu.NextButton = UiKit.IconButton(root.Transform, "NextButton", KitIconShape.Forward, ButtonStyle.Violet, 76f);
-        menu.NextButton.RectTransform.Place(new Vector2(1f, 0f), new Vector2(1f, 0.5f), new Vector2(-22f, arrowY), new Vector2(76f, 120f));
+        menu.NextButton.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-22f, fromCentre), new Vector2(76f, 120f));
         menu.PageText = UiKit.Text(root.Transform, "PageText", 28f, UiPalette.TextDim);
         menu.PageText.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(240f, FooterHeight - 16f));
         return root.GameObject;

@@ -91,12 +91,17 @@ public sealed class UnlockTests : CollectionFixture
     [Fact]
     public void The_store_offer_leads_to_the_store()
     {
-        Templates.Register(MenuTemplates.Folder + UnlockRoutes.StoreMenu, () =>
+        // a stand-in only while the game has no store screen of its own
+        var store = MenuTemplates.Folder + UnlockRoutes.StoreMenu;
+        if (!Templates.Exists(store))
         {
-            var root = RectTransform.Create(UnlockRoutes.StoreMenu);
-            root.GameObject.AddComponent<BaseUIMenu>();
-            return root.GameObject;
-        });
+            Templates.Register(store, () =>
+            {
+                var root = RectTransform.Create(UnlockRoutes.StoreMenu);
+                root.GameObject.AddComponent<BaseUIMenu>();
+                return root.GameObject;
+            });
+        }
         var menu = OpenCollection();
         Tile(menu, ForCoin).UnlockButton.Click();
 

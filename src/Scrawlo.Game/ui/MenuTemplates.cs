@@ -16,6 +16,8 @@ public static class MenuTemplates
         Templates.Register(Folder + EmptyMenu, BuildEmptyMenu);
         Templates.Register(Folder + "StoreMenu", StoreMenuTemplate.Build);
         Templates.Register(Folder + "CasinoMenu", CasinoMenuTemplate.Build);
+        Templates.Register(Folder + "CollectionMenu", CollectionMenuTemplate.Build);
+        Templates.Register(Folder + nameof(DialogIndex.BuyFighterDialog), BuyFighterDialogTemplate.Build);
         DialogTemplates.Register();
     }
 

@@ -68,6 +68,7 @@ public sealed class GameManager : Component
         // the continuation only starts a sequence that waits first, so the rest of Init completes before it acts
         callback?.Invoke();
         GameDataManager.I.RegisterSaveData();
+        TournamentManager.I.RegisterSaveData();
         SaveGameManager.I.Load(true, true);
         CanvasManager.Init(MenuTemplates.Folder, "", PreloadMenus);
     }

@@ -170,6 +170,35 @@ public sealed class SelectionTests : ShellFixture
     }
 
     [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void AWatchedTrialVideoLetsTheLockedFighterFightAsP1(bool watched, bool stillChoosingP1)
+    {
+        var analytics = new Scrawlo.Tests.Services.RecordedEvents();
+        TrackingManager.Recorder = analytics;
+        Nuvo_Ad.ClientFor = _ => new Scrawlo.Tests.Services.ScriptedAdClient { ShowAnswer = watched };
+        NuvoServices.Create();
+        Steps(1);
+        GameDataManager.I.mSaveData.TrialTimeRemain = 1;
+        DataManager.I.saveData.lastHeroChoose = Index("KAIRO PALE");
+        var menu = OpenFighters(GameMode.VERSUS);
+        var views = DataManager.I.saveData.rewardVideoView;
+
+        Press(menu.TrialButton);
+        var offer = Assert.IsType<MessageWithOptionDialog>(DialogManager.CurrentDialog());
+        Assert.Equal(Text("NOTIFY_TRIAL_FIGHTER"), offer.msg.Text);
+        offer.optionButton.Click();
+        TrackingManager.Recorder = null;
+
+        Assert.Equal(stillChoosingP1, menu.mIsPlayerSelect);
+        Assert.Equal(watched, GameManager.I.HaveViewAdsTrial);
+        Assert.Equal(watched ? views + 1 : views, DataManager.I.saveData.rewardVideoView);
+        Assert.DoesNotContain("WATCH_ADS", analytics.Names);
+        if (watched)
+            Assert.Equal(Index("KAIRO PALE"), GameManager.I.player);
+    }
+
+    [Theory]
     [InlineData(false, "OWN1,OWN2,?,TRY,PLAIN,TRYGEM,VIDEO")]
     [InlineData(true, "OWN1,OWN2,?,TRY,TRYGEM,PLAIN,VIDEO")]
     public void TheGridPutsOwnedFightersFirstThenRandomThenTriesWhenTheyAreOn(bool trials, string expected)

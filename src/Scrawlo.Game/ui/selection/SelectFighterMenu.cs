@@ -13,7 +13,6 @@ public sealed class SelectFighterMenu : BaseUIMenu
     public const int DefaultFighter = 20;
     public const string RandomSkin = "Scrawlo";
     public const string CASINO_MENU = "CasinoMenu";
-    public const string TrialAdsType = "Trial";
 
     public readonly List<SelectCharacterElement> mCharacterUIList = new();
     public SelectCharacterElement? mCurrentFighterUI;
@@ -295,7 +294,8 @@ public sealed class SelectFighterMenu : BaseUIMenu
             Log.Warning("no service facade: the trial video cannot be shown");
             return;
         }
-        services.ShowRewardedVideo(TrialAdsType, () =>
+        // a trial video is counted towards the daily cap but sends no analytics event
+        services.ShowRewardedVideo(null, () =>
         {
             GameManager.I.HaveViewAdsTrial = true;
             OnChoosePlayer();

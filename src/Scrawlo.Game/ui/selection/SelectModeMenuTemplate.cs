@@ -94,7 +94,7 @@ public static class SelectModeMenuTemplate
 
     private static GameObject PrizeBadge(RectTransform parent, out FighterPortrait? portrait)
     {
-        var badge = UiKit.Place("FighterReward", parent.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(380f, 112f));
+        var badge = UiKit.Place("FighterReward", parent.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(340f, 112f));
         var banner = badge.GameObject.AddComponent<KitBanner>();
         banner.Top = UiPalette.Gold;
         banner.Bottom = UiPalette.GoldShade;

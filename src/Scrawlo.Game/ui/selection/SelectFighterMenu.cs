@@ -70,6 +70,8 @@ public sealed class SelectFighterMenu : BaseUIMenu
     public override void Init(params object[] initParams)
     {
         base.Init(initParams);
+        // a random map of the last match must not stay behind the highlighted one
+        ChangeStage(DataManager.I.saveData.lastMapChoose);
         Title.Text = Text.getString("SELECT_FIGHTER_P1_TITLE");
         mCurrentMode = GameManager.I.gameMode;
         mCanTrial = mCurrentMode == GameMode.VERSUS && GameDataManager.I.IsTrialAvailable();
@@ -90,7 +92,9 @@ public sealed class SelectFighterMenu : BaseUIMenu
         PlayerName.RectTransform.AnchoredPosition = PlayerName.RectTransform.AnchoredPosition with { X = x };
         var records = ConfigDataManager.I.configFighter.records;
         var last = DataManager.I.saveData.lastHeroChoose;
-        if (!mCanTrial && !DataManager.I.IsUnlockCharacter(records[last].name))
+        // a fighter that can be neither played nor tried is not offered as the starting choice
+        var tryable = mCanTrial && SelectCharacterElement.IsTryable(records[last]);
+        if (!tryable && !DataManager.I.IsUnlockCharacter(records[last].name))
             last = DefaultFighter;
         mCurrentFighterUI = Entry(last);
         mCurrentFighterUI?.SetChoosed(true);

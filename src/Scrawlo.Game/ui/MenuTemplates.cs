@@ -13,6 +13,7 @@ public static class MenuTemplates
     {
         Templates.Register(Folder + "MainMenu", MainMenuTemplate.Build);
         Templates.Register(Folder + "SettingMenu", SettingMenuTemplate.Build);
+        Templates.Register(Folder + TournamentMainMenuTemplate.Identifier, TournamentMainMenuTemplate.Build);
         Templates.Register(Folder + EmptyMenu, BuildEmptyMenu);
         DialogTemplates.Register();
     }

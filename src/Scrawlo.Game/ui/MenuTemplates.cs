@@ -15,6 +15,9 @@ public static class MenuTemplates
         Templates.Register(Folder + "SettingMenu", SettingMenuTemplate.Build);
         Templates.Register(Folder + TournamentMainMenuTemplate.Identifier, TournamentMainMenuTemplate.Build);
         Templates.Register(Folder + EmptyMenu, BuildEmptyMenu);
+        Templates.Register(Folder + "SelectModeMenu", SelectModeMenuTemplate.Build);
+        Templates.Register(Folder + "SelectFighterMenu", SelectFighterMenuTemplate.Build);
+        Templates.Register(Folder + GameManager.PREPARE_FIGHT_MENU, PrepareFightMenuTemplate.Build);
         DialogTemplates.Register();
     }
 

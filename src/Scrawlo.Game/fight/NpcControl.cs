@@ -144,7 +144,7 @@ public sealed class NpcControl : BaseCharacter
     {
         if (_oppenent._isDead)
             return;
-        var product = dame * (GameManager.I.BoostPower ? 1.3f : 1f);
+        var product = dame * (GameManager.I.BoostPower ? Boosters.PowerFactor : 1f);
         var d = (int)MathF.Round(product, MidpointRounding.ToEven);
         _hp = HP - d;
         ApplyTrainingFloor();

@@ -220,7 +220,7 @@ public sealed class PlayerControl : BaseCharacter
         inputCtr = new InputManager();
     }
 
-    private float HpBoost => GameManager.I.BoostHp ? 1.5f : 1f;
+    private float HpBoost => GameManager.I.BoostHp ? Boosters.HpFactor : 1f;
 
     private int BoostedMaxHP(int levelMax)
     {

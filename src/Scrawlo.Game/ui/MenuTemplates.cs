@@ -18,6 +18,7 @@ public static class MenuTemplates
         Templates.Register(Folder + "SelectModeMenu", SelectModeMenuTemplate.Build);
         Templates.Register(Folder + "SelectFighterMenu", SelectFighterMenuTemplate.Build);
         Templates.Register(Folder + GameManager.PREPARE_FIGHT_MENU, PrepareFightMenuTemplate.Build);
+        RewardMenuTemplate.Register();
         DialogTemplates.Register();
     }
 

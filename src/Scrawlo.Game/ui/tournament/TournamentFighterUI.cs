@@ -32,7 +32,7 @@ public sealed class TournamentFighterUI : Component
         var record = ConfigDataManager.I.configFighter.records.Find(r => r.name == fighterName);
         var question = GlobalGUI.I.QuestionSprite;
         if (record != null)
-            FighterIcon.Show(record.skin_name);
+            FighterIcon.Show(record.image);
         else if (question != null)
             FighterIcon.Show(question);
         FighterIcon.GameObject.SetActive(record != null || question != null);

@@ -74,7 +74,7 @@ public sealed class TournamentMainMenu : BaseUIMenu
         if (byFighter)
         {
             var prize = ConfigDataManager.I.configFighter.GetRecord(TournamentManager.sFighterRewardName);
-            RewardPortrait.Show(prize?.skin_name ?? "");
+            RewardPortrait.Show(prize?.image ?? "");
             return;
         }
         CoinRewardText.Text = string.Format(CultureInfo.InvariantCulture, Text("TOURN_CHAMPION_REWARD"), TournamentManager.I.GetDiamondReward(GameManager.I.gameDifficult));

@@ -187,9 +187,9 @@ public sealed class TournamentManager : ISaveData
     }
 
     /// <summary>
-    /// Pays the champion: the prize fighter at HELL while it is locked, else the Coin prize; the
-    /// difficulty then counts as won, so a later title there pays the smaller prize. 0 when the
-    /// fighter was given or the player is not the champion.
+    /// Pays the champion once and ends the ladder: the prize fighter at HELL while it is locked,
+    /// else the Coin prize. The difficulty then counts as won, so a later title there pays the
+    /// smaller prize. 0 when the fighter was given or the player is not the champion.
     /// </summary>
     public int ClaimReward()
     {
@@ -210,8 +210,7 @@ public sealed class TournamentManager : ISaveData
             DataManager.I.AddCoin(coin);
         }
         mSaveGameData.IsFirstWinMode[(int)difficult] = true;
-        DataManager.I.SaveGameData();
-        SaveGameManager.I.Save(true, true);
+        Surrender();
         return coin;
     }
 

@@ -52,7 +52,7 @@ public static class PortraitCache
         skeleton.UpdateWorldTransform();
         var head = skeleton.FindBone(HeadBone)?.WorldPosition ?? Vector2.Zero;
 
-        var raster = new SpriteRasterizer(Size, Size);
+        var raster = new SpriteRasterizer(Size, Size, 3);
         var k = Size / Framing;
         // skeleton space is y up; the head sits a little above the centre so the shoulders show
         var focus = new Vector2(Size / 2f, Size * 0.58f);

@@ -18,7 +18,7 @@ public sealed class SelectModeMenu : BaseUIMenu
     public GameDifficult mVersusDifficult = GameDifficult.EASY;
     public GameDifficult mArcadeDifficult = GameDifficult.EASY;
     public Color sSelectedColor = Color.White;
-    public Color nonSelectedColor = new(0.5f, 0.48f, 0.62f);
+    public Color nonSelectedColor = new(0.62f, 0.6f, 0.74f);
 
     public Label ModeNameText = null!;
     public Label RuleText = null!;

@@ -40,7 +40,7 @@ public sealed class SelectionTests : ShellFixture
         Assert.Equal(name, menu.ModeNameText.Text);
         Assert.Equal(Text($"MODE_{name.ToUpperInvariant()}_RULE"), menu.RuleText.Text);
         Assert.Equal(rewardShown, menu.CoinReward.ActiveSelf);
-        Assert.Equal(mode != GameMode.TRANING, menu.DifficultyButton.GameObject.ActiveSelf);
+        Assert.Equal(mode != GameMode.TRANING, menu.DifficultyButton.GameObject.ActiveInHierarchy);
         if (rewardShown)
             Assert.Equal(reward, menu.CoinRewardText.Text);
     }

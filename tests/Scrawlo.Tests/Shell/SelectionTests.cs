@@ -198,6 +198,22 @@ public sealed class SelectionTests : ShellFixture
             Assert.Equal(Index("KAIRO PALE"), GameManager.I.player);
     }
 
+    [Fact]
+    public void ALockedSpinFighterPointsToTheLuckySpinAndStaysUnchosen()
+    {
+        var menu = OpenFighters(GameMode.ARCADE);
+        var before = menu.mCurrentFighterUI;
+        var spin = Entry(menu, Index("KAIRO DIVINE"));
+
+        Press(spin.Button);
+
+        var message = Assert.IsType<MessageWithOptionDialog>(DialogManager.CurrentDialog());
+        Assert.Equal($"{spin.Record!.display_name} {Text("NOTIFY_UNLOCK_SPIN")}", message.msg.Text);
+        Assert.Equal(Text("SPIN_BTN"), message.optionText.Text);
+        Assert.Same(before, menu.mCurrentFighterUI);
+        Assert.False(spin.mIsChoosed);
+    }
+
     [Theory]
     [InlineData(false, "OWN1,OWN2,?,TRY,PLAIN,TRYGEM,VIDEO")]
     [InlineData(true, "OWN1,OWN2,?,TRY,TRYGEM,PLAIN,VIDEO")]

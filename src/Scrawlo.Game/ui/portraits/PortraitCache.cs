@@ -18,7 +18,10 @@ public static class PortraitCache
     public const float Framing = 2.8f;
 
     private const string HeadBone = "head";
-    private static readonly Color SilhouetteTint = new(0.13f, 0.12f, 0.2f);
+
+    /// <summary>The tint that turns a fighter into the random entry's dark figure.</summary>
+    public static readonly Color SilhouetteTint = new(0.13f, 0.12f, 0.2f);
+
     private static readonly Dictionary<string, Sprite> Pictures = new(StringComparer.OrdinalIgnoreCase);
     private static bool _reportedNoSkeleton;
 

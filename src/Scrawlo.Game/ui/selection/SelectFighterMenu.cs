@@ -335,6 +335,8 @@ public sealed class SelectFighterMenu : BaseUIMenu
         var records = ConfigDataManager.I.configFighter.records;
         var known = fighterIndex >= 0 && fighterIndex < records.Count;
         preview.Show(known ? records[fighterIndex].skin_name : RandomSkin);
+        // the random entry stands as a dark figure, like its tile
+        preview.Color = known ? Color.White : PortraitCache.SilhouetteTint;
         name.Text = known ? records[fighterIndex].display_name : Text.getString("RANDOM_FIGHTER");
     }
 }

@@ -195,12 +195,6 @@ public sealed class SelectFighterMenu : BaseUIMenu
         DialogManager.Show(DialogIndex.BuyFighterDialog, new BuyFighterDialogParams { FighterIndex = uiElement.mFighterIndex });
     }
 
-    private void ConfirmCurrent()
-    {
-        var action = new[] { TrialButton, ChooseButton, FightButton }.FirstOrDefault(b => b.GameObject.ActiveSelf);
-        action?.Click();
-    }
-
     public void OnChoosePlayer()
     {
         Title.Text = Text.getString("SELECT_FIGHTER_P2_TITLE");
@@ -241,6 +235,12 @@ public sealed class SelectFighterMenu : BaseUIMenu
                 DialogManager.Show(DialogIndex.BoosterReadyDialog);
                 break;
         }
+    }
+
+    private void ConfirmCurrent()
+    {
+        var action = new[] { TrialButton, ChooseButton, FightButton }.FirstOrDefault(b => b.GameObject.ActiveSelf);
+        action?.Click();
     }
 
     private void JoinTournament(GameManager manager)

@@ -68,7 +68,12 @@ public sealed class GameManager : Component
         // the continuation only starts a sequence that waits first, so the rest of Init completes before it acts
         callback?.Invoke();
         GameDataManager.I.RegisterSaveData();
+        DailyRewardManager.I.RegisterSaveData();
+        GiftCodeManager.I.RegisterSaveData();
+        NoelGiftManager.I.RegisterSaveData();
         SaveGameManager.I.Load(true, true);
+        DailyRewardManager.I.Init();
+        NoelGiftManager.I.Init();
         CanvasManager.Init(MenuTemplates.Folder, "", PreloadMenus);
     }
 

@@ -20,7 +20,6 @@ public sealed class GiftCodeTests : ShellFixture
         _server = new LoopbackHttpServer(Answer);
         Network.ReachableOverride = true;
         GiftCodeManager.sUrl = _server.BaseUrl;
-        GiftCodeManager.sTimeout = TimeSpan.FromMilliseconds(600);
         _gifts.SetData("");
         _gifts.RegisterSaveData();
         DataManager.I.saveData.unlockCharacter = ["AKO"];
@@ -138,6 +137,9 @@ public sealed class GiftCodeTests : ShellFixture
     [InlineData("NEGATIVE", Code.Invalid_GiftCode)]
     public void A_hostile_reply_is_an_error_line_and_changes_nothing(string code, Code expected)
     {
+        // the slow reply trickles on for 20 s; the test need not wait the full 10 s to see the time-out
+        if (code == "SLOWSLOW")
+            GiftCodeManager.sTimeout = TimeSpan.FromMilliseconds(400);
         var result = Redeem(code);
 
         Assert.Equal(expected, result.Result);

@@ -21,6 +21,8 @@ public static class DialogTemplates
         Templates.Register(Folder + nameof(DialogIndex.InGameHelpDialog), () => HelpSheet.Build(nameof(DialogIndex.InGameHelpDialog)));
         Templates.Register(Folder + nameof(DialogIndex.AchievementDialog), BuildAchievement);
         Templates.Register(Folder + nameof(DialogIndex.RatingDialog), BuildRating);
+        DailyTemplates.Register();
+        GiftCodeTemplates.Register();
     }
 
     private static GameObject BuildMessage()

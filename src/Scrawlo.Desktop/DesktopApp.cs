@@ -26,6 +26,10 @@ public sealed class DesktopApp(LaunchOptions options)
                 Rng.Seed(seed);
             if (options.AnalyticsLog is { } events)
                 TrackingManager.OpenLog(events);
+            if (options.GiftCodeUrl is { } gifts)
+                GiftCodeManager.sUrl = gifts;
+            if (options.LanguageUrl is { } texts)
+                LanguageManager.RemoteUrlSetting = texts;
             if (options.Soak is { } soak)
                 return RunSoak(soak);
             var code = options.Headless ? RunHeadless() : RunWindowed();

@@ -1,6 +1,7 @@
 using System.Net.Sockets;
 using Scrawlo.Engine;
 using Scrawlo.Game;
+using Scrawlo.Tests.Engine;
 using Scrawlo.Tests.Shell;
 using Tessel;
 using Xunit;

@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Scrawlo.Tests.Economy;
+namespace Scrawlo.Tests.Engine;
 
 /// <summary>
 /// A tiny HTTP/1.1 server on 127.0.0.1 that answers each request with the reply the test gives

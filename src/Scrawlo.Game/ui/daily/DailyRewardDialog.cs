@@ -44,7 +44,7 @@ public sealed class DailyRewardDialog : BaseDialog
             Cards[i].OutlineColor = isToday ? ActiveText : UiPalette.Ink;
             Cards[i].OutlineWidth = isToday ? 6f : 3f;
             if (RewardAmountText[i] is { } amount)
-                amount.Text = i < days.Count && days[i].Reward != DailyRewardType.Skin ? "x" + days[i].Amount : "";
+                amount.Text = i >= days.Count ? "" : days[i].Reward == DailyRewardType.Skin ? FighterName() : "x" + days[i].Amount;
             if (iconReward[i] is { } icon)
                 icon.LocalScale = Vector3.One;
         }
@@ -58,6 +58,9 @@ public sealed class DailyRewardDialog : BaseDialog
         var s = 1f + PulseSize * (0.5f + 0.5f * MathF.Sin(Time.UnscaledTime * PulseSpeed));
         icon.LocalScale = new Vector3(s, s, 1f);
     }
+
+    private static string FighterName() =>
+        ConfigDataManager.I.configFighter.records.Find(r => r.name == DailyRewardManager.CalendarFighter)?.display_name ?? DailyRewardManager.CalendarFighter;
 
     /// <summary>The click sound, the dialog closes, today's entry is paid.</summary>
     public void OnClaim()

@@ -7,9 +7,9 @@ namespace Scrawlo.Game;
 public static class DailyTaskTemplate
 {
     private const float Width = 560f;
-    private const float RowHeight = 86f;
-    private const float RowGap = 8f;
-    private const float Top = 78f;
+    private const float RowHeight = 78f;
+    private const float RowGap = 6f;
+    private const float Top = 74f;
 
     public static DailyTaskPanel Build(Transform menu)
     {
@@ -22,7 +22,7 @@ public static class DailyTaskTemplate
         close.GameObject.AddComponent<CancelShortcut>();
 
         var count = Math.Max(1, ConfigDataManager.I.configDailyMission.records.Count);
-        var height = Top + count * (RowHeight + RowGap) + 100f;
+        var height = Top + count * (RowHeight + RowGap) + 92f;
         var rt = UiKit.Place("DailyTaskPanel", menu, new Vector2(1f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width, height));
         UiKit.Panel(rt, radius: 28f).OutlineWidth = 5f;
         var panel = rt.GameObject.AddComponent<DailyTaskPanel>();
@@ -33,7 +33,7 @@ public static class DailyTaskTemplate
         panel.dailyTaskList = new DailyTaskItem[count];
         for (var i = 0; i < count; i++)
             panel.dailyTaskList[i] = Row(rt, i);
-        var buttonsY = -24f;
+        var buttonsY = -18f;
         panel.BTN_DAILY_TASK_X2 = VideoButton(rt, "BTN_DAILY_TASK_X2", "DAILY_TASK_X2_BTN", ButtonStyle.Gold, 0.27f, buttonsY);
         panel.BTN_DAILY_TASK_X2.Clicked += panel.DoubleReward;
         panel.BTN_DAILY_TASK_REFRESH = VideoButton(rt, "BTN_DAILY_TASK_REFRESH", "DAILY_TASK_REFRESH_BTN", ButtonStyle.Info, 0.73f, buttonsY);
@@ -58,7 +58,7 @@ public static class DailyTaskTemplate
         item.LBL_REWARD = UiKit.Text(rt.Transform, "LBL_REWARD", 26f, UiPalette.Gold, TextAlign.Left);
         item.LBL_REWARD.RectTransform.Place(new Vector2(1f, 1f), new Vector2(0f, 1f), new Vector2(-258f, -6f), new Vector2(86f, 38f));
         var claim = UiKit.BigButton(rt.Transform, "BTN_CLAIM", "", KitIconShape.None, ButtonStyle.Success);
-        claim.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-12f, -2f), new Vector2(148f, 62f));
+        claim.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-12f, -2f), new Vector2(148f, 58f));
         item.LBL_CLAIM = UiKit.Text(claim.Transform, "LBL_CLAIM", 28f);
         item.LBL_CLAIM.RectTransform.Stretch(10f, 4f, 10f, 10f);
         item.BTN_CLAIM = claim;
@@ -79,7 +79,7 @@ public static class DailyTaskTemplate
     private static Button VideoButton(RectTransform panel, string name, string captionKey, ButtonStyle style, float x, float y)
     {
         var button = UiKit.BigButton(panel.Transform, name, captionKey, KitIconShape.Video, style);
-        button.RectTransform.Place(new Vector2(x, 1f), new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(248f, 70f));
+        button.RectTransform.Place(new Vector2(x, 1f), new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(248f, 64f));
         var caption = button.Transform.Find("Caption")!.GameObject.GetComponent<Label>()!;
         caption.FontSize = 28f;
         return button;

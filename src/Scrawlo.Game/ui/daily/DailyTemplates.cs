@@ -19,7 +19,7 @@ public static class DailyTemplates
         var days = DailyRewardManager.I.Config?.Record ?? [];
         var count = days.Count > 0 ? days.Count : DefaultDays;
         var rowWidth = count * CardWidth + (count - 1) * CardGap;
-        var dialog = DialogFrame.Create<DailyRewardDialog>(nameof(DialogIndex.DailyRewardDialog), new Vector2(MathF.Max(rowWidth + 80f, 700f), 520f), "DAILY_REWARD_TITLE", out var content);
+        var dialog = DialogFrame.Create<DailyRewardDialog>(nameof(DialogIndex.DailyRewardDialog), new Vector2(MathF.Max(rowWidth + 80f, 700f), 480f), "DAILY_REWARD_TITLE", out var content);
         var row = UiKit.Place("Days", content.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 106f), new Vector2(rowWidth, CardHeight));
         dialog.DayText = new Label[count];
         dialog.ClaimedObj = new GameObject[count];

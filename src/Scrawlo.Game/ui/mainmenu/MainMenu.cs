@@ -54,18 +54,24 @@ public sealed class MainMenu : BaseUIMenu
     {
         base.Init(initParams);
         GameDataManager.I.TrackingStep(2);
-        DailyRewardManager.I.CheckReward();
-        if (GameManager.I.HavePlayGame)
-        {
-            if (mShowCounter == 0 && DailyRewardManager.I.IsFirstTime())
-                DailyRewardManager.I.OpenDailyRewardPopup();
-            mShowCounter += 1;
-        }
         DailyTaskNotify.SetActive(DailyTaskPanel?.CheckDailyTask() ?? false);
         ShowHero();
         CheckCasino();
         UpdateUI();
         UiKit.Focus(StartGameButton);
+        // after the menu's own focus, so that a calendar opening now takes the focus
+        OfferDailyReward();
+    }
+
+    /// <summary>The calendar when today's entry is due; on the first return from a fight, the first day's too.</summary>
+    private void OfferDailyReward()
+    {
+        DailyRewardManager.I.CheckReward();
+        if (!GameManager.I.HavePlayGame)
+            return;
+        if (mShowCounter == 0 && DailyRewardManager.I.IsFirstTime())
+            DailyRewardManager.I.OpenDailyRewardPopup();
+        mShowCounter += 1;
     }
 
     /// <summary>The lucky-spin badge and text: the offer once 15 minutes have passed since the last free spin, else a countdown.</summary>

@@ -27,7 +27,8 @@ public sealed class LaunchOptions
           --analytics-log PATH
                              append every analytics event to PATH, one JSON object a line
           --press STEPS      tap controls at given frames: 120:Submit,150:Down,160:Cancel
-                             (button names, or Up/Down/Left/Right for one frame of the stick)
+                             (button names, Up/Down/Left/Right for one frame of the stick,
+                             or Text=ABC to type into the focused field)
           --giftcode-url URL the gift-code service: each code's reward is the document at URL + code
           --language-url URL fetch the language files from URL (remote mode) instead of the shipped ones
           --help             this text

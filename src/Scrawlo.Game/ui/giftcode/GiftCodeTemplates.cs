@@ -14,7 +14,7 @@ public static class GiftCodeTemplates
 
     private static GameObject BuildGiftCode()
     {
-        var dialog = DialogFrame.Create<GiftCodeDialog>(nameof(DialogIndex.GiftCodeDialog), new Vector2(780f, 470f), "GIFTCODE_TITLE", out var content);
+        var dialog = DialogFrame.Create<GiftCodeDialog>(nameof(DialogIndex.GiftCodeDialog), new Vector2(860f, 470f), "GIFTCODE_TITLE", out var content);
         DialogFrame.Emblem(content, KitIconShape.Gift, UiPalette.Gold, 60f, 84f);
         var fieldRt = UiKit.Place("GiftCodeField", content.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 162f), new Vector2(500f, 84f));
         var box = fieldRt.GameObject.AddComponent<Image>();
@@ -33,12 +33,12 @@ public static class GiftCodeTemplates
         dialog.DeviceIDText.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 258f), new Vector2(600f, 40f));
         dialog.Busy = BusyIndicator(content, out dialog.Spinner);
 
-        dialog.CloseButton = DialogFrame.Button(content, "CloseButton", "CLOSE_BTN", ButtonStyle.Plain, 0.2f, 220f);
+        dialog.CloseButton = DialogFrame.Button(content, "CloseButton", "CLOSE_BTN", ButtonStyle.Plain, 0.18f, 200f);
         dialog.CloseButton.Clicked += dialog.OnClose;
         dialog.CloseButton.GameObject.AddComponent<CancelShortcut>();
-        dialog.NoelGiftButton = DialogFrame.Button(content, "NoelGiftButton", "NOEL_GIFT_TITLE", ButtonStyle.Danger, 0.5f, 220f, KitIconShape.Gift);
+        dialog.NoelGiftButton = DialogFrame.Button(content, "NoelGiftButton", "NOEL_GIFT_TITLE", ButtonStyle.Danger, 0.5f, 290f, KitIconShape.Gift);
         UiKit.OnClick(dialog.NoelGiftButton, MenuSoundIndex.CLICK, dialog.OnNoelGift);
-        dialog.UseButton = DialogFrame.Button(content, "UseButton", "GIFTCODE_USE_BTN", ButtonStyle.Success, 0.8f, 220f, KitIconShape.Check);
+        dialog.UseButton = DialogFrame.Button(content, "UseButton", "GIFTCODE_USE_BTN", ButtonStyle.Success, 0.82f, 230f, KitIconShape.Check);
         UiKit.OnClick(dialog.UseButton, MenuSoundIndex.CLICK, dialog.OnUse);
         field.Submitted += _ =>
         {

@@ -53,7 +53,7 @@ public static class GiftCodeTemplates
     {
         var busy = UiKit.Place("Busy", content.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 162f), new Vector2(500f, 84f));
         var veil = busy.GameObject.AddComponent<Image>();
-        veil.Color = UiPalette.Ink.WithAlpha(0.88f);
+        veil.Color = UiPalette.Ink;
         veil.CornerRadius = 18f;
         veil.Outline = UiPalette.Cyan;
         veil.OutlineWidth = 4f;
@@ -64,6 +64,10 @@ public static class GiftCodeTemplates
         arc.FillAmount = 0.7f;
         arc.CornerRadius = 26f;
         arc.RaycastTarget = false;
+        var hole = UiKit.Stretch("Hole", ring.Transform, 11f, 11f, 11f, 11f).GameObject.AddComponent<Image>();
+        hole.Color = UiPalette.Ink;
+        hole.CornerRadius = 15f;
+        hole.RaycastTarget = false;
         var caption = UiKit.LocalText(busy.Transform, "Caption", "GIFTCODE_BUSY", 32f, UiPalette.Text, TextAlign.Left);
         caption.RectTransform.Stretch(100f, 6f, 20f, 10f);
         busy.GameObject.SetActive(false);

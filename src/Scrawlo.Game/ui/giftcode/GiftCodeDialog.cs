@@ -54,6 +54,18 @@ public sealed class GiftCodeDialog : BaseDialog
         _request = StartCoroutine(GiftCodeManager.I.SendGiftCode(code, OnRedeemed));
     }
 
+    /// <summary>Enter in the field redeems what was typed; on an empty field it moves on to the buttons.</summary>
+    public void OnFieldSubmitted(string text)
+    {
+        if (text.Trim().Length == 0)
+        {
+            UiKit.Focus(UseButton);
+            return;
+        }
+        AudioManager.I.PlaySound(MenuSoundIndex.CLICK);
+        OnUse();
+    }
+
     public void OnClose()
     {
         if (IsBusy)

@@ -40,11 +40,7 @@ public static class GiftCodeTemplates
         UiKit.OnClick(dialog.NoelGiftButton, MenuSoundIndex.CLICK, dialog.OnNoelGift);
         dialog.UseButton = DialogFrame.Button(content, "UseButton", "GIFTCODE_USE_BTN", ButtonStyle.Success, 0.82f, 230f, KitIconShape.Check);
         UiKit.OnClick(dialog.UseButton, MenuSoundIndex.CLICK, dialog.OnUse);
-        field.Submitted += _ =>
-        {
-            AudioManager.I.PlaySound(MenuSoundIndex.CLICK);
-            dialog.OnUse();
-        };
+        field.Submitted += dialog.OnFieldSubmitted;
         return dialog.GameObject;
     }
 
@@ -93,7 +89,8 @@ public static class GiftCodeTemplates
         dialog.CooldownText.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 334f), new Vector2(620f, 48f));
         dialog.OKButton = DialogFrame.Button(content, "OKButton", "OK_BTN", ButtonStyle.Primary, 0.5f, 280f);
         dialog.OKButton.Clicked += dialog.OnOK;
-        dialog.OKButton.GameObject.AddComponent<CancelShortcut>();
+        // the way back in every state, the claim one included; Cancel presses it
+        DialogFrame.CloseButton(content).Clicked += dialog.OnOK;
         dialog.ClaimButton = DialogFrame.Button(content, "ClaimButton", "CLAIMP_BTN", ButtonStyle.Gold, 0.5f, 300f, KitIconShape.Gift);
         dialog.ClaimButton.Clicked += dialog.OnClaim;
         return dialog.GameObject;

@@ -19,7 +19,7 @@ public sealed class DailyTaskPanel : Component
     public Button BTN_DAILY_TASK_X2 = null!;
     public Button BTN_DAILY_TASK_REFRESH = null!;
     public bool IsOpen;
-    public float posY = 34f;
+    public float posY = 40f;
     public float hidePosX = 300f;
     public float showPosX = -286f;
     public float showTime = 0.3f;

@@ -7,9 +7,9 @@ namespace Scrawlo.Game;
 public static class DailyTaskTemplate
 {
     private const float Width = 560f;
-    private const float RowHeight = 78f;
+    private const float RowHeight = 76f;
     private const float RowGap = 6f;
-    private const float Top = 74f;
+    private const float Top = 100f;
 
     public static DailyTaskPanel Build(Transform menu)
     {
@@ -22,14 +22,15 @@ public static class DailyTaskTemplate
         close.GameObject.AddComponent<CancelShortcut>();
 
         var count = Math.Max(1, ConfigDataManager.I.configDailyMission.records.Count);
-        var height = Top + count * (RowHeight + RowGap) + 92f;
+        var height = Top + count * (RowHeight + RowGap) + 88f;
         var rt = UiKit.Place("DailyTaskPanel", menu, new Vector2(1f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width, height));
         UiKit.Panel(rt, radius: 28f).OutlineWidth = 5f;
         var panel = rt.GameObject.AddComponent<DailyTaskPanel>();
         panel.Ground = ground.GameObject;
         UiKit.OnClick(close, MenuSoundIndex.CLICK, panel.Close);
         var title = UiKit.Header(rt.Transform, "DAILY_TASK_TITLE", 420f);
-        title.RectTransform.AnchoredPosition = new Vector2(0f, -38f);
+        // inside the panel's top edge, so the balances above stay in sight while they count
+        title.RectTransform.AnchoredPosition = new Vector2(0f, 8f);
         panel.dailyTaskList = new DailyTaskItem[count];
         for (var i = 0; i < count; i++)
             panel.dailyTaskList[i] = Row(rt, i);

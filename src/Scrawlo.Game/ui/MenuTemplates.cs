@@ -14,6 +14,8 @@ public static class MenuTemplates
         Templates.Register(Folder + "MainMenu", MainMenuTemplate.Build);
         Templates.Register(Folder + "SettingMenu", SettingMenuTemplate.Build);
         Templates.Register(Folder + EmptyMenu, BuildEmptyMenu);
+        Templates.Register(Folder + "StoreMenu", StoreMenuTemplate.Build);
+        Templates.Register(Folder + "CasinoMenu", CasinoMenuTemplate.Build);
         DialogTemplates.Register();
     }
 

@@ -21,6 +21,7 @@ public static class DialogTemplates
         Templates.Register(Folder + nameof(DialogIndex.InGameHelpDialog), () => HelpSheet.Build(nameof(DialogIndex.InGameHelpDialog)));
         Templates.Register(Folder + nameof(DialogIndex.AchievementDialog), BuildAchievement);
         Templates.Register(Folder + nameof(DialogIndex.RatingDialog), BuildRating);
+        Templates.Register(Folder + nameof(DialogIndex.BuyCoinDialog), BuyCoinDialogTemplate.Build);
         DailyTemplates.Register();
         GiftCodeTemplates.Register();
     }

@@ -179,6 +179,40 @@ public sealed class GiftCodeTests : ShellFixture
         Assert.Contains("Id: abc", Uri.UnescapeDataString(SettingMenu.FeedbackMailLink("Box", _gifts.GetShortUDID())));
     }
 
+    [Fact]
+    public void While_the_service_is_asked_the_dialog_takes_no_input_then_says_why_the_code_failed()
+    {
+        MenuTemplates.Register();
+        _ = DialogManager.I;
+        GiftCodeManager.sTimeout = TimeSpan.FromMilliseconds(400);
+        DialogManager.Show(DialogIndex.GiftCodeDialog);
+        var dialog = Assert.IsType<GiftCodeDialog>(DialogManager.CurrentDialog());
+        Assert.Equal("Device ID: " + ShortId, dialog.DeviceIDText.Text);
+        dialog.GiftCodeField.Text = "SLOWSLOW";
+
+        dialog.OnUse();
+
+        Assert.True(dialog.IsBusy);
+        Assert.True(dialog.Busy.ActiveSelf);
+        Assert.Equal("", dialog.GiftCodeField.Text);
+        Assert.False(dialog.UseButton.Interactable || dialog.CloseButton.Interactable || dialog.GiftCodeField.Interactable);
+        dialog.OnClose();
+        dialog.OnUse();
+        Assert.Same(dialog, DialogManager.CurrentDialog());
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (dialog.IsBusy && DateTime.UtcNow < deadline)
+        {
+            Runtime.Step();
+            Thread.Sleep(1);
+        }
+
+        Assert.Equal(1, _server.Requests);
+        Assert.Equal(["Giftcode error: InternalError!!\nSomething went wrong. Please try again later."], DialogManager.I.dialogStack.OfType<MessageDialog>().Select(m => m.msg.Text));
+        Assert.False(dialog.Busy.ActiveSelf);
+        Assert.True(dialog.UseButton.Interactable);
+        AssertNothingChanged([]);
+    }
+
     private void AssertNothingChanged(string[] used)
     {
         Assert.Equal(7, DataManager.I.diamond);

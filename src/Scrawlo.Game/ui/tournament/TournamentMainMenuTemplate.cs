@@ -92,10 +92,10 @@ public static class TournamentMainMenuTemplate
         slot.FighterIcon.RaycastTarget = false;
         slot.QuestionMark = UiKit.Text(rt.Transform, "Question", size * 0.6f, UiPalette.TextDim);
         slot.QuestionMark.Text = "?";
-        var lose = UiKit.Stretch("LoseImage", rt.Transform, -size * 0.08f, -size * 0.08f, -size * 0.08f, -size * 0.08f);
+        var lose = UiKit.Stretch("LoseImage", rt.Transform, size * 0.12f, size * 0.12f, size * 0.12f, size * 0.12f);
         var cross = lose.GameObject.AddComponent<KitIcon>();
         cross.Shape = KitIconShape.Close;
-        cross.Color = UiPalette.Danger.WithAlpha(0.9f);
+        cross.Color = UiPalette.Danger.WithAlpha(0.85f);
         cross.Accent = UiPalette.DangerShade;
         slot.LoseImage = lose.GameObject;
         return slot;

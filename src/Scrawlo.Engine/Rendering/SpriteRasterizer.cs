@@ -155,34 +155,43 @@ public sealed class SpriteRasterizer : IDrawContext
     {
         if (_material.Greyscale)
             color = Grey(color);
-        if (color.A <= 0f)
+        if (color.A <= 0f || MathF.Abs(Cross(b - a, c - a)) < 1e-9f)
             return;
-        var area = Cross(b - a, c - a);
-        if (MathF.Abs(area) < 1e-9f)
-            return;
-        if (area < 0f)
-            (b, c) = (c, b);
         var s = _samples;
         var bounds = _clips.TryPeek(out var clip) ? clip : new Rect(0f, 0f, _width, _height);
-        var x0 = Math.Max(0, (int)MathF.Floor(MathF.Max(MathF.Min(a.X, MathF.Min(b.X, c.X)), bounds.X) * s));
-        var x1 = Math.Min(_width * s - 1, (int)MathF.Ceiling(MathF.Min(MathF.Max(a.X, MathF.Max(b.X, c.X)), bounds.XMax) * s));
-        var y0 = Math.Max(0, (int)MathF.Floor(MathF.Max(MathF.Min(a.Y, MathF.Min(b.Y, c.Y)), bounds.Y) * s));
-        var y1 = Math.Min(_height * s - 1, (int)MathF.Ceiling(MathF.Min(MathF.Max(a.Y, MathF.Max(b.Y, c.Y)), bounds.YMax) * s));
+        // sample rows whose centres lie in [top, bottom): rows and spans are half-open, so
+        // triangles sharing an edge never cover a sample twice
+        var top = MathF.Max(MathF.Min(a.Y, MathF.Min(b.Y, c.Y)), bounds.Y);
+        var bottom = MathF.Min(MathF.Max(a.Y, MathF.Max(b.Y, c.Y)), bounds.YMax);
+        var y0 = Math.Max(0, (int)MathF.Ceiling(top * s - 0.5f));
+        var y1 = Math.Min(_height * s, (int)MathF.Ceiling(bottom * s - 0.5f));
         var additive = _material.Blend == BlendMode.Additive;
         var stride = _width * s;
-        for (var y = y0; y <= y1; y++)
+        for (var y = y0; y < y1; y++)
         {
             var py = (y + 0.5f) / s;
-            for (var x = x0; x <= x1; x++)
-            {
-                var p = new Vector2((x + 0.5f) / s, py);
-                if (Cross(b - a, p - a) < 0f || Cross(c - b, p - b) < 0f || Cross(a - c, p - c) < 0f)
-                    continue;
-                if (!bounds.Contains(p))
-                    continue;
+            var left = float.MaxValue;
+            var right = float.MinValue;
+            Cut(a, b, py, ref left, ref right);
+            Cut(b, c, py, ref left, ref right);
+            Cut(c, a, py, ref left, ref right);
+            left = MathF.Max(left, bounds.X);
+            right = MathF.Min(right, bounds.XMax);
+            var x0 = Math.Max(0, (int)MathF.Ceiling(left * s - 0.5f));
+            var x1 = Math.Min(stride, (int)MathF.Ceiling(right * s - 0.5f));
+            for (var x = x0; x < x1; x++)
                 Blend((y * stride + x) * 4, color, additive);
-            }
         }
+    }
+
+    /// <summary>Widens [left, right] to where the edge p-q crosses the row at height y.</summary>
+    private static void Cut(Vector2 p, Vector2 q, float y, ref float left, ref float right)
+    {
+        if (p.Y == q.Y || y < MathF.Min(p.Y, q.Y) || y > MathF.Max(p.Y, q.Y))
+            return;
+        var x = p.X + (y - p.Y) * (q.X - p.X) / (q.Y - p.Y);
+        left = MathF.Min(left, x);
+        right = MathF.Max(right, x);
     }
 
     private void Blend(int i, Color c, bool additive)

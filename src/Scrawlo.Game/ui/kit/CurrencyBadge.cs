@@ -4,59 +4,61 @@ using Scrawlo.Engine;
 namespace Scrawlo.Game;
 
 /// <summary>
-/// Shows how much Coin or Diamond the player has. A change rolls the number to the new balance
-/// over <see cref="RollSeconds"/> (on the real clock, so it also rolls while the fight stands
-/// still); the text is rebuilt only when the shown number changes.
+/// Shows how much Coin or Diamond the player has. A change counts up or down to the new balance
+/// over a moment, so the player sees what was paid or spent; a screen that opens shows the
+/// balance at once. The text is rebuilt only when the shown number changes.
 /// </summary>
 public sealed class CurrencyBadge : Component
 {
-    public const float RollSeconds = 0.8f;
+    public const float CountSeconds = 0.6f;
 
     private int _shown = int.MinValue;
-    private int _target;
     private int _from;
+    private int _target = int.MinValue;
     private float _elapsed;
 
     public CurrencyType Currency { get; set; } = CurrencyType.COIN;
 
     public Label? Amount { get; set; }
 
-    /// <summary>The number on the badge now; it reaches the balance once the roll is over.</summary>
+    /// <summary>The number on the badge right now (it lags the balance while counting).</summary>
     public int Shown => _shown;
 
-    /// <summary>A badge that comes into view shows the balance at once.</summary>
     public override void OnEnable()
     {
-        _shown = int.MinValue;
-        Refresh(0f);
+        _target = Balance();
+        Show(_target);
     }
 
-    public override void Update() => Refresh(Time.UnscaledDeltaTime);
-
-    public void Refresh(float elapsed)
+    public override void Update()
     {
-        if (Amount == null)
+        Refresh();
+        if (_shown == _target)
             return;
-        var value = Currency == CurrencyType.DIAMOND ? DataManager.I.diamond : DataManager.I.coin;
-        if (_shown == int.MinValue)
-            _from = _target = value;
-        else if (value != _target)
-        {
-            _from = _shown;
-            _target = value;
-            _elapsed = 0f;
-        }
-        _elapsed += elapsed;
-        var t = MathF.Min(1f, _elapsed / RollSeconds);
-        var eased = 1f - (1f - t) * (1f - t);
-        Show((int)MathF.Round(_from + (_target - _from) * eased));
+        _elapsed += Time.UnscaledDeltaTime;
+        var k = Math.Clamp(_elapsed / CountSeconds, 0f, 1f);
+        var eased = 1f - (1f - k) * (1f - k);
+        Show(_from + (int)MathF.Round((_target - _from) * eased));
     }
 
-    private void Show(int number)
+    /// <summary>Starts counting towards the balance when it has changed.</summary>
+    public void Refresh()
     {
-        if (number == _shown)
+        var value = Balance();
+        if (value == _target)
             return;
-        _shown = number;
-        Amount!.Text = number.ToString("N0", CultureInfo.InvariantCulture);
+        _from = _shown == int.MinValue ? value : _shown;
+        _target = value;
+        _elapsed = 0f;
+    }
+
+    private int Balance() => Currency == CurrencyType.DIAMOND ? DataManager.I.diamond : DataManager.I.coin;
+
+    private void Show(int value)
+    {
+        if (value == _shown || Amount == null)
+            return;
+        _shown = value;
+        Amount.Text = value.ToString("N0", CultureInfo.InvariantCulture);
     }
 }

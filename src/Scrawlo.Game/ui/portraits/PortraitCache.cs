@@ -15,10 +15,13 @@ public static class PortraitCache
     public const int Size = 192;
 
     /// <summary>Skeleton units shown across the picture's height.</summary>
-    public const float Framing = 3.2f;
+    public const float Framing = 2.8f;
 
     private const string HeadBone = "head";
-    private static readonly Color SilhouetteTint = new(0.13f, 0.12f, 0.2f);
+
+    /// <summary>The tint that turns a fighter into the random entry's dark figure.</summary>
+    public static readonly Color SilhouetteTint = new(0.13f, 0.12f, 0.2f);
+
     private static readonly Dictionary<string, Sprite> Pictures = new(StringComparer.OrdinalIgnoreCase);
     private static bool _reportedNoSkeleton;
 
@@ -52,10 +55,10 @@ public static class PortraitCache
         skeleton.UpdateWorldTransform();
         var head = skeleton.FindBone(HeadBone)?.WorldPosition ?? Vector2.Zero;
 
-        var raster = new SpriteRasterizer(Size, Size);
+        var raster = new SpriteRasterizer(Size, Size, 3);
         var k = Size / Framing;
         // skeleton space is y up; the head sits a little above the centre so the shoulders show
-        var focus = new Vector2(Size / 2f, Size * 0.58f);
+        var focus = new Vector2(Size / 2f, Size * 0.62f);
         var toPicture = Matrix3x2.CreateTranslation(-head) * Matrix3x2.CreateScale(k, -k) * Matrix3x2.CreateTranslation(focus);
         skeleton.Draw(raster, toPicture, random ? SilhouetteTint : Color.White);
         if (random)

@@ -19,7 +19,7 @@ public sealed class RewardMenu : BaseUIMenu
     public const string DoubleRewardTag = "DOUBLE_REWARD_GAME";
 
     // the Coin badge rolls up before the main scene takes over
-    private static readonly WaitForSecondsRealtime CountUp = new(CurrencyBadge.RollSeconds + 0.3f);
+    private static readonly WaitForSecondsRealtime CountUp = new(CurrencyBadge.CountSeconds + 0.3f);
 
     public TranslatedText TitleText = null!;
     public CurrencyBadge CoinText = null!;

@@ -13,7 +13,6 @@ public sealed class SelectFighterMenu : BaseUIMenu
     public const int DefaultFighter = 20;
     public const string RandomSkin = "Scrawlo";
     public const string CASINO_MENU = "CasinoMenu";
-    public const string TrialAdsType = "Trial";
 
     public readonly List<SelectCharacterElement> mCharacterUIList = new();
     public SelectCharacterElement? mCurrentFighterUI;
@@ -71,6 +70,8 @@ public sealed class SelectFighterMenu : BaseUIMenu
     public override void Init(params object[] initParams)
     {
         base.Init(initParams);
+        // a random map of the last match must not stay behind the highlighted one
+        ChangeStage(DataManager.I.saveData.lastMapChoose);
         Title.Text = Text.getString("SELECT_FIGHTER_P1_TITLE");
         mCurrentMode = GameManager.I.gameMode;
         mCanTrial = mCurrentMode == GameMode.VERSUS && GameDataManager.I.IsTrialAvailable();
@@ -91,7 +92,9 @@ public sealed class SelectFighterMenu : BaseUIMenu
         PlayerName.RectTransform.AnchoredPosition = PlayerName.RectTransform.AnchoredPosition with { X = x };
         var records = ConfigDataManager.I.configFighter.records;
         var last = DataManager.I.saveData.lastHeroChoose;
-        if (!mCanTrial && !DataManager.I.IsUnlockCharacter(records[last].name))
+        // a fighter that can be neither played nor tried is not offered as the starting choice
+        var tryable = mCanTrial && SelectCharacterElement.IsTryable(records[last]);
+        if (!tryable && !DataManager.I.IsUnlockCharacter(records[last].name))
             last = DefaultFighter;
         mCurrentFighterUI = Entry(last);
         mCurrentFighterUI?.SetChoosed(true);
@@ -192,12 +195,6 @@ public sealed class SelectFighterMenu : BaseUIMenu
         DialogManager.Show(DialogIndex.BuyFighterDialog, new BuyFighterDialogParams { FighterIndex = uiElement.mFighterIndex });
     }
 
-    private void ConfirmCurrent()
-    {
-        var action = new[] { TrialButton, ChooseButton, FightButton }.FirstOrDefault(b => b.GameObject.ActiveSelf);
-        action?.Click();
-    }
-
     public void OnChoosePlayer()
     {
         Title.Text = Text.getString("SELECT_FIGHTER_P2_TITLE");
@@ -238,6 +235,12 @@ public sealed class SelectFighterMenu : BaseUIMenu
                 DialogManager.Show(DialogIndex.BoosterReadyDialog);
                 break;
         }
+    }
+
+    private void ConfirmCurrent()
+    {
+        var action = new[] { TrialButton, ChooseButton, FightButton }.FirstOrDefault(b => b.GameObject.ActiveSelf);
+        action?.Click();
     }
 
     private void JoinTournament(GameManager manager)
@@ -295,7 +298,8 @@ public sealed class SelectFighterMenu : BaseUIMenu
             Log.Warning("no service facade: the trial video cannot be shown");
             return;
         }
-        services.ShowRewardedVideo(TrialAdsType, () =>
+        // a trial video is counted towards the daily cap but sends no analytics event
+        services.ShowRewardedVideo(null, () =>
         {
             GameManager.I.HaveViewAdsTrial = true;
             OnChoosePlayer();
@@ -331,6 +335,8 @@ public sealed class SelectFighterMenu : BaseUIMenu
         var records = ConfigDataManager.I.configFighter.records;
         var known = fighterIndex >= 0 && fighterIndex < records.Count;
         preview.Show(known ? records[fighterIndex].skin_name : RandomSkin);
+        // the random entry stands as a dark figure, like its tile
+        preview.Color = known ? Color.White : PortraitCache.SilhouetteTint;
         name.Text = known ? records[fighterIndex].display_name : Text.getString("RANDOM_FIGHTER");
     }
 }

@@ -33,14 +33,16 @@ public static class SelectFighterMenuTemplate
         var menu = root.GameObject.AddComponent<SelectFighterMenu>();
         menu.Title = Header(root);
         menu.BackButton = UiKit.BackButton(root.Transform);
-        BuildStage(root, menu);
-        menu.ChooseButton = ActionButton(root, "ChooseButton", "CHOOSE_BTN", KitIconShape.Check, ButtonStyle.Primary);
-        menu.TrialButton = ActionButton(root, "TrialButton", "TRIAL_BTN", KitIconShape.Video, ButtonStyle.Gold);
-        menu.FightButton = ActionButton(root, "FightButton", "", KitIconShape.Play, ButtonStyle.Danger);
+        // the layout keeps its 1280 x 720 shape in the middle of a wider or taller window
+        var body = UiKit.Place("Body", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight));
+        BuildStage(body, menu);
+        menu.ChooseButton = ActionButton(body, "ChooseButton", "CHOOSE_BTN", KitIconShape.Check, ButtonStyle.Primary);
+        menu.TrialButton = ActionButton(body, "TrialButton", "TRIAL_BTN", KitIconShape.Video, ButtonStyle.Gold);
+        menu.FightButton = ActionButton(body, "FightButton", "", KitIconShape.Play, ButtonStyle.Danger);
         menu.FightCaption = UiKit.Text(menu.FightButton.Transform, "Caption", 44f);
         menu.FightCaption.RectTransform.Stretch(84f, 6f, 20f, 12f);
-        menu.CharacterContent = UiKit.Place("CharacterContent", root.Transform, Vector2.Zero, Vector2.Zero, new Vector2(GridLeft, Top), new Vector2(9f * menu.TileStep, 5f * menu.TileStep));
-        BuildMapRow(root, menu);
+        menu.CharacterContent = UiKit.Place("CharacterContent", body.Transform, Vector2.Zero, Vector2.Zero, new Vector2(GridLeft, Top), new Vector2(9f * menu.TileStep, 5f * menu.TileStep));
+        BuildMapRow(body, menu);
         return root.GameObject;
     }
 

@@ -18,7 +18,7 @@ public sealed class SelectModeMenu : BaseUIMenu
     public GameDifficult mVersusDifficult = GameDifficult.EASY;
     public GameDifficult mArcadeDifficult = GameDifficult.EASY;
     public Color sSelectedColor = Color.White;
-    public Color nonSelectedColor = new(0.5f, 0.48f, 0.62f);
+    public Color nonSelectedColor = new(0.62f, 0.6f, 0.74f);
 
     public Label ModeNameText = null!;
     public Label RuleText = null!;
@@ -31,6 +31,9 @@ public sealed class SelectModeMenu : BaseUIMenu
     public Button SurvivalButton = null!;
     public Button TrainingButton = null!;
     public Button DifficultyButton = null!;
+
+    /// <summary>The row the difficulty button sits in; hidden with it.</summary>
+    public GameObject DifficultyRow = null!;
     public Button CoinBar = null!;
     public Button ContinueButton = null!;
     public Button BackButton = null!;
@@ -102,7 +105,7 @@ public sealed class SelectModeMenu : BaseUIMenu
         ModeNameText.Text = record == null ? "" : LocalOr("MODE_" + record.name.ToUpperInvariant(), record.name);
         RuleText.Text = record == null ? "" : LocalOr("MODE_" + record.name.ToUpperInvariant() + "_RULE", record.rule);
         DifficultyText.Text = text.getString("DIFFICULTY_" + mCurrentDifficult);
-        DifficultyButton.GameObject.SetActive(mCurrentGameMode != GameMode.TRANING);
+        DifficultyRow.SetActive(mCurrentGameMode != GameMode.TRANING);
         CoinReward.SetActive(mCurrentGameMode is not (GameMode.TRANING or GameMode.TOURNAMENT));
         CoinRewardText.Text = mCurrentGameMode == GameMode.SURVIVAL ? "x???" : Times(record?.reward ?? 0);
         DiamondReward.SetActive(false);
@@ -114,7 +117,7 @@ public sealed class SelectModeMenu : BaseUIMenu
         else if (mCurrentGameMode == GameMode.ARCADE)
             mArcadeDifficult = mCurrentDifficult;
         foreach (var (button, mode) in ModeButtons())
-            button.NormalColor = mode == mCurrentGameMode ? sSelectedColor : nonSelectedColor;
+            Tint(button, mode == mCurrentGameMode);
     }
 
     public void OnContinue()
@@ -170,6 +173,15 @@ public sealed class SelectModeMenu : BaseUIMenu
     {
         var records = ConfigDataManager.I.configFighter.records;
         return records.Find(r => r.name == TournamentManager.sFighterRewardName)?.image ?? PortraitCache.RandomLook;
+    }
+
+    private void Tint(Button button, bool selected)
+    {
+        button.NormalColor = selected ? sSelectedColor : nonSelectedColor;
+        if (button.TargetGraphic is not KitPanel face)
+            return;
+        face.OutlineColor = selected ? UiPalette.Gold : UiPalette.Ink;
+        face.OutlineWidth = selected ? 6f : 4f;
     }
 
     private (Button Button, GameMode Mode)[] ModeButtons() =>

@@ -25,14 +25,16 @@ public static class SelectModeMenuTemplate
         menu.BackButton = UiKit.BackButton(root.Transform);
         menu.CoinBar = CoinBar(root);
 
-        var modes = UiKit.Place("Modes", root.Transform, Vector2.Zero, Vector2.Zero, new Vector2(60f, Top), new Vector2(ModeWidth, 5f * (ModeHeight + ModeGap)));
+        // the layout keeps its 1280 x 720 shape in the middle of a wider or taller window
+        var body = UiKit.Place("Body", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight));
+        var modes = UiKit.Place("Modes", body.Transform, Vector2.Zero, Vector2.Zero, new Vector2(60f, Top), new Vector2(ModeWidth, 5f * (ModeHeight + ModeGap)));
         menu.VersusButton = ModeButton(modes, 0, "VersusButton", "MODE_VERSUS", KitIconShape.Fighters, ButtonStyle.Primary);
         menu.ArcadeButton = ModeButton(modes, 1, "ArcadeButton", "MODE_ARCADE", KitIconShape.Play, ButtonStyle.Danger);
         menu.TournamentButton = ModeButton(modes, 2, "TournamentButton", "MODE_TOURNAMENT", KitIconShape.Trophy, ButtonStyle.Gold);
         menu.SurvivalButton = ModeButton(modes, 3, "SurvivalButton", "MODE_SURVIVAL", KitIconShape.Missions, ButtonStyle.Info);
         menu.TrainingButton = ModeButton(modes, 4, "TrainingButton", "MODE_TRAINING", KitIconShape.Controls, ButtonStyle.Success);
 
-        var panel = UiKit.Place("Info", root.Transform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-60f, Top), new Vector2(720f, 5f * (ModeHeight + ModeGap) - ModeGap));
+        var panel = UiKit.Place("Info", body.Transform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-60f, Top), new Vector2(720f, 5f * (ModeHeight + ModeGap) - ModeGap));
         UiKit.Panel(panel, radius: 30f).RaycastTarget = false;
         menu.ModeNameText = UiKit.Text(panel.Transform, "ModeName", 56f, UiPalette.Gold);
         menu.ModeNameText.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(640f, 70f));
@@ -42,6 +44,7 @@ public static class SelectModeMenuTemplate
 
         var difficulty = UiKit.ListRow(panel.Transform, "DifficultyRow", "DIFFICULTY", KitIconShape.Star, 76f);
         difficulty.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 226f), new Vector2(640f, 76f));
+        menu.DifficultyRow = difficulty.GameObject;
         menu.DifficultyButton = UiKit.BigButton(difficulty.Transform, "DifficultyButton", "", KitIconShape.None, ButtonStyle.Violet);
         menu.DifficultyButton.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(230f, 60f));
         menu.DifficultyText = UiKit.Text(menu.DifficultyButton.Transform, "Difficulty", UiKit.CaptionSize);
@@ -94,7 +97,7 @@ public static class SelectModeMenuTemplate
 
     private static GameObject PrizeBadge(RectTransform parent, out FighterPortrait? portrait)
     {
-        var badge = UiKit.Place("FighterReward", parent.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(380f, 112f));
+        var badge = UiKit.Place("FighterReward", parent.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(340f, 112f));
         var banner = badge.GameObject.AddComponent<KitBanner>();
         banner.Top = UiPalette.Gold;
         banner.Bottom = UiPalette.GoldShade;

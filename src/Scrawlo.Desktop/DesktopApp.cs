@@ -31,6 +31,10 @@ public sealed class DesktopApp(LaunchOptions options)
                 return 2;
             BootClock.LogStats = options.Stats;
             BootClock.QuitWhenMenuReady = options.QuitAtMenu;
+            if (options.GiftCodeUrl is { } gifts)
+                GiftCodeManager.sUrl = gifts;
+            if (options.LanguageUrl is { } texts)
+                LanguageManager.RemoteUrlSetting = texts;
             if (options.Soak is { } soak)
                 return RunSoak(soak);
             var code = options.Headless ? RunHeadless() : RunWindowed();

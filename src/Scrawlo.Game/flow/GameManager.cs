@@ -69,7 +69,12 @@ public sealed class GameManager : Component
         callback?.Invoke();
         GameDataManager.I.RegisterSaveData();
         TournamentManager.I.RegisterSaveData();
+        DailyRewardManager.I.RegisterSaveData();
+        GiftCodeManager.I.RegisterSaveData();
+        NoelGiftManager.I.RegisterSaveData();
         SaveGameManager.I.Load(true, true);
+        DailyRewardManager.I.Init();
+        NoelGiftManager.I.Init();
         CanvasManager.Init(MenuTemplates.Folder, "", PreloadMenus);
     }
 

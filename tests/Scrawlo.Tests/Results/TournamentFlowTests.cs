@@ -57,6 +57,27 @@ public sealed class TournamentFlowTests : ResultsFixture
         Assert.Equal("ENTRANT 0", bracket.FighterRound4[0].FighterName);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_video_watched_to_the_end_revives_and_one_closed_early_goes_back_to_the_bracket(bool watched)
+    {
+        Ads.ShowAnswer = watched;
+        Fight(GameMode.TOURNAMENT);
+
+        LoseFight().OnRebornAds();
+
+        Assert.Equal(watched ? 1 : 0, Battle.RebornCounter);
+        Assert.Equal(watched ? 0 : TournamentManager.DECIDED_ROUND, _ladder.GetRound());
+        if (watched)
+        {
+            Assert.Equal((int)(Battle.playerP1.maxHP * Revival.VideoHp), Battle.playerP1.HP);
+            return;
+        }
+        Assert.Equal(GameManager.TOURNAMENT_MAIN_MENU, GameManager.I.defaultMenu);
+        OpenedBracket();
+    }
+
     [Fact]
     public void A_won_fight_moves_the_ladder_on_and_the_bracket_shows_the_next_round()
     {

@@ -38,6 +38,16 @@ public sealed class SpriteRasterizer : IDrawContext
     public Sprite ToSprite(string name)
     {
         var sprite = new Sprite(name, _width, _height);
+        PaintInto(sprite);
+        sprite.MarkChanged();
+        return sprite;
+    }
+
+    /// <summary>Writes the painted picture into a sprite of the raster's size (its version is the caller's to bump).</summary>
+    public void PaintInto(Sprite sprite)
+    {
+        if (sprite.Width != _width || sprite.Height != _height)
+            throw new ArgumentException($"a {_width}x{_height} raster cannot fill a {sprite.Width}x{sprite.Height} sprite", nameof(sprite));
         var stride = _width * _samples;
         var count = _samples * _samples;
         for (var y = 0; y < _height; y++)
@@ -60,8 +70,14 @@ public sealed class SpriteRasterizer : IDrawContext
                 sprite.SetPixel(x, y, Unpremultiply(r / count, g / count, b / count, a / count));
             }
         }
-        sprite.MarkChanged();
-        return sprite;
+    }
+
+    /// <summary>Back to a clear picture, so one raster (and its big sample buffer) serves picture after picture.</summary>
+    public void Clear()
+    {
+        Array.Clear(_buffer);
+        _clips.Clear();
+        _material = Material.Default;
     }
 
     public void SetMaterial(Material material) => _material = material;

@@ -13,6 +13,7 @@ public sealed class PortraitTests : EngineFixture
     public void ALookIsPaintedOnceAndEveryPortraitSharesThePicture()
     {
         var first = PortraitCache.Get("tovak");
+        PortraitCache.Finish();
         var painted = PortraitCache.Painted;
         var hud = new GameObject("hud").AddComponent<FighterPortrait>();
         var grid = new GameObject("grid").AddComponent<FighterPortrait>();
@@ -31,6 +32,7 @@ public sealed class PortraitTests : EngineFixture
     public void APortraitShowsTheHeadInTheMiddleOnAClearGround()
     {
         var picture = PortraitCache.Get("kairo")!;
+        PortraitCache.Finish();
 
         Assert.Equal(0, Alpha(picture, 0, 0));
         Assert.Equal(0, Alpha(picture, picture.Width - 1, 0));
@@ -42,9 +44,29 @@ public sealed class PortraitTests : EngineFixture
     {
         var random = PortraitCache.Get(PortraitCache.RandomLook)!;
         var fighter = PortraitCache.Get("kairo")!;
+        PortraitCache.Finish();
 
         Assert.True(MeanLight(random) < MeanLight(fighter) * 0.6f);
         Assert.True(CountNear(random, UiPalette.Gold) > 100, "no question mark in gold");
+    }
+
+    [Fact]
+    public void APictureIsHandedOutClearAndShowsOnTheStepItsPaintIsDone()
+    {
+        var picture = PortraitCache.Get("zolt")!;
+        var version = picture.Version;
+        Assert.Same(picture, PortraitCache.Get("zolt"));
+
+        // the paint runs aside; only a step shows it, never the asking call
+        Assert.Equal(version, picture.Version);
+        for (var i = 0; i < 2000 && picture.Version == version; i++)
+        {
+            Thread.Sleep(1);
+            Steps(1);
+        }
+
+        Assert.NotEqual(version, picture.Version);
+        Assert.True(OpaqueShare(picture, picture.Width / 3, picture.Height / 3, picture.Width * 2 / 3, picture.Height * 2 / 3) > 0.8f);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Scrawlo.Engine;
 
@@ -7,7 +8,9 @@ namespace Scrawlo.Game;
 /// One head-and-shoulders picture per fighter look, painted from the look's skin the first time
 /// it is asked for and kept for the run: the grid, the bracket, the collection, the dialogs and
 /// the HUD all show the same picture. The random entry's look, "black", is a dark silhouette
-/// with a question mark.
+/// with a question mark. Painting takes a worker thread a few milliseconds a look: the picture is
+/// handed out at once, clear, and fills in on the step its paint is done, so a screen full of
+/// fighters never holds up a frame.
 /// </summary>
 public static class PortraitCache
 {
@@ -23,9 +26,16 @@ public static class PortraitCache
     public static readonly Color SilhouetteTint = new(0.13f, 0.12f, 0.2f);
 
     private static readonly Dictionary<string, Sprite> Pictures = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly BlockingCollection<(SkeletonData Data, string Look, Sprite Picture)> Pending = new();
+    private static readonly ConcurrentQueue<Sprite> Finished = new();
+    private static readonly object WorkerLock = new();
+    private static Thread? _worker;
+    private static int _unfinished;
     private static bool _reportedNoSkeleton;
 
-    /// <summary>How many pictures have been painted in this run (each look once).</summary>
+    static PortraitCache() => Runtime.Hook(FramePhase.BeforeUpdate, ShowFinished);
+
+    /// <summary>How many pictures have been painted and shown in this run (each look once).</summary>
     public static int Painted { get; private set; }
 
     /// <summary>The picture of a look (a record's <c>image</c>, or a power level's skin); null without a fighter skeleton.</summary>
@@ -36,18 +46,73 @@ public static class PortraitCache
         var data = LoadSkeleton();
         if (data == null)
             return null;
-        var picture = Paint(data, look);
+        var random = IsRandom(look);
+        if (!random && data.FindSkin(look) == null)
+            Log.Warning($"no skin {look} for a portrait; it shows the default look");
+        var picture = new Sprite("portrait-" + look, Size, Size);
         Pictures[look] = picture;
-        Painted++;
+        Interlocked.Increment(ref _unfinished);
+        EnsureWorker();
+        Pending.Add((data, look, picture));
         return picture;
     }
 
-    private static Sprite Paint(SkeletonData data, string look)
+    /// <summary>Waits for every picture asked for so far and shows it (a test, a screenshot).</summary>
+    public static void Finish()
     {
-        var random = string.Equals(look, RandomLook, StringComparison.OrdinalIgnoreCase);
+        while (Volatile.Read(ref _unfinished) > 0)
+            Thread.Sleep(1);
+        ShowFinished();
+    }
+
+    private static bool IsRandom(string look) => string.Equals(look, RandomLook, StringComparison.OrdinalIgnoreCase);
+
+    // on the main thread: a picture whose pixels are all written gets a new version, so it is uploaded whole
+    private static void ShowFinished()
+    {
+        while (Finished.TryDequeue(out var picture))
+        {
+            picture.MarkChanged();
+            Painted++;
+        }
+    }
+
+    private static void EnsureWorker()
+    {
+        lock (WorkerLock)
+        {
+            if (_worker != null)
+                return;
+            _worker = new Thread(PaintPending) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "portraits" };
+            _worker.Start();
+        }
+    }
+
+    private static void PaintPending()
+    {
+        // one raster for every look: its sample buffer is megabytes
+        var raster = new SpriteRasterizer(Size, Size, 3);
+        foreach (var (data, look, picture) in Pending.GetConsumingEnumerable())
+        {
+            try
+            {
+                raster.Clear();
+                Paint(raster, data, look);
+                raster.PaintInto(picture);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"portrait {look} could not be painted: {e.Message}");
+            }
+            Finished.Enqueue(picture);
+            Interlocked.Decrement(ref _unfinished);
+        }
+    }
+
+    private static void Paint(SpriteRasterizer raster, SkeletonData data, string look)
+    {
+        var random = IsRandom(look);
         var skin = random ? data.DefaultSkin : data.FindSkin(look);
-        if (skin == null && !random)
-            Log.Warning($"no skin {look} for a portrait; it shows the default look");
         var skeleton = new Skeleton(data);
         skeleton.SetSkin(skin ?? data.DefaultSkin);
         skeleton.SetToSetupPose();
@@ -55,7 +120,6 @@ public static class PortraitCache
         skeleton.UpdateWorldTransform();
         var head = skeleton.FindBone(HeadBone)?.WorldPosition ?? Vector2.Zero;
 
-        var raster = new SpriteRasterizer(Size, Size, 3);
         var k = Size / Framing;
         // skeleton space is y up; the head sits a little above the centre so the shoulders show
         var focus = new Vector2(Size / 2f, Size * 0.62f);
@@ -63,7 +127,6 @@ public static class PortraitCache
         skeleton.Draw(raster, toPicture, random ? SilhouetteTint : Color.White);
         if (random)
             PaintQuestionMark(raster);
-        return raster.ToSprite("portrait-" + look);
     }
 
     private static void PaintQuestionMark(SpriteRasterizer raster)

@@ -151,7 +151,8 @@ public sealed class RewardMenu : BaseUIMenu
         InGameManager.Live?.ChangeScene();
     }
 
-    private void AskForRating()
+    /// <summary>Now and then the rate-us prompt, until it has been offered enough.</summary>
+    public static void AskForRating()
     {
         var profile = DataManager.I.saveData;
         if (profile.ratingCounter > RatingLimit)

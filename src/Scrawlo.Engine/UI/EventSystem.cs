@@ -20,6 +20,7 @@ public static class EventSystem
     private static Vector2 _pressPosition;
     private static Vector2 _lastDirection;
     private static double _repeatAt;
+    private static bool _cancelAnswered;
 
     static EventSystem()
     {
@@ -40,6 +41,15 @@ public static class EventSystem
 
     /// <summary>Cancel went down with no open list to close; menus may treat it as Back.</summary>
     public static event Action? Cancelled;
+
+    /// <summary>
+    /// Cancel went down and no <see cref="Cancelled"/> listener answered it (no uncovered back or
+    /// close button): the last link of the back chain, such as the main menu asking to quit.
+    /// </summary>
+    public static event Action? CancelUnanswered;
+
+    /// <summary>A <see cref="Cancelled"/> listener took this Cancel; the unanswered fallback stays quiet.</summary>
+    public static void AnswerCancel() => _cancelAnswered = true;
 
     /// <summary>Makes sure the per-step hook is in place (the first canvas does this).</summary>
     public static void EnsureRunning() { }
@@ -228,9 +238,17 @@ public static class EventSystem
     {
         if (Dropdown.CloseOpen())
             return;
+        _cancelAnswered = false;
+        Raise(Cancelled);
+        if (!_cancelAnswered)
+            Raise(CancelUnanswered);
+    }
+
+    private static void Raise(Action? handlers)
+    {
         try
         {
-            Cancelled?.Invoke();
+            handlers?.Invoke();
         }
         catch (Exception ex)
         {
@@ -318,6 +336,8 @@ public static class EventSystem
         _repeatAt = 0;
         NavigationSource = UiNavigationSource.Controls;
         Cancelled = null;
+        CancelUnanswered = null;
+        _cancelAnswered = false;
     }
 
     private enum PointerKind

@@ -24,13 +24,15 @@ public sealed class InputManager
         var stick = Normalize(VirtualInput.GetAxis("Horizontal"), VirtualInput.GetAxis("Vertical"));
         moveX = stick.X;
         moveY = stick.Y;
-        attack = VirtualInput.GetButtonDown("ATK");
-        ki = VirtualInput.GetButtonDown("KI");
-        teleport = VirtualInput.GetButtonDown("TELEPORT");
-        blockPress = VirtualInput.GetButtonDown("BLOCK");
+        // the pad's A and B also confirm and go back: the press that closed the pause menu is the menu's
+        var fresh = PauseMenu.ClosedFrame != Time.FrameCount;
+        attack = fresh && VirtualInput.GetButtonDown("ATK");
+        ki = fresh && VirtualInput.GetButtonDown("KI");
+        teleport = fresh && VirtualInput.GetButtonDown("TELEPORT");
+        blockPress = fresh && VirtualInput.GetButtonDown("BLOCK");
         blockHold = VirtualInput.GetButton("BLOCK");
         charge = VirtualInput.GetButton("CHARGE");
-        screenTab = VirtualInput.GetButtonDown("SCREEN_TAB");
+        screenTab = fresh && VirtualInput.GetButtonDown("SCREEN_TAB");
     }
 
     /// <summary>Only the direction of the stick matters: any deflection is a full-speed request.</summary>

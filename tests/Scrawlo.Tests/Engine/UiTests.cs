@@ -230,6 +230,30 @@ public class UiTests : EngineFixture
         Assert.Equal(1, clicks);
     }
 
+    [Theory]
+    // a backend's frame: button held now, went down since the last frame, went up since the last frame
+    [InlineData(false, true, true, 1)]
+    [InlineData(true, true, true, 1)]
+    [InlineData(false, false, false, 0)]
+    public void A_click_quicker_than_a_drawn_frame_still_clicks(bool down, bool pressed, bool released, int expected)
+    {
+        var button = MakeButton("b", 0f, 0f);
+        var clicks = 0;
+        button.Clicked += () => clicks++;
+        var at = new Vector2(50f, 50f);
+        if (down && released)
+        {
+            // held before the frame, let go and pressed again within it
+            Pointer.Feed(at, true);
+            Steps(1);
+        }
+
+        Pointer.FeedFrame(at, down, pressed, released);
+        Steps(3);
+
+        Assert.Equal(expected, clicks);
+    }
+
     [Fact]
     public void Canvas_group_opacity_multiplies_down_the_tree()
     {

@@ -99,9 +99,7 @@ public static class HudLayout
         kiFrame.Outline = new Color(1f, 1f, 1f, 0.55f);
         kiFrame.OutlineWidth = 2f;
         hub.IMG_KI = Bar(kiFrame.Transform, "Ki", Color.FromHex("#2EC5FF"), mirrored, 3f);
-        hub.IMG_KI_OVER = Bar(kiFrame.Transform, "KiOver", Color.FromHex("#FFF3A6"), mirrored, 3f);
         hub.IMG_KI.FillAmount = 0f;
-        hub.IMG_KI_OVER.FillAmount = 0f;
         var kiText = Text(block.Transform, "KiText", "0%", 26f, Color.FromHex("#8FE9FF"), mirrored ? TextAlign.Right : TextAlign.Left);
         Place(kiText.RectTransform, mirrored, 408f, 72f, 110f, 32f);
         hub.TXT_KI = kiText;

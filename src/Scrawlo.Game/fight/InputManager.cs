@@ -21,17 +21,19 @@ public sealed class InputManager
 
     public void UpdateInput()
     {
-        var stick = Normalize(VirtualInput.GetAxis("Horizontal"), VirtualInput.GetAxis("Vertical"));
+        // while the fight stands still the controls work the pause menu; the pad's A and B also
+        // confirm and go back there, so the press that closed the menu is the menu's too
+        var live = Time.TimeScale > 0f;
+        var fresh = live && PauseMenu.ClosedFrame != Time.FrameCount;
+        var stick = live ? Normalize(VirtualInput.GetAxis("Horizontal"), VirtualInput.GetAxis("Vertical")) : Vector2.Zero;
         moveX = stick.X;
         moveY = stick.Y;
-        // the pad's A and B also confirm and go back: the press that closed the pause menu is the menu's
-        var fresh = PauseMenu.ClosedFrame != Time.FrameCount;
         attack = fresh && VirtualInput.GetButtonDown("ATK");
         ki = fresh && VirtualInput.GetButtonDown("KI");
         teleport = fresh && VirtualInput.GetButtonDown("TELEPORT");
         blockPress = fresh && VirtualInput.GetButtonDown("BLOCK");
-        blockHold = VirtualInput.GetButton("BLOCK");
-        charge = VirtualInput.GetButton("CHARGE");
+        blockHold = live && VirtualInput.GetButton("BLOCK");
+        charge = live && VirtualInput.GetButton("CHARGE");
         screenTab = fresh && VirtualInput.GetButtonDown("SCREEN_TAB");
     }
 

@@ -280,13 +280,14 @@ public sealed class BattleFlowTests : EngineFixture
             "Help" => menu.HelpButton,
             _ => menu.ExitButton,
         };
-        var before = _battle.playerP1.stateID;
         Use(device, menu, target);
         switch (button)
         {
             case "Help":
                 Assert.Equal(DialogIndex.HelpDialog, DialogManager.I.GetCurrentDialog());
                 Assert.Equal(0f, Time.TimeScale);
+                // the pad's A confirmed in the menu: the fighter under it did not attack
+                Assert.NotEqual(StateID.AtkComboStateID, _battle.playerP1.stateID);
                 break;
             case "Exit":
                 Assert.Equal(GameManager.SELECT_MODE_MENU, GameManager.I.defaultMenu);
@@ -297,7 +298,7 @@ public sealed class BattleFlowTests : EngineFixture
                 Assert.Equal(MenuTemplates.EmptyMenu, TopMenu);
                 Assert.Equal(1f, Time.TimeScale);
                 // the press that resumed is the menu's, not an attack
-                Assert.Equal(before, _battle.playerP1.stateID);
+                Assert.NotEqual(StateID.AtkComboStateID, _battle.playerP1.stateID);
                 break;
         }
     }

@@ -327,7 +327,7 @@ public static class HudLayout
         var label = Text(face.Transform, "Label", caption, radius > 60f ? 26f : 17f, Color.White, TextAlign.Center);
         label.RaycastTarget = false;
         label.ShrinkToFit = true;
-        label.RectTransform.Stretch(8f, 0f, 8f, 0f);
+        label.RectTransform.Stretch(3f, 0f, 3f, 0f);
         label.Outline = Color.Lerp(colour, Ink, 0.7f);
         label.OutlineWidth = 2.5f;
         var cap = KeyCap(rt.Transform, key, new Vector2(0.5f, 1f), new Vector2(0f, -4f));

@@ -275,6 +275,17 @@ public static class EventSystem
             SetSelected(FirstReachable());
             return;
         }
+        var next = Nearest(current, direction, true) ?? Nearest(current, direction, false);
+        if (next != null)
+            SetSelected(next);
+    }
+
+    /// <summary>
+    /// The closest control that way; within the cone of 45° either side first, so Up reaches what
+    /// lies above rather than a neighbour a hair higher at the side.
+    /// </summary>
+    private static Selectable? Nearest(Selectable current, Vector2 direction, bool inCone)
+    {
         var from = current.RectTransform.CanvasCenter;
         Selectable? best = null;
         var bestScore = float.MaxValue;
@@ -286,9 +297,9 @@ public static class EventSystem
                 continue;
             var d = s.RectTransform.CanvasCenter - from;
             var along = Vector2.Dot(d, direction);
-            if (along <= 1f)
-                continue;
             var across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
+            if (along <= 1f || (inCone && across > along))
+                continue;
             var score = along + 2f * across;
             if (score < bestScore)
             {
@@ -296,8 +307,7 @@ public static class EventSystem
                 best = s;
             }
         }
-        if (best != null)
-            SetSelected(best);
+        return best;
     }
 
     private static Selectable? FirstReachable()

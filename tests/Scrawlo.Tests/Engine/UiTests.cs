@@ -308,6 +308,26 @@ public class UiTests : EngineFixture
         Assert.NotSame(right, EventSystem.Selected);
     }
 
+    [Theory]
+    // from the big button at the bottom right: up is the corner button above it, not the tile
+    // beside it whose centre sits a little higher; left is still the tile
+    [InlineData(1f, 0f, "gear")]
+    [InlineData(0f, -1f, "tile")]
+    [InlineData(-1f, 0f, "play")]
+    public void Focus_follows_the_layout_not_the_nearest_centre(float vertical, float horizontal, string expected)
+    {
+        var nav = new Navigation();
+        var source = new UiNavigationSource(name => nav.Down.Contains(name), name => name == "Vertical" ? vertical : name == "Horizontal" ? horizontal : 0f);
+        var play = MakeButton("play", 840f, 540f, 400f, 140f);
+        MakeButton("tile", 590f, 520f, 170f, 170f);
+        MakeButton("gear", 1170f, 26f, 80f, 80f);
+        play.Select();
+        EventSystem.NavigationSource = source;
+        Steps(1);
+        EventSystem.NavigationSource = UiNavigationSource.None;
+        Assert.Equal(expected, EventSystem.Selected!.Name);
+    }
+
     [Fact]
     public void Dropdown_opens_on_click_and_a_row_click_picks_that_option()
     {

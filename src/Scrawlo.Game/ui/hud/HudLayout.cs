@@ -137,7 +137,7 @@ public static class HudLayout
         caption.OutlineWidth = 3f;
         var combo = container.GameObject.AddComponent<ComboCounter>();
         combo.ComboText = number;
-        combo.Caption = caption.Transform;
+        combo.Caption = caption;
         combo.Group = group;
         group.Alpha = 0f;
         container.GameObject.SetActive(false);

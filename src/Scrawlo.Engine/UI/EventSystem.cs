@@ -77,6 +77,7 @@ public static class EventSystem
     private static void Tick()
     {
         Pointer.BeginStep();
+        ActiveInput.SeePointer(Pointer.Pressed, Pointer.Delta);
         TextEntry.BeginStep();
         UiTree.CollectTargets(Targets);
         HandlePointer();

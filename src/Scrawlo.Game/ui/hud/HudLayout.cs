@@ -256,6 +256,7 @@ public static class HudLayout
     {
         var root = RectTransform.Create("Controls", parent);
         root.Stretch();
+        root.GameObject.AddComponent<OnScreenControls>();
         var tap = RectTransform.Create("ScreenTab", root.Transform);
         tap.Stretch();
         tap.GameObject.AddComponent<Image>().Color = Color.Clear;

@@ -5,13 +5,14 @@ namespace Scrawlo.Game;
 
 /// <summary>
 /// The settings screen's layout: a title ribbon and back button; at the left a panel with the
-/// three switches and the language list, at the right a panel of link buttons.
+/// three switches, the language list and the on-screen controls choice, at the right a panel of
+/// link buttons.
 /// </summary>
 public static class SettingMenuTemplate
 {
     private const float PanelWidth = 560f;
-    private const float PanelHeight = 480f;
-    private const float RowHeight = 88f;
+    private const float PanelHeight = 530f;
+    private const float RowHeight = 80f;
 
     public static GameObject Build()
     {
@@ -35,6 +36,9 @@ public static class SettingMenuTemplate
             if (language != Languages.None)
                 names.OptionsKeys.Add(FlagSelectLanguage.NameKey(language));
         }
+        var controlsRow = Row(options, 4, "TouchControlsRow", SettingMenu.TouchControlsKey, KitIconShape.Touch);
+        menu.TouchControls = UiKit.Dropdown(controlsRow.Transform, "TouchControls", new Vector2(230f, 58f));
+        menu.TouchControls.GameObject.AddComponent<TranslatedDropdownOption>().OptionsKeys.AddRange(SettingMenu.TouchControlsOptionKeys);
 
         var links = Panel(body, "Links", PanelWidth + 40f);
         menu.FBButton = LinkButton(links, 0, 0, "FBButton", "SETTING_PAGE_BTN", KitIconShape.Page, ButtonStyle.Info);
@@ -71,7 +75,7 @@ public static class SettingMenuTemplate
     {
         var button = UiKit.BigButton(panel.Transform, name, captionKey, icon, style);
         const float width = (PanelWidth - 3f * 28f) / 2f;
-        button.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(28f + column * (width + 28f), 40f + row * 142f), new Vector2(width, 104f));
+        button.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(28f + column * (width + 28f), 46f + row * 160f), new Vector2(width, 110f));
         var caption = button.Transform.Find("Caption")!.GameObject.GetComponent<Label>()!;
         caption.FontSize = 28f;
         caption.Wrap = true;

@@ -13,6 +13,7 @@ public static class SettingMenuTemplate
     private const float PanelWidth = 560f;
     private const float PanelHeight = 530f;
     private const float RowHeight = 80f;
+    private const float ListWidth = 230f;
 
     public static GameObject Build()
     {
@@ -29,7 +30,7 @@ public static class SettingMenuTemplate
         menu.MusicToggle = ToggleRow(options, 1, "MusicRow", "SETTING_MUSIC", KitIconShape.Music, "MusicToggle");
         menu.VibrateToggle = ToggleRow(options, 2, "VibrateRow", "SETTING_VIBRATE", KitIconShape.Vibrate, "VibrateToggle");
         var languageRow = Row(options, 3, "LanguageRow", "SETTING_LANGUAGE", KitIconShape.Language);
-        menu.Language = UiKit.Dropdown(languageRow.Transform, "Language", new Vector2(230f, 58f));
+        menu.Language = ListOf(languageRow, "Language");
         var names = menu.Language.GameObject.AddComponent<TranslatedDropdownOption>();
         foreach (var language in Enum.GetValues<Languages>())
         {
@@ -37,7 +38,7 @@ public static class SettingMenuTemplate
                 names.OptionsKeys.Add(FlagSelectLanguage.NameKey(language));
         }
         var controlsRow = Row(options, 4, "TouchControlsRow", SettingMenu.TouchControlsKey, KitIconShape.Touch);
-        menu.TouchControls = UiKit.Dropdown(controlsRow.Transform, "TouchControls", new Vector2(230f, 58f));
+        menu.TouchControls = ListOf(controlsRow, "TouchControls");
         menu.TouchControls.GameObject.AddComponent<TranslatedDropdownOption>().OptionsKeys.AddRange(SettingMenu.TouchControlsOptionKeys);
 
         var links = Panel(body, "Links", PanelWidth + 40f);
@@ -66,6 +67,17 @@ public static class SettingMenuTemplate
         var row = UiKit.ListRow(panel.Transform, name, captionKey, icon, RowHeight - 12f);
         row.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 34f + index * (RowHeight + 20f)), new Vector2(PanelWidth - 56f, RowHeight - 12f));
         return row;
+    }
+
+    /// <summary>A drop-down list at the row's right end; the caption keeps to the room left of it.</summary>
+    private static Dropdown ListOf(RectTransform row, string name)
+    {
+        var list = UiKit.Dropdown(row.Transform, name, new Vector2(ListWidth, 58f));
+        var caption = row.Transform.Find("Caption")!.GameObject.GetComponent<RectTransform>()!;
+        caption.OffsetMax = caption.OffsetMax with { X = -(ListWidth + 34f) };
+        // a long name takes two lines rather than shrinking to nothing
+        caption.GameObject.GetComponent<Label>()!.Wrap = true;
+        return list;
     }
 
     private static ToggleButton ToggleRow(RectTransform panel, int index, string name, string captionKey, KitIconShape icon, string toggleName) =>

@@ -48,6 +48,7 @@ public sealed class DesktopApp(LaunchOptions options)
         // Escape pauses the game; closing is the window's own business
         Raylib.SetExitKey(KeyboardKey.Null);
         VirtualInput.AddSource(new RaylibInputSource());
+        LocalNotifications.Notifier = new DbusNotifier();
         // without a device the game goes on silent (the backend logs why)
         if (_audio.Init())
             Audio.Backend = _audio;

@@ -11,7 +11,9 @@ namespace Scrawlo.Desktop;
 public sealed class DesktopApp(LaunchOptions options)
 {
     private const int MaxStepsPerFrame = 4;
-    private const float MaxFrameTime = 0.25f;
+    // outside a fight a step costs next to nothing: a slow frame (the first ones, a load) is caught up, not dropped
+    private const int MaxStepsPerMenuFrame = 30;
+    private const float MaxFrameTime = 0.5f;
     private const int MatchDrawInterval = 60;
 
     private readonly RaylibAudioBackend _audio = new();
@@ -21,15 +23,22 @@ public sealed class DesktopApp(LaunchOptions options)
     {
         try
         {
-            Platform.Configure(options.DataDir);
+            if (!TryConfigure(out var refused))
+                return refused;
             if (options.Seed is { } seed)
                 Rng.Seed(seed);
-            if (options.AnalyticsLog is { } events)
-                TrackingManager.OpenLog(events);
+            if (options.AnalyticsLog is { } events && !OpenAnalyticsLog(events))
+                return 2;
+            BootClock.LogStats = options.Stats;
+            BootClock.QuitWhenMenuReady = options.QuitAtMenu;
+            if (options.GiftCodeUrl is { } gifts)
+                GiftCodeManager.sUrl = gifts;
+            if (options.LanguageUrl is { } texts)
+                LanguageManager.RemoteUrlSetting = texts;
             if (options.Soak is { } soak)
                 return RunSoak(soak);
             var code = options.Headless ? RunHeadless() : RunWindowed();
-            return _match?.Error != null ? 2 : code;
+            return MatchExitCode() ?? code;
         }
         catch (Exception e)
         {
@@ -38,7 +47,85 @@ public sealed class DesktopApp(LaunchOptions options)
         }
         finally
         {
+            if (options.Stats)
+                Log.Info("stats at the end: " + ProcessStats.Describe());
             Log.CloseFile();
+        }
+    }
+
+    /// <summary>Storage in the data folder; false with the exit code when the folder cannot be used or another game holds it.</summary>
+    private bool TryConfigure(out int code)
+    {
+        code = 0;
+        try
+        {
+            if (Platform.Configure(options.DataDir))
+                return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Scrawlo: the data folder {options.DataDir ?? DataFolder.Path} cannot be used: {e.Message}");
+            code = 2;
+            return false;
+        }
+        Console.Error.WriteLine($"Scrawlo: {Platform.AlreadyRunning} ({DataFolder.Path})");
+        if (!options.Headless)
+            ShowAlone(StartupMessage.RunningTitleKey, DataFolder.Path, StartupMessage.RunningHintKey);
+        code = 1;
+        return false;
+    }
+
+    private static bool OpenAnalyticsLog(string path)
+    {
+        TrackingManager.OpenLog(path);
+        if (TrackingManager.Recorder != null)
+            return true;
+        Console.Error.WriteLine($"Scrawlo: --analytics-log {path} cannot be written");
+        return false;
+    }
+
+    /// <summary>1 when the match never started or its report could not be written, 2 for a match the flags described wrongly.</summary>
+    private int? MatchExitCode()
+    {
+        if (_match == null)
+            return null;
+        if (_match.Error != null)
+            return _match.StartupFailed ? 1 : 2;
+        return _match.ReportFailed ? 1 : null;
+    }
+
+    /// <summary>A window with nothing but a message, until the player closes it (Enter, Esc or the window's close button).</summary>
+    private void ShowAlone(string titleKey, string detail, string hintKey)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(1280, 720, AppInfo.ProductName);
+        if (!Raylib.IsWindowReady())
+            return;
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(30);
+            using var draw = new RaylibDrawContext(FontLocator.Find(options.Font));
+            for (long frame = 1; !Raylib.WindowShouldClose() && !Raylib.IsKeyPressed(KeyboardKey.Enter) && !Raylib.IsKeyPressed(KeyboardKey.Escape); frame++)
+            {
+                Device.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
+                Device.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
+                var last = options.Frames is { } limit && frame >= limit;
+                Raylib.BeginDrawing();
+                draw.BeginUi();
+                StartupMessage.Draw(draw, titleKey, detail, hintKey);
+                draw.EndFrame();
+                if (last && options.Screenshot != null)
+                    Screenshot.Save(options.Screenshot);
+                Raylib.EndDrawing();
+                if (last)
+                    break;
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
         }
     }
 
@@ -82,6 +169,8 @@ public sealed class DesktopApp(LaunchOptions options)
         {
             if (Runtime.QuitRequested)
                 break;
+            if (_match == null && frame >= StartupLimitFrames && StartupMessage.ContentProblem() is { } problem)
+                return GiveUp(problem);
             Runtime.Step();
             if (frame % drawEvery != 0)
                 continue;
@@ -89,6 +178,17 @@ public sealed class DesktopApp(LaunchOptions options)
             DrawPasses(context);
         }
         return 0;
+    }
+
+    private static readonly long StartupLimitFrames = (long)(MatchRunner.StartupLimitSeconds / Time.FixedStep);
+
+    /// <summary>A headless start-up stalled on bad content ends, saying why, rather than waiting for ever.</summary>
+    private static int GiveUp(string problem)
+    {
+        var message = $"the game did not start within {MatchRunner.StartupLimitSeconds:0} s: {problem}";
+        Log.Error(message);
+        Console.Error.WriteLine($"Scrawlo: {message}");
+        return 1;
     }
 
     /// <summary>Many bot-versus-AI matches in a row, headless, with one summary report.</summary>
@@ -104,28 +204,31 @@ public sealed class DesktopApp(LaunchOptions options)
             DrawPasses(context);
         }, (i, r) => Console.Error.WriteLine($"match {i + 1}/{count}: {r.Winner} by {r.EndedBy} at {r.KoSeconds ?? r.GameSeconds:0.0} s, {r.FramesPerWallSecond:0} fps, {r.ErrorLines} errors"));
         var summary = SoakReport.Of(reports, 300);
-        if (options.Report != null)
-            summary.Write(options.Report);
+        var written = options.Report == null || summary.Write(options.Report);
         Console.WriteLine($"{summary.KnockOutsWithinLimit}/{summary.Matches} knock-outs within 300 s, {summary.MatchesWithErrors} with errors, {summary.MeanFramesPerWallSecond} frames per wall second, {summary.MeanBytesPerFrame} bytes per frame");
-        return 0;
+        return written ? 0 : 1;
     }
 
     private int RunWindowed()
     {
+        // the menu's fighter needs the skeleton parsed: done while the window opens
+        _ = Task.Run(() => SkeletonData.Load(FighterPreview.SkeletonPath));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(WindowFlags());
         Raylib.InitWindow(1280, 720, AppInfo.ProductName);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("cannot open the game window (no display?); --headless runs without one");
             return 1;
         }
+        NoteRenderer();
         try
         {
             Raylib.SetWindowMinSize(480, 270);
             // Esc is the pause control, not a way out
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetTargetFPS(Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
+            ApplyPacing();
+            GraphicsSettings.Applied = ApplyPacing;
             using var draw = new RaylibDrawContext(FontLocator.Find(options.Font));
             ConnectPlatform();
             EnterBootScene();
@@ -135,10 +238,43 @@ public sealed class DesktopApp(LaunchOptions options)
         {
             // quitting is the desktop's way of going to the background
             AppLifecycle.ReportPause(true);
+            GraphicsSettings.Applied = null;
             _audio.Shutdown();
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    private static ConfigFlags WindowFlags()
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (GraphicsSettings.VSync)
+            flags |= ConfigFlags.VSyncHint;
+        if (GraphicsSettings.WantsAntiAlias(GlRenderer.SoftwareLikely()))
+            flags |= ConfigFlags.Msaa4xHint;
+        return flags;
+    }
+
+    /// <summary>Remembers whether the renderer draws in software, so the next window opens without multisampling there.</summary>
+    private static void NoteRenderer()
+    {
+        var name = GlRenderer.Name();
+        if (name.Length == 0)
+            return;
+        var software = GlRenderer.IsSoftware(name);
+        Log.Info($"renderer: {name}{(software ? " (software)" : "")}");
+        GraphicsSettings.RendererWasSoftware = software;
+    }
+
+    /// <summary>Vertical sync and the frame cap, as the settings have them now.</summary>
+    private static void ApplyPacing()
+    {
+        if (GraphicsSettings.VSync)
+            Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else
+            Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        var cap = GraphicsSettings.FrameCap;
+        Raylib.SetTargetFPS(cap > 0 ? cap : Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
     }
 
     private void Loop(RaylibDrawContext draw)
@@ -181,14 +317,15 @@ public sealed class DesktopApp(LaunchOptions options)
     private static float StepByClock(float accumulator)
     {
         var steps = 0;
-        while (accumulator >= Time.FixedStep && steps < MaxStepsPerFrame)
+        var most = InGameManager.Live != null ? MaxStepsPerFrame : MaxStepsPerMenuFrame;
+        while (accumulator >= Time.FixedStep && steps < most)
         {
             Runtime.Step();
             accumulator -= Time.FixedStep;
             steps++;
         }
         // a long stall is dropped rather than replayed in a burst
-        return steps == MaxStepsPerFrame ? MathF.Min(accumulator, Time.FixedStep) : accumulator;
+        return steps == most ? MathF.Min(accumulator, Time.FixedStep) : accumulator;
     }
 
     private static void FeedPointerAndText()
@@ -219,6 +356,9 @@ public sealed class DesktopApp(LaunchOptions options)
         }
         draw.BeginUi();
         UIRenderer.Draw(draw);
+        // start-up waiting on bad content says so instead of standing still
+        if (StartupMessage.ContentProblem() is { } problem)
+            StartupMessage.Draw(draw, StartupMessage.ContentTitleKey, problem, StartupMessage.ContentHintKey);
         draw.EndFrame();
         if (screenshot != null)
             Screenshot.Save(screenshot);

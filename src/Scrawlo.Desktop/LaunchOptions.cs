@@ -27,9 +27,18 @@ public sealed class LaunchOptions
           --analytics-log PATH
                              append every analytics event to PATH, one JSON object a line
           --press STEPS      tap controls at given frames: 120:Submit,150:Down,160:Cancel
-                             (button names, or Up/Down/Left/Right for one frame of the stick)
+                             (button names, Up/Down/Left/Right for one frame of the stick,
+                             or Text=ABC to type into the focused field)
+          --giftcode-url URL the gift-code service: each code's reward is the document at URL + code
+          --language-url URL fetch the language files from URL (remote mode) instead of the shipped ones
+          --stats            log resident memory and the managed heap at the main menu and at the end
+          --quit-at-menu     quit as soon as the main menu takes input (to time the boot)
           --help             this text
         """;
+
+    // the longest path and file name the usual file systems take, in bytes
+    private const int MaxPathBytes = 4095;
+    private const int MaxNameBytes = 255;
 
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
@@ -47,6 +56,10 @@ public sealed class LaunchOptions
     public float? MaxSeconds { get; private set; }
     public int? Soak { get; private set; }
     public InputScript? Press { get; private set; }
+    public string? GiftCodeUrl { get; private set; }
+    public string? LanguageUrl { get; private set; }
+    public bool Stats { get; private set; }
+    public bool QuitAtMenu { get; private set; }
 
     /// <summary>Parses the arguments; on a mistake returns null and says what was wrong.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -82,6 +95,9 @@ public sealed class LaunchOptions
                 case "--data-dir":
                     if (!TryValue(args, ref i, arg, out var dir, out error))
                         return null;
+                    error = FolderProblem(dir);
+                    if (error != null)
+                        return null;
                     o.DataDir = dir;
                     break;
                 case "--font":
@@ -115,6 +131,9 @@ public sealed class LaunchOptions
                 case "--report":
                     if (!TryValue(args, ref i, arg, out var report, out error))
                         return null;
+                    error = WritableProblem(arg, report);
+                    if (error != null)
+                        return null;
                     o.Report = report;
                     break;
                 case "--max-seconds":
@@ -130,7 +149,16 @@ public sealed class LaunchOptions
                 case "--analytics-log":
                     if (!TryValue(args, ref i, arg, out var events, out error))
                         return null;
+                    error = WritableProblem(arg, events);
+                    if (error != null)
+                        return null;
                     o.AnalyticsLog = events;
+                    break;
+                case "--stats":
+                    o.Stats = true;
+                    break;
+                case "--quit-at-menu":
+                    o.QuitAtMenu = true;
                     break;
                 case "--press":
                     if (!TryValue(args, ref i, arg, out var steps, out error))
@@ -141,6 +169,16 @@ public sealed class LaunchOptions
                         error = $"--press: {pressError}";
                         return null;
                     }
+                    break;
+                case "--giftcode-url":
+                    if (!TryAddress(args, ref i, arg, out var gifts, out error))
+                        return null;
+                    o.GiftCodeUrl = gifts;
+                    break;
+                case "--language-url":
+                    if (!TryAddress(args, ref i, arg, out var texts, out error))
+                        return null;
+                    o.LanguageUrl = texts;
                     break;
                 default:
                     error = $"unknown option '{arg}'";
@@ -170,16 +208,70 @@ public sealed class LaunchOptions
         };
     }
 
-    /// <summary>A name of the enumeration, in capitals as the game writes them (TOWER is not offered).</summary>
+    /// <summary>One name of the enumeration (any case) or its number; TOWER is not offered, and values never combine.</summary>
     private static bool TryEnum<T>(IReadOnlyList<string> args, ref int i, string name, out T value, out string? error) where T : struct, Enum
     {
         value = default;
         if (!TryValue(args, ref i, name, out var text, out error))
             return false;
-        if (Enum.TryParse(text, ignoreCase: true, out value) && Enum.IsDefined(value) && !char.IsAsciiDigit(text[0]) && text[0] != '-' && !text.Equals("TOWER", StringComparison.OrdinalIgnoreCase))
-            return true;
-        error = $"{name} takes one of {string.Join(", ", Offered<T>())}, not '{text}'";
+        foreach (var offered in Offered<T>())
+        {
+            var member = Enum.Parse<T>(offered);
+            if (text.Equals(offered, StringComparison.OrdinalIgnoreCase) || text == Convert.ToInt32(member, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture))
+            {
+                value = member;
+                return true;
+            }
+        }
+        error = $"{name} takes one of {string.Join(", ", Offered<T>())} (or its number), not '{text}'";
         return false;
+    }
+
+    /// <summary>Why a folder cannot hold the game's data (a file in the way, a path too long), or null.</summary>
+    public static string? FolderProblem(string dir)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(dir);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"--data-dir '{dir}' is not a usable path ({e.Message})";
+        }
+        if (System.Text.Encoding.UTF8.GetByteCount(full) > MaxPathBytes || full.Split(Path.DirectorySeparatorChar).Any(n => System.Text.Encoding.UTF8.GetByteCount(n) > MaxNameBytes))
+            return $"--data-dir is too long a path ({full.Length} characters)";
+        for (var at = full; !string.IsNullOrEmpty(at); at = Path.GetDirectoryName(at))
+        {
+            if (File.Exists(at))
+                return at == full ? $"--data-dir '{dir}' is a file, not a folder" : $"--data-dir '{dir}' lies under '{at}', which is a file";
+        }
+        return null;
+    }
+
+    /// <summary>Why the game could not write the file a flag names, or null; tried now, so that a run does not end in a report that is never written.</summary>
+    public static string? WritableProblem(string flag, string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Directory.Exists(full))
+                return $"{flag} '{path}' is a folder";
+            var existed = File.Exists(full);
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
+            using (new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
+            {
+            }
+            if (!existed)
+                File.Delete(full);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"{flag} '{path}' cannot be written ({e.Message})";
+        }
     }
 
     private static IEnumerable<string> Offered<T>() where T : struct, Enum
@@ -202,6 +294,17 @@ public sealed class LaunchOptions
         }
         value = args[++i];
         return true;
+    }
+
+    /// <summary>An absolute web address; whether it may be fetched is the HTTP client's check, on every request.</summary>
+    private static bool TryAddress(IReadOnlyList<string> args, ref int i, string name, out string value, out string? error)
+    {
+        if (!TryValue(args, ref i, name, out value, out error))
+            return false;
+        if (Uri.TryCreate(value, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp))
+            return true;
+        error = $"{name} needs an http(s) address, not '{value}'";
+        return false;
     }
 
     private static bool TryInt(IReadOnlyList<string> args, ref int i, string name, int min, out int value, out string? error)

@@ -12,7 +12,7 @@ public sealed class DataManager : Component
 {
     public const string SAVE_GAME_DATA_KEY = "SAVE_GAME_DATA";
 
-    /// <summary>Where a stored profile that does not parse is kept, so that nothing the player had is lost.</summary>
+    /// <summary>Where earlier versions kept a stored profile that did not parse; moved to a file at the next start.</summary>
     public const string UNREADABLE_SAVE_GAME_DATA_KEY = "SAVE_GAME_DATA_UNREADABLE";
     public const string VIBRATE_KEY = "VibrateOn";
     public const string SOUND_KEY = "SoundOn";
@@ -78,10 +78,14 @@ public sealed class DataManager : Component
         SaveGameData();
     }
 
-    public void SpendCoin(int coin)
+    /// <summary>Takes Coin the balance covers; a larger amount changes nothing and returns false.</summary>
+    public bool SpendCoin(int coin)
     {
+        if (!Covers(CurrencyType.COIN, coin, "spending"))
+            return false;
         saveData.coin -= coin;
         SaveGameData();
+        return true;
     }
 
     public void AddDiamond(int diamond)
@@ -90,15 +94,24 @@ public sealed class DataManager : Component
         SaveGameData();
     }
 
-    public void SpendDiamond(int diamond)
+    /// <summary>Takes Diamond the balance covers; a larger amount changes nothing and returns false.</summary>
+    public bool SpendDiamond(int diamond)
     {
+        if (!Covers(CurrencyType.DIAMOND, diamond, "spending"))
+            return false;
         saveData.diamond -= diamond;
         SaveGameData();
+        return true;
     }
 
-    /// <summary>Pays <paramref name="price"/> in Coin or Diamond (other types cost nothing) and adds the fighter, even when it is already unlocked.</summary>
-    public void UnlockNewCharacter(CurrencyType type, int price, string name)
+    /// <summary>
+    /// Pays <paramref name="price"/> in Coin or Diamond (other types cost nothing) and adds the fighter, even when it is
+    /// already unlocked. A price the balance does not cover changes nothing and returns false.
+    /// </summary>
+    public bool UnlockNewCharacter(CurrencyType type, int price, string name)
     {
+        if (!Covers(type, price, "unlocking " + name + " for"))
+            return false;
         TrackingManager.I.TrackEvent("UNLOCK_FIGHTER", "Name", name);
         if (type == CurrencyType.COIN)
             saveData.coin -= price;
@@ -106,6 +119,27 @@ public sealed class DataManager : Component
             saveData.diamond -= price;
         saveData.unlockCharacter.Add(name);
         SaveGameData();
+        return true;
+    }
+
+    /// <summary>
+    /// A gift's Diamond and the listed fighters not yet unlocked, in order, at no cost, stored in
+    /// one write (a kill cannot leave half a gift); the number of fighters it unlocked.
+    /// </summary>
+    public int AddGift(int diamond, IEnumerable<string> fighters)
+    {
+        saveData.diamond += diamond;
+        var unlocked = 0;
+        foreach (var name in fighters)
+        {
+            if (IsUnlockCharacter(name))
+                continue;
+            TrackingManager.I.TrackEvent("UNLOCK_FIGHTER", "Name", name);
+            saveData.unlockCharacter.Add(name);
+            unlocked++;
+        }
+        SaveGameData();
+        return unlocked;
     }
 
     public bool IsUnlockCharacter(string name) => saveData.unlockCharacter.Contains(name);
@@ -115,7 +149,7 @@ public sealed class DataManager : Component
     /// <summary>Today's progress of a mission, created at 0 when it has none yet (not stored).</summary>
     public DailyTaskData GetDailyMission(int taskID)
     {
-        if (!saveData.dailyTask.TryGetValue(taskID, out var task))
+        if (!saveData.dailyTask.TryGetValue(taskID, out var task) || task == null)
         {
             task = new DailyTaskData();
             saveData.dailyTask[taskID] = task;
@@ -175,6 +209,7 @@ public sealed class DataManager : Component
 
     private void LoadSaveGameData()
     {
+        MoveOldAsideOut();
         var text = Preferences.GetString(SAVE_GAME_DATA_KEY);
         var stored = text.Length < MinProfileLength ? null : ReadProfile(text);
         firstLaunch = stored == null;
@@ -197,23 +232,50 @@ public sealed class DataManager : Component
         }
     }
 
+    /// <summary>
+    /// The stored profile, member by member where it must be: a member that does not read is
+    /// dropped with one line and the rest is kept. Text that is no profile at all is kept in a
+    /// file beside the preferences, and null starts a new one.
+    /// </summary>
     private static GameSaveData? ReadProfile(string text)
     {
-        string problem;
-        try
+        var profile = StoredJson.Read<GameSaveData>(text, ProfileJson, out var dropped);
+        if (profile == null)
         {
-            var profile = JsonSerializer.Deserialize<GameSaveData>(text, ProfileJson);
-            if (profile != null)
-                return profile;
-            problem = "no object";
+            var aside = Preferences.Store.SetAside(SAVE_GAME_DATA_KEY, text);
+            Log.Error($"profile in {SAVE_GAME_DATA_KEY} unreadable; kept as {aside ?? "nothing (the disk refused)"}, starting a new profile");
+            return null;
         }
-        catch (JsonException e)
+        foreach (var member in dropped)
+            Log.Error($"profile in {SAVE_GAME_DATA_KEY}: member \"{member}\" does not read; it starts from its default, the rest is kept");
+        if (dropped.Count + DropHoles(profile) > 0)
+            Preferences.Store.SetAside(SAVE_GAME_DATA_KEY, text);
+        return profile;
+    }
+
+    /// <summary>Drops the entries an edited or damaged profile may hold as null, which no feature expects; how many there were.</summary>
+    private static int DropHoles(GameSaveData profile)
+    {
+        var holes = profile.unlockCharacter.RemoveAll(name => name == null);
+        foreach (var (id, task) in profile.dailyTask.ToList())
         {
-            problem = e.Message;
+            if (task != null)
+                continue;
+            profile.dailyTask.Remove(id);
+            holes++;
+            Log.Error($"profile in {SAVE_GAME_DATA_KEY}: daily mission {id} is empty; its progress starts again");
         }
-        Preferences.SetString(UNREADABLE_SAVE_GAME_DATA_KEY, text);
-        Log.Error($"profile in {SAVE_GAME_DATA_KEY} unreadable ({problem}); kept under {UNREADABLE_SAVE_GAME_DATA_KEY}, starting a new profile");
-        return null;
+        return holes;
+    }
+
+    /// <summary>Earlier versions kept an unreadable profile inside the preferences, which made every later store slow; it moves to a file.</summary>
+    private static void MoveOldAsideOut()
+    {
+        var old = Preferences.GetString(UNREADABLE_SAVE_GAME_DATA_KEY);
+        if (!Preferences.HasKey(UNREADABLE_SAVE_GAME_DATA_KEY) || Preferences.Store.SetAside(SAVE_GAME_DATA_KEY, old) == null)
+            return;
+        Preferences.DeleteKey(UNREADABLE_SAVE_GAME_DATA_KEY);
+        Preferences.Save();
     }
 
     private static GameSaveData NewProfile()
@@ -225,6 +287,16 @@ public sealed class DataManager : Component
                 profile.unlockCharacter.Add(fighter.name);
         }
         return profile;
+    }
+
+    /// <summary>Whether the balance of a currency pays <paramref name="amount"/>; a refusal is a caller's fault and logged. Other types cost nothing.</summary>
+    private bool Covers(CurrencyType type, int amount, string what)
+    {
+        var balance = type == CurrencyType.COIN ? saveData.coin : type == CurrencyType.DIAMOND ? saveData.diamond : int.MaxValue;
+        if (amount <= balance)
+            return true;
+        Log.Error($"{what} {amount} {type} refused: the balance is {balance}");
+        return false;
     }
 
     private static bool IsFree(ConfigFighterRecord fighter) => fighter.price_type == CurrencyType.COIN && fighter.unlock_price == 0;

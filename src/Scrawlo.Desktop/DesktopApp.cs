@@ -21,15 +21,16 @@ public sealed class DesktopApp(LaunchOptions options)
     {
         try
         {
-            Platform.Configure(options.DataDir);
+            if (!TryConfigure(out var refused))
+                return refused;
             if (options.Seed is { } seed)
                 Rng.Seed(seed);
-            if (options.AnalyticsLog is { } events)
-                TrackingManager.OpenLog(events);
+            if (options.AnalyticsLog is { } events && !OpenAnalyticsLog(events))
+                return 2;
             if (options.Soak is { } soak)
                 return RunSoak(soak);
             var code = options.Headless ? RunHeadless() : RunWindowed();
-            return _match?.Error != null ? 2 : code;
+            return MatchExitCode() ?? code;
         }
         catch (Exception e)
         {
@@ -39,6 +40,82 @@ public sealed class DesktopApp(LaunchOptions options)
         finally
         {
             Log.CloseFile();
+        }
+    }
+
+    /// <summary>Storage in the data folder; false with the exit code when the folder cannot be used or another game holds it.</summary>
+    private bool TryConfigure(out int code)
+    {
+        code = 0;
+        try
+        {
+            if (Platform.Configure(options.DataDir))
+                return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Scrawlo: the data folder {options.DataDir ?? DataFolder.Path} cannot be used: {e.Message}");
+            code = 2;
+            return false;
+        }
+        Console.Error.WriteLine($"Scrawlo: {Platform.AlreadyRunning} ({DataFolder.Path})");
+        if (!options.Headless)
+            ShowAlone(StartupMessage.RunningTitleKey, DataFolder.Path, StartupMessage.RunningHintKey);
+        code = 1;
+        return false;
+    }
+
+    private static bool OpenAnalyticsLog(string path)
+    {
+        TrackingManager.OpenLog(path);
+        if (TrackingManager.Recorder != null)
+            return true;
+        Console.Error.WriteLine($"Scrawlo: --analytics-log {path} cannot be written");
+        return false;
+    }
+
+    /// <summary>1 when the match never started or its report could not be written, 2 for a match the flags described wrongly.</summary>
+    private int? MatchExitCode()
+    {
+        if (_match == null)
+            return null;
+        if (_match.Error != null)
+            return _match.StartupFailed ? 1 : 2;
+        return _match.ReportFailed ? 1 : null;
+    }
+
+    /// <summary>A window with nothing but a message, until the player closes it (Enter, Esc or the window's close button).</summary>
+    private void ShowAlone(string titleKey, string detail, string hintKey)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(1280, 720, AppInfo.ProductName);
+        if (!Raylib.IsWindowReady())
+            return;
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(30);
+            using var draw = new RaylibDrawContext(FontLocator.Find(options.Font));
+            for (long frame = 1; !Raylib.WindowShouldClose() && !Raylib.IsKeyPressed(KeyboardKey.Enter) && !Raylib.IsKeyPressed(KeyboardKey.Escape); frame++)
+            {
+                Device.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
+                Device.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
+                var last = options.Frames is { } limit && frame >= limit;
+                Raylib.BeginDrawing();
+                draw.BeginUi();
+                StartupMessage.Draw(draw, titleKey, detail, hintKey);
+                draw.EndFrame();
+                if (last && options.Screenshot != null)
+                    Screenshot.Save(options.Screenshot);
+                Raylib.EndDrawing();
+                if (last)
+                    break;
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
         }
     }
 
@@ -81,6 +158,8 @@ public sealed class DesktopApp(LaunchOptions options)
         {
             if (Runtime.QuitRequested)
                 break;
+            if (_match == null && frame >= StartupLimitFrames && StartupMessage.ContentProblem() is { } problem)
+                return GiveUp(problem);
             Runtime.Step();
             if (frame % drawEvery != 0)
                 continue;
@@ -88,6 +167,17 @@ public sealed class DesktopApp(LaunchOptions options)
             DrawPasses(context);
         }
         return 0;
+    }
+
+    private static readonly long StartupLimitFrames = (long)(MatchRunner.StartupLimitSeconds / Time.FixedStep);
+
+    /// <summary>A headless start-up stalled on bad content ends, saying why, rather than waiting for ever.</summary>
+    private static int GiveUp(string problem)
+    {
+        var message = $"the game did not start within {MatchRunner.StartupLimitSeconds:0} s: {problem}";
+        Log.Error(message);
+        Console.Error.WriteLine($"Scrawlo: {message}");
+        return 1;
     }
 
     /// <summary>Many bot-versus-AI matches in a row, headless, with one summary report.</summary>
@@ -103,10 +193,9 @@ public sealed class DesktopApp(LaunchOptions options)
             DrawPasses(context);
         }, (i, r) => Console.Error.WriteLine($"match {i + 1}/{count}: {r.Winner} by {r.EndedBy} at {r.KoSeconds ?? r.GameSeconds:0.0} s, {r.FramesPerWallSecond:0} fps, {r.ErrorLines} errors"));
         var summary = SoakReport.Of(reports, 300);
-        if (options.Report != null)
-            summary.Write(options.Report);
+        var written = options.Report == null || summary.Write(options.Report);
         Console.WriteLine($"{summary.KnockOutsWithinLimit}/{summary.Matches} knock-outs within 300 s, {summary.MatchesWithErrors} with errors, {summary.MeanFramesPerWallSecond} frames per wall second, {summary.MeanBytesPerFrame} bytes per frame");
-        return 0;
+        return written ? 0 : 1;
     }
 
     private int RunWindowed()
@@ -217,6 +306,9 @@ public sealed class DesktopApp(LaunchOptions options)
         }
         draw.BeginUi();
         UIRenderer.Draw(draw);
+        // start-up waiting on bad content says so instead of standing still
+        if (StartupMessage.ContentProblem() is { } problem)
+            StartupMessage.Draw(draw, StartupMessage.ContentTitleKey, problem, StartupMessage.ContentHintKey);
         draw.EndFrame();
         if (screenshot != null)
             Screenshot.Save(screenshot);

@@ -25,11 +25,23 @@ public static class FontLocator
         return FromFontconfig() ?? FromFolders();
     }
 
+    private const int FontconfigTimeoutMs = 3000;
+
     private static string? FromFontconfig()
+    {
+        var output = RunBounded("fc-match", ["-f", "%{file}", "sans:bold"], FontconfigTimeoutMs);
+        return output is { Length: > 0 } && File.Exists(output) && IsScalable(output) && FontFile.LooksValid(output) ? output : null;
+    }
+
+    /// <summary>
+    /// What a helper program prints, or null when it cannot run or takes longer than the time-out
+    /// (then it is stopped): start-up never waits on it for longer.
+    /// </summary>
+    public static string? RunBounded(string program, string[] arguments, int timeoutMs)
     {
         try
         {
-            using var p = Process.Start(new ProcessStartInfo("fc-match", ["-f", "%{file}", "sans:bold"])
+            using var p = Process.Start(new ProcessStartInfo(program, arguments)
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
@@ -37,10 +49,16 @@ public static class FontLocator
             });
             if (p == null)
                 return null;
-            var output = p.StandardOutput.ReadToEnd().Trim();
-            if (!p.WaitForExit(3000))
+            // read while waiting, not before: a helper that hangs never closes its output
+            var output = p.StandardOutput.ReadToEndAsync();
+            p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(timeoutMs))
+            {
+                Log.Warning($"{program} did not answer within {timeoutMs} ms; stopped");
+                p.Kill(true);
                 return null;
-            return output.Length > 0 && File.Exists(output) && IsScalable(output) && FontFile.LooksValid(output) ? output : null;
+            }
+            return output.Wait(timeoutMs) ? output.Result.Trim() : null;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
         {

@@ -31,6 +31,10 @@ public sealed class LaunchOptions
           --help             this text
         """;
 
+    // the longest path and file name the usual file systems take, in bytes
+    private const int MaxPathBytes = 4095;
+    private const int MaxNameBytes = 255;
+
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
@@ -82,6 +86,9 @@ public sealed class LaunchOptions
                 case "--data-dir":
                     if (!TryValue(args, ref i, arg, out var dir, out error))
                         return null;
+                    error = FolderProblem(dir);
+                    if (error != null)
+                        return null;
                     o.DataDir = dir;
                     break;
                 case "--font":
@@ -115,6 +122,9 @@ public sealed class LaunchOptions
                 case "--report":
                     if (!TryValue(args, ref i, arg, out var report, out error))
                         return null;
+                    error = WritableProblem(arg, report);
+                    if (error != null)
+                        return null;
                     o.Report = report;
                     break;
                 case "--max-seconds":
@@ -129,6 +139,9 @@ public sealed class LaunchOptions
                     break;
                 case "--analytics-log":
                     if (!TryValue(args, ref i, arg, out var events, out error))
+                        return null;
+                    error = WritableProblem(arg, events);
+                    if (error != null)
                         return null;
                     o.AnalyticsLog = events;
                     break;
@@ -170,16 +183,70 @@ public sealed class LaunchOptions
         };
     }
 
-    /// <summary>A name of the enumeration, in capitals as the game writes them (TOWER is not offered).</summary>
+    /// <summary>One name of the enumeration (any case) or its number; TOWER is not offered, and values never combine.</summary>
     private static bool TryEnum<T>(IReadOnlyList<string> args, ref int i, string name, out T value, out string? error) where T : struct, Enum
     {
         value = default;
         if (!TryValue(args, ref i, name, out var text, out error))
             return false;
-        if (Enum.TryParse(text, ignoreCase: true, out value) && Enum.IsDefined(value) && !char.IsAsciiDigit(text[0]) && text[0] != '-' && !text.Equals("TOWER", StringComparison.OrdinalIgnoreCase))
-            return true;
-        error = $"{name} takes one of {string.Join(", ", Offered<T>())}, not '{text}'";
+        foreach (var offered in Offered<T>())
+        {
+            var member = Enum.Parse<T>(offered);
+            if (text.Equals(offered, StringComparison.OrdinalIgnoreCase) || text == Convert.ToInt32(member, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture))
+            {
+                value = member;
+                return true;
+            }
+        }
+        error = $"{name} takes one of {string.Join(", ", Offered<T>())} (or its number), not '{text}'";
         return false;
+    }
+
+    /// <summary>Why a folder cannot hold the game's data (a file in the way, a path too long), or null.</summary>
+    public static string? FolderProblem(string dir)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(dir);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"--data-dir '{dir}' is not a usable path ({e.Message})";
+        }
+        if (System.Text.Encoding.UTF8.GetByteCount(full) > MaxPathBytes || full.Split(Path.DirectorySeparatorChar).Any(n => System.Text.Encoding.UTF8.GetByteCount(n) > MaxNameBytes))
+            return $"--data-dir is too long a path ({full.Length} characters)";
+        for (var at = full; !string.IsNullOrEmpty(at); at = Path.GetDirectoryName(at))
+        {
+            if (File.Exists(at))
+                return at == full ? $"--data-dir '{dir}' is a file, not a folder" : $"--data-dir '{dir}' lies under '{at}', which is a file";
+        }
+        return null;
+    }
+
+    /// <summary>Why the game could not write the file a flag names, or null; tried now, so that a run does not end in a report that is never written.</summary>
+    public static string? WritableProblem(string flag, string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Directory.Exists(full))
+                return $"{flag} '{path}' is a folder";
+            var existed = File.Exists(full);
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
+            using (new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
+            {
+            }
+            if (!existed)
+                File.Delete(full);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"{flag} '{path}' cannot be written ({e.Message})";
+        }
     }
 
     private static IEnumerable<string> Offered<T>() where T : struct, Enum

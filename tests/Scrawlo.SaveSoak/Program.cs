@@ -10,6 +10,7 @@ using Tessel;
 //   --data-dir DIR     where preferences and saves go (required)
 //   --device-id ID     the device identifier the save is scrambled with
 //   --count N          stop after N passes (default: run until killed)
+// Exits 3 without writing when another run holds the data folder.
 
 var dataDir = Option("--data-dir");
 if (dataDir == null)
@@ -17,7 +18,9 @@ if (dataDir == null)
     Console.Error.WriteLine("usage: Scrawlo.SaveSoak --data-dir DIR [--device-id ID] [--count N]");
     return 2;
 }
-Platform.Configure(dataDir);
+// another run on the folder holds it (it said so in the log); this one writes nothing
+if (!Platform.Configure(dataDir))
+    return 3;
 if (Option("--device-id") is { } deviceId)
     Device.UniqueIdentifier = deviceId;
 var passes = int.TryParse(Option("--count"), out var n) ? n : int.MaxValue;

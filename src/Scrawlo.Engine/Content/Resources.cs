@@ -67,6 +67,20 @@ public static class Resources
             if (Index.TryGetValue(key + ext, out var file))
                 return file;
         }
+        return Arrived(key);
+    }
+
+    /// <summary>A file put into the content folder after the index was made (a table added while the game waits for it).</summary>
+    private static string? Arrived(string key)
+    {
+        foreach (var ext in Extensions)
+        {
+            var file = Path.Combine(ContentRoot, key + ext);
+            if (ext.Length == 0 || !File.Exists(file))
+                continue;
+            Index[key + ext] = file;
+            return file;
+        }
         return null;
     }
 
@@ -91,17 +105,35 @@ public static class Resources
         return ext.Length == 0 ? rel : rel[..^ext.Length];
     }
 
+    /// <summary>
+    /// The game's own content: beside the executable, else the checkout's (the folder above the
+    /// build output that also holds the game's sources). Any other folder named "content" is not taken.
+    /// </summary>
     private static string LocateContent()
     {
-        var beside = Path.Combine(AppContext.BaseDirectory, "content");
+        var found = FindContent(AppContext.BaseDirectory);
+        if (found != null)
+            Log.Info($"content folder: {found}");
+        else
+            Log.Error($"no content folder beside {AppContext.BaseDirectory} or in its checkout; the game has no data");
+        return found ?? Path.Combine(AppContext.BaseDirectory, "content");
+    }
+
+    /// <summary>The content folder for a program in <paramref name="baseDirectory"/>, or null.</summary>
+    public static string? FindContent(string baseDirectory)
+    {
+        var beside = Path.Combine(baseDirectory, "content");
         if (Directory.Exists(beside))
             return beside;
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        for (var dir = new DirectoryInfo(baseDirectory).Parent; dir != null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "content");
-            if (Directory.Exists(candidate))
+            if (Directory.Exists(candidate) && IsCheckout(dir.FullName))
                 return candidate;
         }
-        return beside;
+        return null;
     }
+
+    private static bool IsCheckout(string folder) =>
+        Directory.Exists(Path.Combine(folder, "src", "Scrawlo.Engine")) && Directory.Exists(Path.Combine(folder, "content", "DataTable"));
 }

@@ -9,6 +9,9 @@ namespace Scrawlo.Engine;
 public static class Clock
 {
     private const string HighWaterKey = "__clock_high_water";
+
+    /// <summary>How far ahead of the clock a kept mark may be (time zones, a clock a little fast) before it counts as a clock once set ahead.</summary>
+    public static readonly TimeSpan PlausibleLead = TimeSpan.FromDays(2);
     private static DateTime? _virtualUtc;
     private static DateTime _highWater = DateTime.MinValue;
     private static bool _loaded;
@@ -56,7 +59,15 @@ public static class Clock
             return;
         _loaded = true;
         var text = Preferences.GetString(HighWaterKey);
-        if (DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var t))
-            _highWater = t.ToUniversalTime();
+        if (!DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var t))
+            return;
+        _highWater = t.ToUniversalTime();
+        var now = UtcNow;
+        if (_highWater - now <= PlausibleLead)
+            return;
+        // a clock set ahead once and put right would otherwise freeze every day-based feature until that date
+        Log.Warning($"the clock's kept mark {_highWater:O} is further ahead than {PlausibleLead.TotalDays:0} days of now ({now:O}); it starts again from now");
+        _highWater = now;
+        Preferences.SetString(HighWaterKey, now.ToString("O", CultureInfo.InvariantCulture));
     }
 }

@@ -2,11 +2,17 @@ using System.Globalization;
 
 namespace Scrawlo.Engine;
 
-/// <summary>Facts about the machine. The identifier is stable: the OS machine id, else one made once and kept in the preferences.</summary>
+/// <summary>
+/// Facts about the machine. The identifier is stable: the OS machine id, else one made once and
+/// kept in a file of its own in the data folder, where a damaged preference file cannot take it
+/// (earlier versions kept it in the preferences; it is moved from there).
+/// </summary>
 public static class Device
 {
+    public const string IdFileName = "device-id";
     private const string GeneratedIdKey = "__device_id";
     private static string? _id;
+    private static IReadOnlyList<string>? _former;
 
     public static int ScreenWidth { get; set; } = 1280;
     public static int ScreenHeight { get; set; } = 720;
@@ -15,6 +21,23 @@ public static class Device
     {
         get => _id ??= ReadMachineId() ?? GeneratedId();
         set => _id = value;
+    }
+
+    /// <summary>Identifiers this machine may have had before (the kept one, the one in old preferences), so a save written under one still opens.</summary>
+    public static IReadOnlyList<string> FormerIdentifiers
+    {
+        get => _former ??= ReadFormer();
+        set => _former = value;
+    }
+
+    /// <summary>Where the OS keeps its machine id; a test makes a machine without one by emptying it.</summary>
+    public static IReadOnlyList<string> MachineIdFiles { get; set; } = ["/etc/machine-id", "/var/lib/dbus/machine-id"];
+
+    /// <summary>Forgets what was read, so the next look-up reads the machine and the data folder again.</summary>
+    public static void Reset()
+    {
+        _id = null;
+        _former = null;
     }
 
     public static string ModelName { get; set; } = $"{Environment.OSVersion.Platform} {Environment.MachineName}".Trim();
@@ -29,7 +52,7 @@ public static class Device
 
     private static string? ReadMachineId()
     {
-        foreach (var path in new[] { "/etc/machine-id", "/var/lib/dbus/machine-id" })
+        foreach (var path in MachineIdFiles)
         {
             try
             {
@@ -49,13 +72,34 @@ public static class Device
 
     private static string GeneratedId()
     {
+        var kept = KeptId();
+        if (kept != null)
+            return kept;
         var id = Preferences.GetString(GeneratedIdKey);
-        if (id.Length > 0)
-            return id;
-        id = Guid.NewGuid().ToString("N");
-        Preferences.SetString(GeneratedIdKey, id);
-        Preferences.Save();
+        if (id.Length == 0)
+            id = Guid.NewGuid().ToString("N");
+        if (!DataFolder.WriteAllBytes(IdFileName, System.Text.Encoding.UTF8.GetBytes(id)))
+            Log.Error($"the device identifier could not be kept in {IdFileName}; saves of this run may not open in the next");
         return id;
+    }
+
+    private static string? KeptId()
+    {
+        var bytes = DataFolder.ReadAllBytes(IdFileName);
+        var id = bytes == null ? "" : System.Text.Encoding.UTF8.GetString(bytes).Trim();
+        return id.Length > 0 ? id : null;
+    }
+
+    private static List<string> ReadFormer()
+    {
+        var current = UniqueIdentifier;
+        var former = new List<string>();
+        foreach (var id in new[] { KeptId(), Preferences.GetString(GeneratedIdKey) })
+        {
+            if (!string.IsNullOrEmpty(id) && id != current && !former.Contains(id))
+                former.Add(id);
+        }
+        return former;
     }
 
     private static string DetectLanguage()

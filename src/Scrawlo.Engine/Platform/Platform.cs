@@ -1,21 +1,34 @@
 namespace Scrawlo.Engine;
 
-/// <summary>Points the storage facilities at one folder: preferences, saves and the log.</summary>
+/// <summary>Points the storage facilities at one folder: preferences, saves and the log; one game per folder.</summary>
 public static class Platform
 {
     public const string PreferencesFileName = "preferences.json";
     public const string LogFileName = "scrawlo.log";
+    public const string AlreadyRunning = "another Scrawlo-Z is already running on this data folder, so this one quits without saving";
+
+    private static DataFolderLock? _lock;
 
     /// <summary>
     /// With a data directory everything goes there (tests, tries); without, the user's folders:
     /// preferences in the config folder, saves and the log in the local data folder.
     /// </summary>
-    public static void Configure(string? dataDir)
+    /// <returns>False when another game already runs on the folder: then nothing is opened and nothing may be written.</returns>
+    public static bool Configure(string? dataDir)
     {
         var prefsDir = dataDir ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create), AppInfo.ProductName);
         DataFolder.Path = dataDir ?? DataFolder.DefaultPath();
         Directory.CreateDirectory(DataFolder.Path);
         Log.OpenFile(Path.Combine(DataFolder.Path, LogFileName));
+        _lock?.Dispose();
+        _lock = DataFolderLock.TryTake(DataFolder.Path);
+        if (_lock == null)
+        {
+            Log.Error($"{AlreadyRunning}: {DataFolder.Path}");
+            return false;
+        }
         Preferences.Store = new PreferenceStore(Path.Combine(prefsDir, PreferencesFileName));
+        return true;
     }
+
 }

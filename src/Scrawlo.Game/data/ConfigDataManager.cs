@@ -6,7 +6,8 @@ namespace Scrawlo.Game;
 
 /// <summary>
 /// Brings in the five configuration tables at start-up, one per frame, and keeps them for the
-/// life of the process. A table that is missing or malformed is tried again every frame.
+/// life of the process. A table that is missing or malformed is tried again every frame (and a
+/// file put in place meanwhile is seen); then the loaded content is checked.
 /// </summary>
 public sealed class ConfigDataManager : Component
 {
@@ -23,6 +24,11 @@ public sealed class ConfigDataManager : Component
     public ConfigDailyMission configDailyMission = new();
 
     public static ConfigDataManager I => SingletonComponent<ConfigDataManager>.I;
+
+    /// <summary>What start-up waits on (the table and what is wrong with it), or null.</summary>
+    public string? Problem { get; private set; }
+
+    public bool IsLoaded { get; private set; }
 
     public override void Awake() => Runtime.DontDestroyOnLoad(GameObject);
 
@@ -41,10 +47,12 @@ public sealed class ConfigDataManager : Component
         yield return LoadTable<ConfigGameMode, ConfigGameModeRecord>(GAME_MODE_PATH, t => configGameMode = t);
         yield return null;
         yield return LoadTable<ConfigDailyMission, ConfigDailyMissionRecord>(DAILY_MISSION_PATH, t => configDailyMission = t);
+        IsLoaded = true;
+        ContentCheck.Run(this);
         callBack?.Invoke();
     }
 
-    private static IEnumerator LoadTable<TTable, TRecord>(string path, Action<TTable> store)
+    private IEnumerator LoadTable<TTable, TRecord>(string path, Action<TTable> store)
         where TTable : RvDataTable<TRecord>
         where TRecord : class
     {
@@ -56,8 +64,10 @@ public sealed class ConfigDataManager : Component
             if (table != null && problem.Length == 0)
             {
                 store(table);
+                Problem = null;
                 yield break;
             }
+            Problem = $"table {path} {problem}";
             // start-up waits on this table; one line says why, not one per frame
             if (!reported)
                 Log.Error($"table {path} {problem}; trying again every frame");

@@ -12,7 +12,7 @@ public sealed class DataManager : Component
 {
     public const string SAVE_GAME_DATA_KEY = "SAVE_GAME_DATA";
 
-    /// <summary>Where a stored profile that does not parse is kept, so that nothing the player had is lost.</summary>
+    /// <summary>Where earlier versions kept a stored profile that did not parse; moved to a file at the next start.</summary>
     public const string UNREADABLE_SAVE_GAME_DATA_KEY = "SAVE_GAME_DATA_UNREADABLE";
     public const string VIBRATE_KEY = "VibrateOn";
     public const string SOUND_KEY = "SoundOn";
@@ -115,7 +115,7 @@ public sealed class DataManager : Component
     /// <summary>Today's progress of a mission, created at 0 when it has none yet (not stored).</summary>
     public DailyTaskData GetDailyMission(int taskID)
     {
-        if (!saveData.dailyTask.TryGetValue(taskID, out var task))
+        if (!saveData.dailyTask.TryGetValue(taskID, out var task) || task == null)
         {
             task = new DailyTaskData();
             saveData.dailyTask[taskID] = task;
@@ -175,6 +175,7 @@ public sealed class DataManager : Component
 
     private void LoadSaveGameData()
     {
+        MoveOldAsideOut();
         var text = Preferences.GetString(SAVE_GAME_DATA_KEY);
         var stored = text.Length < MinProfileLength ? null : ReadProfile(text);
         firstLaunch = stored == null;
@@ -197,23 +198,50 @@ public sealed class DataManager : Component
         }
     }
 
+    /// <summary>
+    /// The stored profile, member by member where it must be: a member that does not read is
+    /// dropped with one line and the rest is kept. Text that is no profile at all is kept in a
+    /// file beside the preferences, and null starts a new one.
+    /// </summary>
     private static GameSaveData? ReadProfile(string text)
     {
-        string problem;
-        try
+        var profile = StoredJson.Read<GameSaveData>(text, ProfileJson, out var dropped);
+        if (profile == null)
         {
-            var profile = JsonSerializer.Deserialize<GameSaveData>(text, ProfileJson);
-            if (profile != null)
-                return profile;
-            problem = "no object";
+            var aside = Preferences.Store.SetAside(SAVE_GAME_DATA_KEY, text);
+            Log.Error($"profile in {SAVE_GAME_DATA_KEY} unreadable; kept as {aside ?? "nothing (the disk refused)"}, starting a new profile");
+            return null;
         }
-        catch (JsonException e)
+        foreach (var member in dropped)
+            Log.Error($"profile in {SAVE_GAME_DATA_KEY}: member \"{member}\" does not read; it starts from its default, the rest is kept");
+        if (dropped.Count + DropHoles(profile) > 0)
+            Preferences.Store.SetAside(SAVE_GAME_DATA_KEY, text);
+        return profile;
+    }
+
+    /// <summary>Drops the entries an edited or damaged profile may hold as null, which no feature expects; how many there were.</summary>
+    private static int DropHoles(GameSaveData profile)
+    {
+        var holes = profile.unlockCharacter.RemoveAll(name => name == null);
+        foreach (var (id, task) in profile.dailyTask.ToList())
         {
-            problem = e.Message;
+            if (task != null)
+                continue;
+            profile.dailyTask.Remove(id);
+            holes++;
+            Log.Error($"profile in {SAVE_GAME_DATA_KEY}: daily mission {id} is empty; its progress starts again");
         }
-        Preferences.SetString(UNREADABLE_SAVE_GAME_DATA_KEY, text);
-        Log.Error($"profile in {SAVE_GAME_DATA_KEY} unreadable ({problem}); kept under {UNREADABLE_SAVE_GAME_DATA_KEY}, starting a new profile");
-        return null;
+        return holes;
+    }
+
+    /// <summary>Earlier versions kept an unreadable profile inside the preferences, which made every later store slow; it moves to a file.</summary>
+    private static void MoveOldAsideOut()
+    {
+        var old = Preferences.GetString(UNREADABLE_SAVE_GAME_DATA_KEY);
+        if (!Preferences.HasKey(UNREADABLE_SAVE_GAME_DATA_KEY) || Preferences.Store.SetAside(SAVE_GAME_DATA_KEY, old) == null)
+            return;
+        Preferences.DeleteKey(UNREADABLE_SAVE_GAME_DATA_KEY);
+        Preferences.Save();
     }
 
     private static GameSaveData NewProfile()

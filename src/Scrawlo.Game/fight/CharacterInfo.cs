@@ -33,7 +33,7 @@ public sealed class CharacterInfo
 
     /// <summary>
     /// The tuning record at "CharacterInfo/{name}", or null with one log line when it is missing,
-    /// malformed or too short for the four combo steps.
+    /// malformed, without its HP or too short for the four combo steps.
     /// </summary>
     public static CharacterInfo? Load(string name)
     {
@@ -57,6 +57,11 @@ public sealed class CharacterInfo
         if (info == null)
         {
             Log.Error($"tuning record {path} is empty");
+            return null;
+        }
+        if (info.maxHP <= 0)
+        {
+            Log.Error($"tuning record {path}: member maxHP is {info.maxHP}, it must be above 0");
             return null;
         }
         if (info.atkData.Length < GameConfig.MAX_ATK_COMBO || info.comboAttackList.Length < GameConfig.MAX_ATK_COMBO)

@@ -25,8 +25,14 @@ public sealed class SaveGameManager
     private static readonly UTF8Encoding StrictUtf8 = new(false, true);
     private static readonly Dictionary<string, string> NothingSaved = new(StringComparer.Ordinal);
 
+    // keys whose text ReadRecord could not use during the hand-over in progress
+    private static readonly HashSet<string> Unusable = new(StringComparer.Ordinal);
+
     private readonly Dictionary<string, ISaveData> mMandatory = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ISaveData> mOptional = new(StringComparer.Ordinal);
+
+    // files whose copy on disk holds a damaged record: the next save must not push it into the backup
+    private readonly HashSet<string> _damagedOnDisk = new(StringComparer.Ordinal);
 
     public static SaveGameManager I => Singleton<SaveGameManager>.I;
 
@@ -67,7 +73,9 @@ public sealed class SaveGameManager
         var pending = fileName + PendingSuffix;
         if (!DataFolder.WriteAllBytes(pending, data))
             return false;
-        if (hasBackup && DataFolder.Exists(fileName))
+        // a damaged file (its bad record is kept aside) is replaced, not made the backup: the backup may be the last good copy
+        var rotate = hasBackup && !_damagedOnDisk.Remove(fileName);
+        if (rotate && DataFolder.Exists(fileName))
         {
             FaultInjector?.Invoke("backup");
             if (!DataFolder.Move(fileName, BackupPrefix + fileName))
@@ -92,9 +100,11 @@ public sealed class SaveGameManager
     }
 
     /// <summary>Combines every byte with the device key, repeating the key; the same call encodes and decodes.</summary>
-    public static void SimpleEncrypt(ref byte[] data)
+    public static void SimpleEncrypt(ref byte[] data) => Scramble(data, Device.UniqueIdentifier);
+
+    private static void Scramble(byte[] data, string identifier)
     {
-        var key = Encoding.UTF8.GetBytes(Device.UniqueIdentifier);
+        var key = Encoding.UTF8.GetBytes(identifier);
         if (key.Length == 0)
             return;
         for (var i = 0; i < data.Length; i++)
@@ -139,7 +149,8 @@ public sealed class SaveGameManager
         }
         var aside = key + UnreadableSuffix + Stamp();
         DataFolder.WriteAllBytes(aside, Encoding.UTF8.GetBytes(data));
-        Log.Error($"save record {key} unreadable ({problem}); kept as {aside}, the record starts from its defaults");
+        Log.Error($"save record {key} unreadable ({problem}); kept as {aside}");
+        Unusable.Add(key);
         return null;
     }
 
@@ -170,37 +181,81 @@ public sealed class SaveGameManager
     {
         if (registry.Count == 0)
             return;
-        var saved = ReadContainer(fileName) ?? ReadContainer(BackupPrefix + fileName) ?? NothingSaved;
+        var main = ReadContainer(fileName);
+        var backup = new Lazy<Dictionary<string, string>?>(() => ReadContainer(BackupPrefix + fileName));
+        var saved = main ?? backup.Value ?? NothingSaved;
         foreach (var (key, record) in registry)
-            Hand(key, record, saved.TryGetValue(key, out var text) ? text : "");
+        {
+            var text = saved.TryGetValue(key, out var t) ? t : "";
+            if (Hand(key, record, text))
+                continue;
+            // read from the backup already when the file itself is gone
+            if (main != null)
+                _damagedOnDisk.Add(fileName);
+            HandBackupCopy(key, record, text, main != null ? backup.Value : null, BackupPrefix + fileName);
+        }
     }
 
-    private static void Hand(string key, ISaveData record, string text)
+    /// <summary>The backup's copy of a record the file held damaged, before its defaults.</summary>
+    private static void HandBackupCopy(string key, ISaveData record, string damaged, Dictionary<string, string>? backup, string backupName)
     {
+        if (backup != null && backup.TryGetValue(key, out var previous) && previous != damaged && Hand(key, record, previous))
+        {
+            Log.Warning($"save record {key} taken from the backup {backupName}");
+            return;
+        }
+        Log.Warning($"save record {key} has no readable copy; it starts from its defaults");
+        record.SetData("");
+    }
+
+    /// <summary>Hands a record its text; false when the record could not use it (it said so through <see cref="ReadRecord"/>, or threw).</summary>
+    private static bool Hand(string key, ISaveData record, string text)
+    {
+        Unusable.Remove(key);
         try
         {
             record.SetData(text);
+            return !Unusable.Remove(key);
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or NotSupportedException or ArgumentException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or NotSupportedException or ArgumentException or NullReferenceException)
         {
-            Log.Error($"save record {key} unreadable ({e.Message}); it starts from its defaults");
-            record.SetData("");
+            Log.Error($"save record {key} unreadable ({e.Message})");
+            Unusable.Remove(key);
+            return false;
         }
     }
 
     /// <summary>The container of one file, or null when it is absent or unreadable (then set aside, with one error line).</summary>
     private static Dictionary<string, string>? ReadContainer(string file)
     {
-        var bytes = DataFolder.ReadAllBytes(file);
-        if (bytes == null)
+        var raw = DataFolder.ReadAllBytes(file);
+        if (raw == null)
             return null;
-        SimpleEncrypt(ref bytes);
+        var bytes = (byte[])raw.Clone();
+        Scramble(bytes, Device.UniqueIdentifier);
         var problem = ParseContainer(bytes, out var values);
         if (problem == null)
             return values;
+        if (ReadWithFormerKey(file, raw) is { } former)
+            return former;
         var aside = file + UnreadableSuffix + Stamp();
         Log.Error($"save file {file} unreadable ({problem}); kept as {aside}");
         DataFolder.Move(file, aside);
+        return null;
+    }
+
+    /// <summary>A file written under an identifier this machine had before; the next save writes it under the current one.</summary>
+    private static Dictionary<string, string>? ReadWithFormerKey(string file, byte[] raw)
+    {
+        foreach (var identifier in Device.FormerIdentifiers)
+        {
+            var bytes = (byte[])raw.Clone();
+            Scramble(bytes, identifier);
+            if (ParseContainer(bytes, out var values) != null)
+                continue;
+            Log.Warning($"save file {file} was written under an earlier device identifier; read with it");
+            return values;
+        }
         return null;
     }
 

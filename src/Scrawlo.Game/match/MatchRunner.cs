@@ -18,6 +18,9 @@ public sealed class MatchRunner : Component
     private const int KeptErrors = 5;
     private const int HelpLookFrames = 60;
 
+    /// <summary>Game seconds the start-up may take (tables, profile, the battle's set-up) before the run gives up.</summary>
+    public const float StartupLimitSeconds = 20f;
+
     private readonly List<string> _errors = new(KeptErrors);
     private readonly Stopwatch _wall = new();
     private Bot? _bot;
@@ -35,12 +38,21 @@ public sealed class MatchRunner : Component
     private string _winner = MatchReport.NoWinner;
     private int _errorsBeforeBattle;
     private int _helpShownFrames;
+    private long _beginFrame;
+    private bool _fightersSeen;
+    private string? _firstStartupError;
 
     public MatchOptions Options { get; private set; } = new();
 
     public MatchReport? Report { get; private set; }
 
     public string? Error { get; private set; }
+
+    /// <summary>The match never started (bad content): the run ended after <see cref="StartupLimitSeconds"/>.</summary>
+    public bool StartupFailed { get; private set; }
+
+    /// <summary>The report was asked for and could not be written.</summary>
+    public bool ReportFailed { get; private set; }
 
     public bool Finished => Report != null || Error != null;
 
@@ -62,13 +74,16 @@ public sealed class MatchRunner : Component
         _frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
         if (Finished)
             return;
-        if (_battle == null && !TryHook())
+        if (_battle == null)
+            TryHook();
+        var battle = _battle;
+        _bot?.Attach(battle?.playerP1 as PlayerControl, battle?.npcP2);
+        if (battle?.playerP1 == null || battle.npcP2 == null)
+        {
+            WatchStartup();
             return;
-        var battle = _battle!;
-        var player = battle.playerP1 as PlayerControl;
-        _bot?.Attach(player, battle.npcP2);
-        if (battle.playerP1 == null || battle.npcP2 == null)
-            return;
+        }
+        _fightersSeen = true;
         _stats!.Watch(battle.playerP1, battle.npcP2);
         _stats.Sample();
         DismissHelp();
@@ -89,6 +104,7 @@ public sealed class MatchRunner : Component
     /// <summary>The game's own start-up chain, with the battle where the main menu would open.</summary>
     private void Begin()
     {
+        _beginFrame = Time.FrameCount;
         Log.ResetCounters();
         Log.LineWritten += OnLine;
         MenuTemplates.Register();
@@ -166,8 +182,20 @@ public sealed class MatchRunner : Component
 
     private void OnHandedOn(bool playerWon) => Finish("KO");
 
+    /// <summary>Bad content can keep the fighters from ever appearing; the run then ends, saying why.</summary>
+    private void WatchStartup()
+    {
+        if (_fightersSeen || Time.FrameCount - _beginFrame < StartupLimitSeconds / Time.FixedStep)
+            return;
+        var why = ConfigDataManager.I.Problem ?? _firstStartupError ?? "the battle did not open";
+        StartupFailed = true;
+        Fail($"the match did not start within {StartupLimitSeconds:0} s: {why}");
+    }
+
     private void OnLine(LogLevel level, string message)
     {
+        if (level == LogLevel.Error)
+            _firstStartupError ??= message;
         // what the battle logs; the start-up's own lines are counted apart
         if (level == LogLevel.Error && SceneManager.ActiveSceneIndex == SceneIndex.Battle && _errors.Count < KeptErrors)
             _errors.Add(message);
@@ -209,7 +237,7 @@ public sealed class MatchRunner : Component
             FirstErrors = new List<string>(_errors),
         };
         if (Options.ReportPath != null)
-            Report.Write(Options.ReportPath);
+            ReportFailed = !Report.Write(Options.ReportPath);
         Unhook();
         if (Options.QuitWhenDone)
             Runtime.Quit();

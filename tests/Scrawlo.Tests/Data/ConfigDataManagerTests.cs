@@ -6,12 +6,16 @@ namespace Scrawlo.Tests.Data;
 
 public sealed class ConfigDataManagerTests : DataFixture
 {
-    private static readonly string[] Tables = ["ConfigBattleMap", "ConfigFighter", "ConfigAI", "ConfigGameMode", "ConfigDailyMission"];
-
-    [Fact]
-    public void A_table_that_arrives_late_is_taken_on_the_frame_it_appears_and_the_callback_runs_once()
+    [Theory]
+    [InlineData("missing", null)]
+    [InlineData("cut off", "{\"primaryKeyName\": \"id\", \"records\": [")]
+    [InlineData("empty", "")]
+    public void A_table_put_right_while_the_game_waits_is_taken_on_the_frame_it_appears_and_the_callback_runs_once(string kind, string? first)
     {
         var content = ContentWithout("ConfigAI");
+        var table = Path.Combine(content, "DataTable", "ConfigAI.json");
+        if (first != null)
+            File.WriteAllText(table, first);
         var calls = 0;
         var loader = ConfigDataManager.I;
 
@@ -19,18 +23,20 @@ public sealed class ConfigDataManagerTests : DataFixture
         Steps(12);
 
         Assert.Equal(0, calls);
-        Assert.NotEmpty(loader.configBattleMap.records);
         Assert.NotEmpty(loader.configFighter.records);
         Assert.Empty(loader.configAI.records);
+        Assert.Contains("DataTable/ConfigAI", loader.Problem);
         Assert.Single(Errors);
 
-        File.Copy(Path.Combine(ShippedContent, "DataTable", "ConfigAI.json"), Path.Combine(content, "DataTable", "ConfigAI.json"));
-        Resources.ContentRoot = content;
+        // put in place as a player or a patch would: the content folder is not pointed anywhere again
+        File.Copy(Path.Combine(ShippedContent, "DataTable", "ConfigAI.json"), table, true);
         Steps(1);
-        Assert.NotEmpty(loader.configAI.records);
+        Assert.True(loader.configAI.records.Count > 0, kind);
+        Assert.Null(loader.Problem);
 
         Steps(10);
         Assert.Equal(1, calls);
+        Assert.True(loader.IsLoaded);
         Assert.NotEmpty(loader.configDailyMission.records);
         Assert.Single(Errors);
     }
@@ -69,17 +75,5 @@ public sealed class ConfigDataManagerTests : DataFixture
         Assert.NotEmpty(ConfigDataManager.I.configFighter.records);
     }
 
-    /// <summary>A copy of the content tables, less one; the content root is pointed at it.</summary>
-    private string ContentWithout(string missing)
-    {
-        var root = Path.Combine(Folder, "content");
-        Directory.CreateDirectory(Path.Combine(root, "DataTable"));
-        foreach (var table in Tables)
-        {
-            if (table != missing)
-                File.Copy(Path.Combine(ShippedContent, "DataTable", table + ".json"), Path.Combine(root, "DataTable", table + ".json"));
-        }
-        Resources.ContentRoot = root;
-        return root;
-    }
+    private string ContentWithout(string missing) => CopyContent($"DataTable/{missing}.json");
 }

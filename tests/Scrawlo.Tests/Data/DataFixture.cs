@@ -22,6 +22,7 @@ public abstract class DataFixture : EngineFixture, IDisposable
         DataFolder.Path = Folder;
         Preferences.Store = new PreferenceStore(null);
         Device.UniqueIdentifier = DeviceId;
+        Device.FormerIdentifiers = [];
         Clock.TimeZone = TimeZoneInfo.Utc;
         Clock.VirtualUtc = Noon;
         ShippedContent = Resources.ContentRoot;
@@ -38,6 +39,23 @@ public abstract class DataFixture : EngineFixture, IDisposable
 
     protected static string[] FilesIn(string folder) =>
         Directory.GetFiles(folder).Select(Path.GetFileName).OfType<string>().Order(StringComparer.Ordinal).ToArray();
+
+    /// <summary>A copy of the shipped content in the test's folder, less the given files (paths under content/); the content root is pointed at it.</summary>
+    protected string CopyContent(params string[] leaveOut)
+    {
+        var root = Path.Combine(Folder, "content");
+        foreach (var file in Directory.EnumerateFiles(ShippedContent, "*", SearchOption.AllDirectories))
+        {
+            var rel = Path.GetRelativePath(ShippedContent, file).Replace('\\', '/');
+            if (leaveOut.Contains(rel))
+                continue;
+            var to = Path.Combine(root, rel);
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
+        Resources.ContentRoot = root;
+        return root;
+    }
 
     /// <summary>Loads the five tables from the content folder through the real loader.</summary>
     protected static void LoadTables()

@@ -213,23 +213,48 @@ public sealed class DataManagerTests : ProfileFixture
     }
 
     [Theory]
-    [InlineData("{\"coin\": 1200, \"diamond\"")]
-    [InlineData("[1, 2, 3, 4, 5, 6]")]
-    [InlineData("{\"coin\":\"lots\",\"diamond\":1}")]
-    [InlineData("{\"lastLogin\":\"last tuesday\"}")]
-    [InlineData("\"just some text\"")]
-    public void A_stored_profile_that_does_not_parse_is_kept_aside_and_a_new_one_starts(string text)
+    [InlineData("{\"coin\": 1200, \"diamond\"", true, 0, 0)]
+    [InlineData("[1, 2, 3, 4, 5, 6]", true, 0, 0)]
+    [InlineData("\"just some text\"", true, 0, 0)]
+    [InlineData("{\"coin\":\"lots\",\"diamond\":1}", false, 0, 1)]
+    [InlineData("{\"lastLogin\":\"last tuesday\",\"coin\":50}", false, 50, 0)]
+    [InlineData("{\"coin\":30,\"dailyTask\":{\"3\":null,\"1\":{\"number\":2,\"isClaimed\":false}}}", false, 30, 0)]
+    public void A_damaged_stored_profile_keeps_what_reads_and_the_text_is_kept_aside_in_a_file(string text, bool startsNew, int coin, int diamond)
     {
         UseRosterOf(21, Starters);
         Preferences.SetString(DataManager.SAVE_GAME_DATA_KEY, text);
 
         var profile = NewRun();
 
-        Assert.True(profile.firstLaunch);
+        Assert.Equal(startsNew, profile.firstLaunch);
+        Assert.Equal(coin, profile.coin);
+        Assert.Equal(diamond, profile.diamond);
         Assert.Equal(["AKO", "CYR"], profile.saveData.unlockCharacter);
-        Assert.Equal(text, Preferences.GetString(DataManager.UNREADABLE_SAVE_GAME_DATA_KEY));
         Assert.Single(Errors);
+        var aside = Assert.Single(FilesIn(Folder), f => f.StartsWith(DataManager.SAVE_GAME_DATA_KEY + ".unreadable-", StringComparison.Ordinal));
+        Assert.Equal(text, File.ReadAllText(Path.Combine(Folder, aside)));
+        Assert.False(Preferences.HasKey(DataManager.UNREADABLE_SAVE_GAME_DATA_KEY));
+
+        // a damaged mission entry no longer stops the day's progress
+        profile.UpdateDailyMission(3, 1);
+        Assert.Equal(1, profile.GetDailyMission(3).number);
         Assert.False(NewRun().firstLaunch);
+    }
+
+    [Fact]
+    public void A_profile_once_kept_aside_inside_the_preferences_moves_to_a_file_and_the_store_stays_small()
+    {
+        UseRosterOf(21, Starters);
+        var big = "{\"coin\":" + new string('9', 200_000);
+        Preferences.SetString(DataManager.UNREADABLE_SAVE_GAME_DATA_KEY, big);
+
+        var profile = NewRun();
+        profile.AddCoin(5);
+
+        Assert.False(Preferences.HasKey(DataManager.UNREADABLE_SAVE_GAME_DATA_KEY));
+        var aside = Assert.Single(FilesIn(Folder), f => f.StartsWith(DataManager.SAVE_GAME_DATA_KEY + ".unreadable-", StringComparison.Ordinal));
+        Assert.Equal(big, File.ReadAllText(Path.Combine(Folder, aside)));
+        Assert.Equal(5, NewRun().coin);
     }
 
     [Theory]

@@ -226,6 +226,89 @@ public sealed class SaveGameManagerTests : DataFixture
     }
 
     [Theory]
+    [InlineData("cut off", "{\"counter\":", false)]
+    [InlineData("wrong type", "{\"counter\":\"many\"}", false)]
+    [InlineData("a record that throws", "{\"counter\":\"many\"}", true)]
+    [InlineData("not an object", "[2]", false)]
+    public void A_damaged_record_comes_from_the_backup_and_the_good_backup_outlives_the_next_save(string kind, string damaged, bool strict)
+    {
+        SaveTwice();
+        WriteScrambled(Main, JsonSerializer.Serialize(new { _keys = new[] { "alpha", "beta" }, _values = new[] { damaged, "{\"counter\":4}" } }), DeviceId);
+        var manager = new SaveGameManager();
+        var alpha = new CounterRecord("alpha", strict);
+        var beta = new CounterRecord("beta");
+        manager.RegisterMandatoryData("alpha", alpha);
+        manager.RegisterMandatoryData("beta", beta);
+
+        manager.Load(true, true);
+
+        Assert.Equal(1, alpha.Data.counter);
+        Assert.Equal(4, beta.Data.counter);
+        Assert.Single(Errors);
+
+        manager.Save(true, true);
+        Assert.Equal(1, LoadCounter());
+        // the backup is still the last good copy, not the damaged file
+        File.Delete(MainPath);
+        Assert.Equal(1, LoadCounter());
+        Assert.True(alpha.Data.counter == 1, kind);
+    }
+
+    [Fact]
+    public void A_save_written_under_an_earlier_device_identifier_still_opens_and_is_saved_under_the_current_one()
+    {
+        const string earlier = "b71e00c2aa9f4d3c9e21";
+        WriteScrambled(Main, JsonSerializer.Serialize(new { _keys = new[] { "alpha" }, _values = new[] { "{\"counter\":6}" } }), earlier);
+        Device.FormerIdentifiers = [earlier];
+        var (manager, record) = Registered();
+
+        manager.Load(true, true);
+        manager.Save(true, true);
+
+        Assert.Equal(6, record.Data.counter);
+        Assert.Empty(Errors);
+        Device.FormerIdentifiers = [];
+        Assert.Equal(6, LoadCounter());
+    }
+
+    [Fact]
+    public void Without_a_machine_id_the_device_identifier_outlives_a_damaged_preference_file()
+    {
+        var machineIds = Device.MachineIdFiles;
+        try
+        {
+            Device.MachineIdFiles = [];
+            // an identifier an earlier version kept in the preferences
+            Preferences.SetString("__device_id", "kept-in-old-preferences");
+            Device.Reset();
+            Assert.Equal("kept-in-old-preferences", Device.UniqueIdentifier);
+            var (manager, record) = Registered();
+            record.Data.counter = 8;
+            manager.Save(true, true);
+
+            // the preference file is lost: the saves still open
+            Preferences.Store = new PreferenceStore(null);
+            Device.Reset();
+            Assert.Equal("kept-in-old-preferences", Device.UniqueIdentifier);
+            Assert.Equal(8, LoadCounter());
+
+            // a machine that never had one makes one and keeps it
+            File.Delete(Path.Combine(Folder, Device.IdFileName));
+            Device.Reset();
+            var made = Device.UniqueIdentifier;
+            Preferences.Store = new PreferenceStore(null);
+            Device.Reset();
+            Assert.Equal(made, Device.UniqueIdentifier);
+        }
+        finally
+        {
+            Device.MachineIdFiles = machineIds;
+            Device.UniqueIdentifier = DeviceId;
+        }
+        Assert.Empty(Errors);
+    }
+
+    [Theory]
     [InlineData("create")]
     [InlineData("write")]
     [InlineData("flush")]

@@ -70,6 +70,29 @@ public sealed class SaveSoakTests : DataFixture
         Assert.DoesNotContain(FilesIn(Folder), f => f.Contains(".unreadable-", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_second_run_on_the_same_folder_says_so_and_writes_nothing()
+    {
+        using var first = Start(null);
+        Assert.True(first.WaitForLine("saved"), string.Join(" | ", first.ErrorLines));
+
+        using (var second = Start(50))
+        {
+            second.WaitForExit();
+            Assert.Equal(3, second.ExitCode);
+            Assert.Null(second.Loaded);
+            Assert.Null(second.LastSaved);
+            Assert.Contains(second.ErrorLines, l => l.Contains(Platform.AlreadyRunning, StringComparison.Ordinal));
+        }
+
+        first.Kill();
+        var last = first.LastSaved!.Value;
+        var state = LoadState();
+        Assert.True(state.Counter >= last.Counter - 1 && state.Coin >= last.Coin - 1, $"read {state} after {last}");
+        Assert.Empty(first.ErrorLines);
+        Assert.Empty(Errors);
+    }
+
     private SoakProcess Start(int? count) => new(SoakDll(), Folder, DeviceId, count);
 
     /// <summary>What the next start would read: the soak record of the save file and the Coin of the profile.</summary>

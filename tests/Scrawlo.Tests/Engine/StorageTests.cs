@@ -69,7 +69,6 @@ public sealed class StorageTests : IDisposable
     [Theory]
     [InlineData("{\"strings\": {\"a\": ")]
     [InlineData("not json at all")]
-    [InlineData("{\"ints\": {\"coin\": \"lots\"}}")]
     [InlineData("[1, 2, 3]")]
     [InlineData("")]
     public void An_unreadable_file_is_set_aside_and_the_store_starts_empty(string content)
@@ -89,6 +88,31 @@ public sealed class StorageTests : IDisposable
         Assert.True(store.Save());
         Assert.Equal(5, new PreferenceStore(PrefsPath).GetInt("coin"));
         Assert.Equal(content, File.ReadAllText(aside));
+    }
+
+    [Theory]
+    [InlineData("{\"strings\": {\"SAVE_GAME_DATA\": \"{}\"}, \"ints\": {\"SoundOn\": 0, \"Languages\": \"French\"}}", "SAVE_GAME_DATA SoundOn", 1)]
+    [InlineData("{\"strings\": 7, \"ints\": {\"SoundOn\": 0}}", "SoundOn", 1)]
+    [InlineData("{\"strings\": {\"SAVE_GAME_DATA\": \"{}\", \"odd\": 3, \"none\": null}, \"ints\": [1]}", "SAVE_GAME_DATA", 3)]
+    [InlineData("{\"ints\": {\"coin\": 1.5, \"SoundOn\": 1, \"huge\": 99999999999}}", "SoundOn", 2)]
+    public void A_bad_entry_is_dropped_with_one_line_and_the_good_ones_stay(string content, string kept, int errorLines)
+    {
+        File.WriteAllText(PrefsPath, content, new UTF8Encoding(false));
+
+        PreferenceStore? store = null;
+        var errors = CollectErrors(() => store = new PreferenceStore(PrefsPath));
+
+        Assert.Equal(errorLines, errors.Count);
+        foreach (var key in kept.Split(' '))
+            Assert.True(store!.HasKey(key), key);
+        Assert.False(store!.HasKey("Languages") || store.HasKey("odd") || store.HasKey("coin") || store.HasKey("huge"));
+        var aside = Assert.Single(Directory.GetFiles(_dir, "preferences.json.unreadable-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+
+        // what is written back is clean: the next start reads it without a word
+        Assert.True(store.Save());
+        Assert.Empty(CollectErrors(() => new PreferenceStore(PrefsPath)));
+        Assert.Single(Directory.GetFiles(_dir, "preferences.json.unreadable-*"));
     }
 
     private static List<string> CollectErrors(Action act)

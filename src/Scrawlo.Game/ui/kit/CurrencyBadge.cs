@@ -4,59 +4,48 @@ using Scrawlo.Engine;
 namespace Scrawlo.Game;
 
 /// <summary>
-/// Shows how much Coin or Diamond the player has. A change rolls the number to the new balance
-/// over <see cref="RollSeconds"/> (on the real clock, so it also rolls while the fight stands
-/// still); the text is rebuilt only when the shown number changes.
+/// Shows how much Coin or Diamond the player has. A change counts up or down to the new amount
+/// within about half a second, so the player sees what was paid or won; a badge that appears
+/// shows the amount at once. The text is rebuilt only when the shown number changes.
 /// </summary>
 public sealed class CurrencyBadge : Component
 {
-    public const float RollSeconds = 0.8f;
+    /// <summary>Share of the remaining difference closed per second.</summary>
+    public const float CountRate = 9f;
 
+    private double _counted;
     private int _shown = int.MinValue;
-    private int _target;
-    private int _from;
-    private float _elapsed;
 
     public CurrencyType Currency { get; set; } = CurrencyType.COIN;
 
     public Label? Amount { get; set; }
 
-    /// <summary>The number on the badge now; it reaches the balance once the roll is over.</summary>
+    /// <summary>The number on the badge now; it reaches the balance shortly after a change.</summary>
     public int Shown => _shown;
 
-    /// <summary>A badge that comes into view shows the balance at once.</summary>
+    public int Balance => Currency == CurrencyType.DIAMOND ? DataManager.I.diamond : DataManager.I.coin;
+
     public override void OnEnable()
     {
-        _shown = int.MinValue;
-        Refresh(0f);
+        _counted = Balance;
+        Show((int)_counted);
     }
 
-    public override void Update() => Refresh(Time.UnscaledDeltaTime);
-
-    public void Refresh(float elapsed)
+    public override void Update()
     {
-        if (Amount == null)
-            return;
-        var value = Currency == CurrencyType.DIAMOND ? DataManager.I.diamond : DataManager.I.coin;
-        if (_shown == int.MinValue)
-            _from = _target = value;
-        else if (value != _target)
-        {
-            _from = _shown;
-            _target = value;
-            _elapsed = 0f;
-        }
-        _elapsed += elapsed;
-        var t = MathF.Min(1f, _elapsed / RollSeconds);
-        var eased = 1f - (1f - t) * (1f - t);
-        Show((int)MathF.Round(_from + (_target - _from) * eased));
+        var target = Balance;
+        var gap = target - _counted;
+        var step = gap * Math.Min(1.0, CountRate * Time.UnscaledDeltaTime);
+        // the last stretch moves at least one a frame, so the count always lands
+        _counted = Math.Abs(gap) <= 1.0 ? target : _counted + (Math.Abs(step) < 1.0 ? Math.Sign(gap) : step);
+        Show((int)Math.Round(_counted));
     }
 
-    private void Show(int number)
+    private void Show(int value)
     {
-        if (number == _shown)
+        if (Amount == null || value == _shown)
             return;
-        _shown = number;
-        Amount!.Text = number.ToString("N0", CultureInfo.InvariantCulture);
+        _shown = value;
+        Amount.Text = value.ToString("N0", CultureInfo.InvariantCulture);
     }
 }

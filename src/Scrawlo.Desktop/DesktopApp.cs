@@ -11,7 +11,9 @@ namespace Scrawlo.Desktop;
 public sealed class DesktopApp(LaunchOptions options)
 {
     private const int MaxStepsPerFrame = 4;
-    private const float MaxFrameTime = 0.25f;
+    // outside a fight a step costs next to nothing: a slow frame (the first ones, a load) is caught up, not dropped
+    private const int MaxStepsPerMenuFrame = 30;
+    private const float MaxFrameTime = 0.5f;
     private const int MatchDrawInterval = 60;
 
     private readonly RaylibAudioBackend _audio = new();
@@ -27,6 +29,12 @@ public sealed class DesktopApp(LaunchOptions options)
                 Rng.Seed(seed);
             if (options.AnalyticsLog is { } events && !OpenAnalyticsLog(events))
                 return 2;
+            BootClock.LogStats = options.Stats;
+            BootClock.QuitWhenMenuReady = options.QuitAtMenu;
+            if (options.GiftCodeUrl is { } gifts)
+                GiftCodeManager.sUrl = gifts;
+            if (options.LanguageUrl is { } texts)
+                LanguageManager.RemoteUrlSetting = texts;
             if (options.Soak is { } soak)
                 return RunSoak(soak);
             var code = options.Headless ? RunHeadless() : RunWindowed();
@@ -39,6 +47,8 @@ public sealed class DesktopApp(LaunchOptions options)
         }
         finally
         {
+            if (options.Stats)
+                Log.Info("stats at the end: " + ProcessStats.Describe());
             Log.CloseFile();
         }
     }
@@ -200,20 +210,24 @@ public sealed class DesktopApp(LaunchOptions options)
 
     private int RunWindowed()
     {
+        // the menu's fighter needs the skeleton parsed: done while the window opens
+        _ = Task.Run(() => SkeletonData.Load(FighterPreview.SkeletonPath));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(WindowFlags());
         Raylib.InitWindow(1280, 720, AppInfo.ProductName);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("cannot open the game window (no display?); --headless runs without one");
             return 1;
         }
+        NoteRenderer();
         try
         {
             Raylib.SetWindowMinSize(480, 270);
             // Esc is the pause control, not a way out
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetTargetFPS(Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
+            ApplyPacing();
+            GraphicsSettings.Applied = ApplyPacing;
             using var draw = new RaylibDrawContext(FontLocator.Find(options.Font));
             ConnectPlatform();
             EnterBootScene();
@@ -223,10 +237,43 @@ public sealed class DesktopApp(LaunchOptions options)
         {
             // quitting is the desktop's way of going to the background
             AppLifecycle.ReportPause(true);
+            GraphicsSettings.Applied = null;
             _audio.Shutdown();
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    private static ConfigFlags WindowFlags()
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (GraphicsSettings.VSync)
+            flags |= ConfigFlags.VSyncHint;
+        if (GraphicsSettings.WantsAntiAlias(GlRenderer.SoftwareLikely()))
+            flags |= ConfigFlags.Msaa4xHint;
+        return flags;
+    }
+
+    /// <summary>Remembers whether the renderer draws in software, so the next window opens without multisampling there.</summary>
+    private static void NoteRenderer()
+    {
+        var name = GlRenderer.Name();
+        if (name.Length == 0)
+            return;
+        var software = GlRenderer.IsSoftware(name);
+        Log.Info($"renderer: {name}{(software ? " (software)" : "")}");
+        GraphicsSettings.RendererWasSoftware = software;
+    }
+
+    /// <summary>Vertical sync and the frame cap, as the settings have them now.</summary>
+    private static void ApplyPacing()
+    {
+        if (GraphicsSettings.VSync)
+            Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else
+            Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        var cap = GraphicsSettings.FrameCap;
+        Raylib.SetTargetFPS(cap > 0 ? cap : Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
     }
 
     private void Loop(RaylibDrawContext draw)
@@ -269,14 +316,15 @@ public sealed class DesktopApp(LaunchOptions options)
     private static float StepByClock(float accumulator)
     {
         var steps = 0;
-        while (accumulator >= Time.FixedStep && steps < MaxStepsPerFrame)
+        var most = InGameManager.Live != null ? MaxStepsPerFrame : MaxStepsPerMenuFrame;
+        while (accumulator >= Time.FixedStep && steps < most)
         {
             Runtime.Step();
             accumulator -= Time.FixedStep;
             steps++;
         }
         // a long stall is dropped rather than replayed in a burst
-        return steps == MaxStepsPerFrame ? MathF.Min(accumulator, Time.FixedStep) : accumulator;
+        return steps == most ? MathF.Min(accumulator, Time.FixedStep) : accumulator;
     }
 
     private static void FeedPointerAndText()

@@ -1,15 +1,19 @@
 namespace Scrawlo.Engine;
 
 /// <summary>
-/// A sound held in memory as interleaved float samples (−1..1). Made from synthesised PCM
-/// or decoded from a 16-bit PCM WAV file; mono or stereo.
+/// A sound held in memory as interleaved 16-bit samples: what a speaker gets anyway, at half the
+/// memory of floats (the music loops are most of the game's live data). Made from synthesised
+/// PCM or decoded from a 16-bit PCM WAV file; mono or stereo.
 /// </summary>
 public sealed class AudioClip
 {
-    private AudioClip(string name, float[] samples, int sampleRate, int channels)
+    /// <summary>A 16-bit sample's value as a float in −1..1.</summary>
+    public const float SampleScale = 1f / 32768f;
+
+    private AudioClip(string name, short[] pcm, int sampleRate, int channels)
     {
         Name = name;
-        Samples = samples;
+        Pcm = pcm;
         SampleRate = sampleRate;
         Channels = channels;
     }
@@ -19,10 +23,10 @@ public sealed class AudioClip
     public int Channels { get; }
 
     /// <summary>Interleaved by channel: L, R, L, R… for stereo.</summary>
-    public float[] Samples { get; }
+    public short[] Pcm { get; }
 
     /// <summary>Sample frames (one sample per channel).</summary>
-    public int FrameCount => Samples.Length / Channels;
+    public int FrameCount => Pcm.Length / Channels;
 
     /// <summary>Duration in seconds.</summary>
     public float Length => (float)FrameCount / SampleRate;
@@ -30,13 +34,39 @@ public sealed class AudioClip
     public static AudioClip FromPcm(string name, float[] samples, int sampleRate, int channels = 1)
     {
         ArgumentNullException.ThrowIfNull(samples);
+        return FromPcm(name, samples.AsSpan(), sampleRate, channels);
+    }
+
+    public static AudioClip FromPcm(string name, ReadOnlySpan<float> samples, int sampleRate, int channels = 1)
+    {
         if (channels is not (1 or 2))
             throw new ArgumentOutOfRangeException(nameof(channels), channels, "mono or stereo only");
         if (sampleRate <= 0)
             throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, "must be positive");
         if (samples.Length % channels != 0)
             throw new ArgumentException("samples do not fill whole frames", nameof(samples));
-        return new AudioClip(name, samples, sampleRate, channels);
+        return new AudioClip(name, ToPcm(samples), sampleRate, channels);
+    }
+
+    /// <summary>The samples as floats in −1..1 (a copy, for analysis).</summary>
+    public float[] ToFloats()
+    {
+        var result = new float[Pcm.Length];
+        for (var i = 0; i < result.Length; i++)
+            result[i] = Pcm[i] * SampleScale;
+        return result;
+    }
+
+    private static short[] ToPcm(ReadOnlySpan<float> samples)
+    {
+        var pcm = new short[samples.Length];
+        for (var i = 0; i < pcm.Length; i++)
+        {
+            // NaN reads as silence; anything past full scale is held at it
+            var x = float.IsNaN(samples[i]) ? 0f : samples[i];
+            pcm[i] = (short)Math.Clamp(MathF.Round(x * 32768f), short.MinValue, short.MaxValue);
+        }
+        return pcm;
     }
 
     /// <summary>Decodes a 16-bit PCM WAV file; null with one error line when the bytes are not one.</summary>

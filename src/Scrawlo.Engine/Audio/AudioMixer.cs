@@ -32,7 +32,8 @@ internal static class AudioMixer
         var n = clip.FrameCount;
         if (n == 0 || (gainFrom <= 0f && gainTo <= 0f))
             return;
-        var src = clip.Samples;
+        var src = clip.Pcm;
+        const float k = AudioClip.SampleScale;
         var stereoClip = clip.Channels == 2;
         var pos = start;
         var gain = gainFrom;
@@ -52,14 +53,14 @@ internal static class AudioMixer
                 i1 = loop ? 0 : i0;
             if (stereoClip)
             {
-                var l = src[2 * i0] + (src[2 * i1] - src[2 * i0]) * frac;
-                var r = src[2 * i0 + 1] + (src[2 * i1 + 1] - src[2 * i0 + 1]) * frac;
+                var l = (src[2 * i0] + (src[2 * i1] - src[2 * i0]) * frac) * k;
+                var r = (src[2 * i0 + 1] + (src[2 * i1 + 1] - src[2 * i0 + 1]) * frac) * k;
                 stereo[2 * f] += l * gain;
                 stereo[2 * f + 1] += r * gain;
             }
             else
             {
-                var v = (src[i0] + (src[i1] - src[i0]) * frac) * gain;
+                var v = (src[i0] + (src[i1] - src[i0]) * frac) * k * gain;
                 stereo[2 * f] += v;
                 stereo[2 * f + 1] += v;
             }

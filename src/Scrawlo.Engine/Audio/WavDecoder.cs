@@ -9,7 +9,7 @@ internal static class WavDecoder
     private const ushort FormatExtensible = 0xFFFE;
 
     /// <summary>Null on success, else what is wrong with the bytes.</summary>
-    public static string? TryDecode(byte[]? wav, out float[] samples, out int sampleRate, out int channels)
+    public static string? TryDecode(byte[]? wav, out short[] samples, out int sampleRate, out int channels)
     {
         samples = [];
         sampleRate = 0;
@@ -41,7 +41,7 @@ internal static class WavDecoder
             {
                 if (!haveFormat)
                     return "data before the format chunk";
-                samples = ToFloats(chunk, channels);
+                samples = ToPcm(chunk, channels);
                 return null;
             }
             // chunks are padded to an even length
@@ -73,12 +73,12 @@ internal static class WavDecoder
         return null;
     }
 
-    private static float[] ToFloats(ReadOnlySpan<byte> data, int channels)
+    private static short[] ToPcm(ReadOnlySpan<byte> data, int channels)
     {
         var frames = data.Length / (2 * channels);
-        var result = new float[frames * channels];
+        var result = new short[frames * channels];
         for (var i = 0; i < result.Length; i++)
-            result[i] = BinaryPrimitives.ReadInt16LittleEndian(data.Slice(i * 2, 2)) / 32768f;
+            result[i] = BinaryPrimitives.ReadInt16LittleEndian(data.Slice(i * 2, 2));
         return result;
     }
 }

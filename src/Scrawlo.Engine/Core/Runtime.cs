@@ -8,6 +8,9 @@ public static class Runtime
 {
     private static readonly List<GameObject> Objects = new(256);
     private static readonly List<Component> Tracked = new(256);
+    // only the few components that override Update or LateUpdate are walked each step
+    private static readonly List<Component> Updaters = new(64);
+    private static readonly List<Component> LateUpdaters = new(16);
     private static readonly List<Component> StartQueue = new(64);
     private static readonly List<GameObject> DestroyQueue = new(16);
     private static readonly List<(GameObject obj, float at)> DelayedDestroys = new(8);
@@ -125,6 +128,8 @@ public static class Runtime
         while (Objects.Count > 0)
             Objects[^1].Transform.Root.GameObject.MarkDestroyed();
         Tracked.Clear();
+        Updaters.Clear();
+        LateUpdaters.Clear();
         StartQueue.Clear();
         DestroyQueue.Clear();
         DelayedDestroys.Clear();
@@ -159,6 +164,10 @@ public static class Runtime
     {
         c.Flags = FlagsOf(c.GetType());
         Tracked.Add(c);
+        if ((c.Flags & UpdateFlags.Update) != 0)
+            Updaters.Add(c);
+        if ((c.Flags & UpdateFlags.LateUpdate) != 0)
+            LateUpdaters.Add(c);
     }
 
     internal static void Untrack(Component c) => _trackedDirty = true;
@@ -203,11 +212,12 @@ public static class Runtime
 
     private static void RunUpdates(UpdateFlags which)
     {
-        var count = Tracked.Count;
+        var list = which == UpdateFlags.Update ? Updaters : LateUpdaters;
+        var count = list.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = Tracked[i];
-            if ((c.Flags & which) == 0 || !c.Started || c.Destroyed || !c.Enabled || !c.GameObject.ActiveInHierarchy)
+            var c = list[i];
+            if (!c.Started || c.Destroyed || !c.Enabled || !c.GameObject.ActiveInHierarchy)
                 continue;
             try
             {
@@ -245,6 +255,8 @@ public static class Runtime
             return;
         _trackedDirty = false;
         Tracked.RemoveAll(static c => c.Destroyed);
+        Updaters.RemoveAll(static c => c.Destroyed);
+        LateUpdaters.RemoveAll(static c => c.Destroyed);
     }
 
     private static UpdateFlags FlagsOf(Type type)

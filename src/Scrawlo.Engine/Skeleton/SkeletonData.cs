@@ -42,6 +42,13 @@ public sealed class SkeletonData
     /// <summary>The skeleton at a resource path ("Skeleton/Fighter"), parsed once; null with one log line when missing or malformed.</summary>
     public static SkeletonData? Load(string resourcePath)
     {
+        // a worker may be parsing it ahead of the first screen: the caller waits for that parse
+        lock (Cache)
+            return LoadLocked(resourcePath);
+    }
+
+    private static SkeletonData? LoadLocked(string resourcePath)
+    {
         if (Cache.TryGetValue(resourcePath, out var cached))
             return cached;
         SkeletonData? data = null;
@@ -64,7 +71,11 @@ public sealed class SkeletonData
     /// <summary>Parses skeleton JSON that references no other resources (tests, tools). Throws FormatException on bad data.</summary>
     public static SkeletonData Parse(string json, string name) => SkeletonJson.Parse(json, name, _ => null, _ => []);
 
-    public static void ClearCache() => Cache.Clear();
+    public static void ClearCache()
+    {
+        lock (Cache)
+            Cache.Clear();
+    }
 
     public int FindBoneIndex(string name) => _boneIndex.TryGetValue(name, out var i) ? i : -1;
 

@@ -20,6 +20,8 @@ public static class EventSystem
     private static Vector2 _pressPosition;
     private static Vector2 _lastDirection;
     private static double _repeatAt;
+    // the targets are gathered at most once a step, and only when something asks for a hit
+    private static bool _targetsFresh;
 
     static EventSystem()
     {
@@ -57,7 +59,7 @@ public static class EventSystem
     /// <summary>The frontmost element under a canvas point, or none.</summary>
     public static UIElement? RaycastFront(Vector2 canvasPoint)
     {
-        UiTree.CollectTargets(Targets);
+        _targetsFresh = false;
         return FrontHit(canvasPoint);
     }
 
@@ -68,8 +70,10 @@ public static class EventSystem
     {
         Pointer.BeginStep();
         TextEntry.BeginStep();
-        UiTree.CollectTargets(Targets);
-        HandlePointer();
+        _targetsFresh = false;
+        // with no pointer at all (headless, a bot) there is nothing under it to track
+        if (Pointer.Present || _hovered != null || _pressed != null)
+            HandlePointer();
         Navigate();
     }
 
@@ -114,6 +118,11 @@ public static class EventSystem
 
     private static UIElement? FrontHit(Vector2 canvasPoint)
     {
+        if (!_targetsFresh)
+        {
+            UiTree.CollectTargets(Targets);
+            _targetsFresh = true;
+        }
         for (var i = Targets.Count - 1; i >= 0; i--)
         {
             if (Targets[i].Hits(canvasPoint))
@@ -310,6 +319,7 @@ public static class EventSystem
     private static void Reset()
     {
         Targets.Clear();
+        _targetsFresh = false;
         _hovered = null;
         _pressed = null;
         Selected = null;

@@ -153,5 +153,14 @@ public sealed class AudioManager : Component
         return null;
     }
 
-    private static AudioClip? Resolve(string clipName) => clipName.Length > 0 ? SoundBank.Get(clipName) : null;
+    /// <summary>A click must not wait for a render: a clip still being made is skipped this once.</summary>
+    private static AudioClip? Resolve(string clipName)
+    {
+        if (clipName.Length == 0)
+            return null;
+        if (SoundBank.IsReady(clipName))
+            return SoundBank.Get(clipName);
+        _ = SoundBank.GetAsync(clipName);
+        return null;
+    }
 }

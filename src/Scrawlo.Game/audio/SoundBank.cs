@@ -79,9 +79,10 @@ public static class SoundBank
     }
 
     /// <summary>
-    /// Starts rendering every recipe on worker threads, so the first play finds its clip ready:
-    /// the short effects first, then the music. Recipe files are read here, on the caller's
-    /// thread; only the number crunching runs aside.
+    /// Starts rendering every recipe aside, in the order a player meets them: the menu's sounds,
+    /// then the fighters'; beside them, the main menu's music first, then the other pieces, one
+    /// at a time so their big buffers are reused. Recipe files are listed here, on the caller's
+    /// thread; only the number crunching runs aside, at low priority.
     /// </summary>
     public static Task Prewarm()
     {
@@ -89,11 +90,34 @@ public static class SoundBank
         var music = new List<string>();
         foreach (var key in Keys())
             (key.StartsWith("Music/", StringComparison.OrdinalIgnoreCase) ? music : effects).Add(key);
-        return Task.Run(() =>
+        effects.Sort((a, b) => IsMenuSound(b).CompareTo(IsMenuSound(a)));
+        music.Sort((a, b) => IsFirstMusic(b).CompareTo(IsFirstMusic(a)));
+        return Task.WhenAll(RenderAside("sound prewarm", effects), RenderAside("music prewarm", music));
+    }
+
+    private static bool IsMenuSound(string key) => key.StartsWith("Menu/", StringComparison.OrdinalIgnoreCase);
+
+    private static bool IsFirstMusic(string key) => key.Equals("Music/" + MusicIndex.MAIN, StringComparison.OrdinalIgnoreCase);
+
+    private static Task RenderAside(string name, List<string> keys)
+    {
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var thread = new Thread(() =>
         {
-            Parallel.ForEach(effects, key => Get(key));
-            Parallel.ForEach(music, key => Get(key));
-        });
+            MusicRenderer.WithSharedScratch(() =>
+            {
+                foreach (var key in keys)
+                    Get(key);
+            });
+            done.SetResult();
+        })
+        {
+            IsBackground = true,
+            Priority = ThreadPriority.BelowNormal,
+            Name = name,
+        };
+        thread.Start();
+        return done.Task;
     }
 
     /// <summary>Forgets every clip and recipe (content changed, or a test wants a clean start).</summary>

@@ -35,6 +35,9 @@ public sealed class MatchReport
     /// <summary>The longest wall-clock wait between two frames on screen, in milliseconds; none without a window.</summary>
     public double? LongestFrameMs { get; init; }
     public double? BytesPerFrameAfterOpening { get; init; }
+    /// <summary>The most resident memory the process held up to the report, and the managed heap at it.</summary>
+    public long PeakResidentBytes { get; init; }
+    public long ManagedHeapBytes { get; init; }
     public int SurvivalBeaten { get; init; }
     public FighterReport P1 { get; init; } = new();
     public FighterReport P2 { get; init; } = new();

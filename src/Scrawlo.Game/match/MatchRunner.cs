@@ -228,6 +228,8 @@ public sealed class MatchRunner : Component
             DrawnFramesPerWallSecond = drawn > 0 && wall > 0 ? Math.Round(drawn / wall, 1) : null,
             LongestFrameMs = drawn > 0 ? Math.Round(FrameMeter.LongestGapSeconds * 1000, 1) : null,
             BytesPerFrameAfterOpening = BytesPerFrame(),
+            PeakResidentBytes = ProcessStats.PeakResidentBytes,
+            ManagedHeapBytes = ProcessStats.ManagedLiveBytes,
             SurvivalBeaten = flow.arcadeLastEnemy.Count,
             P1 = FighterReport.Of(_battle?.playerP1, flow.player),
             P2 = FighterReport.Of(_battle?.npcP2, flow.npc),

@@ -216,7 +216,7 @@ public class AudioTests : EngineFixture
         Assert.NotNull(clip);
         Assert.Equal(2, clip.Channels);
         Assert.Equal(22050, clip.SampleRate);
-        Assert.Equal([0.5f, -1f, 0f, 32767 / 32768f], clip.Samples);
+        Assert.Equal([0.5f, -1f, 0f, 32767 / 32768f], clip.ToFloats());
         Assert.Equal(2 / 22050f, clip.Length, 6);
     }
 

@@ -40,7 +40,7 @@ public class SynthTests : EngineFixture
         Assert.NotNull(clip);
         Assert.True(clip.Length > 0.015f, $"{key} is {clip.Length} s");
         var peak = 0f;
-        foreach (var s in clip.Samples)
+        foreach (var s in clip.ToFloats())
         {
             Assert.True(float.IsFinite(s), $"{key} has a sample that is not a number");
             peak = Math.Max(peak, Math.Abs(s));
@@ -107,8 +107,8 @@ public class SynthTests : EngineFixture
     public void Extreme_recipes_stay_finite_and_within_full_scale(string json)
     {
         var clip = SoundRenderer.Render("t", SoundBank.ParseRecipe<SoundRecipe>(json));
-        Assert.All(clip.Samples, s => Assert.True(float.IsFinite(s) && Math.Abs(s) <= 1f, $"sample {s}"));
-        Assert.Contains(clip.Samples, s => Math.Abs(s) > 0.1f);
+        Assert.All(clip.ToFloats(), s => Assert.True(float.IsFinite(s) && Math.Abs(s) <= 1f, $"sample {s}"));
+        Assert.Contains(clip.ToFloats(), s => Math.Abs(s) > 0.1f);
     }
 
     [Fact]
@@ -125,7 +125,7 @@ public class SynthTests : EngineFixture
         var clip = MusicRenderer.Render("t", SoundBank.ParseRecipe<MusicRecipe>(piece));
         Assert.Equal(2f, clip.Length, 3);
         // the release of the last note (0.125 s + 0.6 s) is heard over the first half second
-        Assert.Contains(clip.Samples.AsSpan(0, 2 * Rate / 4).ToArray(), s => Math.Abs(s) > 0.1f);
+        Assert.Contains(clip.ToFloats().AsSpan(0, 2 * Rate / 4).ToArray(), s => Math.Abs(s) > 0.1f);
         AssertSeamless(clip);
     }
 
@@ -372,7 +372,7 @@ public class SynthTests : EngineFixture
     /// <summary>Per channel, the jump from the last frame to the first is no bigger than the steps around it.</summary>
     private static void AssertSeamless(AudioClip clip)
     {
-        var s = clip.Samples;
+        var s = clip.ToFloats();
         var ch = clip.Channels;
         var frames = clip.FrameCount;
         for (var c = 0; c < ch; c++)

@@ -18,12 +18,13 @@ public sealed class BoosterDialogTests : ResultsFixture
     public void NextStartsTheFightWithAllThreeBoostsAndTheFightersFeelThem()
     {
         Profile.gameDifficult = GameDifficult.MEDIUM;
+        GameManager.I.gameMode = GameMode.ARCADE;
         Open().nextButton.Click();
         var flow = GameManager.I;
         Assert.True(flow.BoostPower && flow.BoostHp && flow.BoostKi);
         Assert.Empty(DialogManager.I.dialogStack);
         Assert.True(GlobalGUI.I.loadUIView.GameObject.ActiveSelf);
-        Fight(GameMode.ARCADE);
+        FightThroughTheVersusScreen();
         var player = Battle.playerP1;
         Assert.Equal((int)(1.5f * player.currentPowerData.maxHP), player.maxHP);
         Assert.Equal(player.maxHP, player.HP);
@@ -43,5 +44,14 @@ public sealed class BoosterDialogTests : ResultsFixture
         Assert.False(flow.BoostPower || flow.BoostHp || flow.BoostKi);
         Assert.Empty(DialogManager.I.dialogStack);
         Assert.False(GlobalGUI.I.loadUIView.GameObject.ActiveSelf);
+    }
+
+    /// <summary>Next opens the versus screen, which loads the battle itself.</summary>
+    private void FightThroughTheVersusScreen()
+    {
+        for (var i = 0; i < 3000 && InGameManager.Live?.playerP1?.stateID != StateID.IdleStateID; i++)
+            Scrawlo.Engine.Runtime.Step();
+        Battle = InGameManager.Live!;
+        Assert.Equal(StateID.IdleStateID, Battle.playerP1.stateID);
     }
 }

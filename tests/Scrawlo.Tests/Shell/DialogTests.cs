@@ -61,8 +61,8 @@ public sealed class DialogTests : ShellFixture
     [Fact]
     public void A_dialog_without_a_template_is_reported_and_nothing_opens()
     {
-        DialogManager.Show(DialogIndex.GiftCodeDialog);
-        Assert.Equal(["View prefab not found GiftCodeDialog"], Errors);
+        DialogManager.Show((DialogIndex)999);
+        Assert.Equal(["View prefab not found 999"], Errors);
         Assert.Empty(DialogManager.I.dialogStack);
     }
 

@@ -12,6 +12,44 @@ public static class MusicRenderer
 {
     private const float DuckRelease = 0.09f;
 
+    // a loop's mix and echo send are megabytes each: one pair per rendering thread, reused piece after piece
+    [ThreadStatic]
+    private static float[]? _mixScratch;
+    [ThreadStatic]
+    private static float[]? _sendScratch;
+    [ThreadStatic]
+    private static bool _keepScratch;
+
+    /// <summary>Runs the renders of <paramref name="work"/> on this thread with one pair of buffers, then lets them go.</summary>
+    public static void WithSharedScratch(Action work)
+    {
+        _keepScratch = true;
+        try
+        {
+            work();
+        }
+        finally
+        {
+            _keepScratch = false;
+            ReleaseScratch();
+        }
+    }
+
+    private static void ReleaseScratch()
+    {
+        _mixScratch = null;
+        _sendScratch = null;
+    }
+
+    private static float[] Reuse(ref float[]? buffer, int length)
+    {
+        if (buffer == null || buffer.Length < length)
+            buffer = new float[length];
+        else
+            Array.Clear(buffer, 0, length);
+        return buffer;
+    }
+
     public static AudioClip Render(string name, MusicRecipe recipe)
     {
         var rate = SoundRenderer.SampleRate;
@@ -36,7 +74,15 @@ public static class MusicRenderer
                     PlayNote(loop, recipe, instrument, track, note, at, duck);
             }
         }
-        return loop.Finish(name);
+        try
+        {
+            return loop.Finish(name);
+        }
+        finally
+        {
+            if (!_keepScratch)
+                ReleaseScratch();
+        }
     }
 
     /// <summary>The track's notes at absolute steps, its patterns repeated to fill the loop.</summary>
@@ -141,12 +187,17 @@ public static class MusicRenderer
     private sealed class Loop(MusicRecipe recipe, int rate)
     {
         private readonly Dictionary<NoteKey, float[]> _notes = [];
-        private readonly float[] _mix = new float[2 * (int)Math.Round(recipe.LoopSeconds * rate)];
-        private readonly float[]? _send = recipe.Echo != null ? new float[2 * (int)Math.Round(recipe.LoopSeconds * rate)] : null;
+        private readonly int _frames = (int)Math.Round(recipe.LoopSeconds * rate);
         private float[] _scratch = new float[rate];
+        private float[]? _mix;
+        private float[]? _send;
 
         public int Rate => rate;
-        public int Frames => _mix.Length / 2;
+        public int Frames => _frames;
+
+        private float[] Mix => _mix ??= Reuse(ref _mixScratch, 2 * _frames);
+
+        private float[]? Send => recipe.Echo == null ? null : _send ??= Reuse(ref _sendScratch, 2 * _frames);
 
         public int FrameOf(int step)
         {
@@ -174,6 +225,8 @@ public static class MusicRenderer
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Add(float[] mono, int frames, int at, float pan, InstrumentRecipe instrument, float[]? duck)
         {
+            var mix = Mix;
+            var send = Send;
             var angle = (Math.Clamp(pan, -1f, 1f) + 1f) * MathF.PI / 4f;
             var left = MathF.Cos(angle) * MathF.Sqrt(2f);
             var right = MathF.Sin(angle) * MathF.Sqrt(2f);
@@ -185,26 +238,27 @@ public static class MusicRenderer
                 var s = mono[i];
                 if (duck != null && instrument.Duck > 0f)
                     s *= 1f - instrument.Duck * duck[f];
-                _mix[2 * f] += s * left;
-                _mix[2 * f + 1] += s * right;
-                if (_send != null && instrument.Send > 0f)
+                mix[2 * f] += s * left;
+                mix[2 * f + 1] += s * right;
+                if (send != null && instrument.Send > 0f)
                 {
-                    _send[2 * f] += s * left * instrument.Send;
-                    _send[2 * f + 1] += s * right * instrument.Send;
+                    send[2 * f] += s * left * instrument.Send;
+                    send[2 * f + 1] += s * right * instrument.Send;
                 }
             }
         }
 
         public AudioClip Finish(string name)
         {
-            if (_send != null)
-                Echo.ApplyLoopStereo(_send, _mix, Frames, recipe.Echo!, rate);
-            SignalTools.Normalize(_mix, 1f);
-            SignalTools.Saturate(_mix, recipe.Drive);
-            SignalTools.Normalize(_mix, recipe.Peak);
-            if (SignalTools.Sanitize(_mix))
+            var mix = Mix.AsSpan(0, 2 * _frames);
+            if (Send is { } send)
+                Echo.ApplyLoopStereo(send, Mix, Frames, recipe.Echo!, rate);
+            SignalTools.Normalize(mix, 1f);
+            SignalTools.Saturate(mix, recipe.Drive);
+            SignalTools.Normalize(mix, recipe.Peak);
+            if (SignalTools.Sanitize(mix))
                 Log.Error($"music {name}: the recipe produced invalid samples (silenced)");
-            return AudioClip.FromPcm(name, _mix, rate, 2);
+            return AudioClip.FromPcm(name, mix, rate, 2);
         }
     }
 }

@@ -195,8 +195,8 @@ public sealed class InGameGUI : Component
         }
         else if (flow.gameMode == GameMode.TOURNAMENT)
         {
-            // the tournament ladder is not in this build yet: its result call joins here with it
             flow.NeedShowRating = true;
+            TournamentManager.I.PlayerEndGame(flow.isWin);
             flow.currentHP = 0;
             flow.defaultMenu = GameManager.TOURNAMENT_MAIN_MENU;
             InGameManager.Live?.ChangeScene();

@@ -4,46 +4,59 @@ using Scrawlo.Engine;
 namespace Scrawlo.Game;
 
 /// <summary>
-/// Shows how much Coin or Diamond the player has. A change counts up or down to the new amount
-/// within about half a second, so the player sees what was paid or won; a badge that appears
-/// shows the amount at once. The text is rebuilt only when the shown number changes.
+/// Shows how much Coin or Diamond the player has. A change counts up or down to the new balance
+/// over a moment, so the player sees what was paid or spent; a screen that opens shows the
+/// balance at once. The text is rebuilt only when the shown number changes.
 /// </summary>
 public sealed class CurrencyBadge : Component
 {
-    /// <summary>Share of the remaining difference closed per second.</summary>
-    public const float CountRate = 9f;
+    public const float CountSeconds = 0.6f;
 
-    private double _counted;
     private int _shown = int.MinValue;
+    private int _from;
+    private int _target = int.MinValue;
+    private float _elapsed;
 
     public CurrencyType Currency { get; set; } = CurrencyType.COIN;
 
     public Label? Amount { get; set; }
 
-    /// <summary>The number on the badge now; it reaches the balance shortly after a change.</summary>
+    /// <summary>The number on the badge right now (it lags the balance while counting).</summary>
     public int Shown => _shown;
-
-    public int Balance => Currency == CurrencyType.DIAMOND ? DataManager.I.diamond : DataManager.I.coin;
 
     public override void OnEnable()
     {
-        _counted = Balance;
-        Show((int)_counted);
+        _target = Balance();
+        Show(_target);
     }
 
     public override void Update()
     {
-        var target = Balance;
-        var gap = target - _counted;
-        var step = gap * Math.Min(1.0, CountRate * Time.UnscaledDeltaTime);
-        // the last stretch moves at least one a frame, so the count always lands
-        _counted = Math.Abs(gap) <= 1.0 ? target : _counted + (Math.Abs(step) < 1.0 ? Math.Sign(gap) : step);
-        Show((int)Math.Round(_counted));
+        Refresh();
+        if (_shown == _target)
+            return;
+        _elapsed += Time.UnscaledDeltaTime;
+        var k = Math.Clamp(_elapsed / CountSeconds, 0f, 1f);
+        var eased = 1f - (1f - k) * (1f - k);
+        Show(_from + (int)MathF.Round((_target - _from) * eased));
     }
+
+    /// <summary>Starts counting towards the balance when it has changed.</summary>
+    public void Refresh()
+    {
+        var value = Balance();
+        if (value == _target)
+            return;
+        _from = _shown == int.MinValue ? value : _shown;
+        _target = value;
+        _elapsed = 0f;
+    }
+
+    private int Balance() => Currency == CurrencyType.DIAMOND ? DataManager.I.diamond : DataManager.I.coin;
 
     private void Show(int value)
     {
-        if (Amount == null || value == _shown)
+        if (value == _shown || Amount == null)
             return;
         _shown = value;
         Amount.Text = value.ToString("N0", CultureInfo.InvariantCulture);

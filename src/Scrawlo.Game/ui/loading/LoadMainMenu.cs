@@ -9,8 +9,8 @@ public sealed class LoadMainMenu : LoadingOverlay
     /// <summary>Fades in, then loads the scene asynchronously, showing its progress.</summary>
     public void ShowBackground(int insceneIndex) => FadeIn(() => LoadWithProgress(insceneIndex));
 
-    /// <summary>Fades out and deactivates (the main scene's load hook calls it).</summary>
-    public void HideBackground() => FadeOut(null);
+    /// <summary>Fades out and deactivates (the main scene's load hook calls it); the menu under it then takes input.</summary>
+    public void HideBackground() => FadeOut(BootClock.MenuReady);
 
     public static LoadMainMenu Build(Transform parent)
     {

@@ -70,6 +70,7 @@ public static class MainMenuTemplate
         caption.RectTransform.Stretch(110f, 6f, 26f, 14f);
         var icon = menu.StartGameButton.Transform.Find("Icon")!.GameObject.GetComponent<RectTransform>()!;
         icon.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(28f, -3f), new Vector2(84f, 84f));
+        menu.DailyTaskPanel = DailyTaskTemplate.Build(root.Transform);
         return root.GameObject;
     }
 

@@ -18,8 +18,8 @@ public sealed class RewardMenu : BaseUIMenu
     public const int RatingPeriod = 3;
     public const string DoubleRewardTag = "DOUBLE_REWARD_GAME";
 
-    // the Coin badge counts up before the main scene takes over
-    private static readonly WaitForSecondsRealtime CountUp = new(1f);
+    // the Coin badge rolls up before the main scene takes over
+    private static readonly WaitForSecondsRealtime CountUp = new(CurrencyBadge.CountSeconds + 0.3f);
 
     public TranslatedText TitleText = null!;
     public CurrencyBadge CoinText = null!;

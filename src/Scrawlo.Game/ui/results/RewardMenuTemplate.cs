@@ -78,7 +78,6 @@ public static class RewardMenuTemplate
         plate.OutlineWidth = 4f;
         plate.RaycastTarget = false;
         var portrait = UiKit.Stretch("Portrait", frame.Transform, 8f, 8f, 8f, 8f).GameObject.AddComponent<FighterPortrait>();
-        portrait.Framing = 4.2f;
         portrait.RaycastTarget = false;
         return portrait;
     }

@@ -67,9 +67,10 @@ public sealed class RewardMenu : BaseUIMenu
         InGameGUI.I.HideAll();
         ShowPortrait();
         _reward = MatchReward.Of(flow);
+        ShowLayout();
+        // after the layout took the focus, so the prompt in front keeps it
         if (_reward.Layout == RewardLayout.Won)
             AskForRating();
-        ShowLayout();
         CountDailyMission(flow.gameMode);
         OfferTrialFighter(flow.player);
     }

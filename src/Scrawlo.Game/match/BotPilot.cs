@@ -1,0 +1,52 @@
+using Scrawlo.Engine;
+using Tessel;
+
+namespace Scrawlo.Game;
+
+/// <summary>
+/// Seats the bot in the player's place in every battle, however it was reached: it follows the
+/// fighters of the live battle, lets go of the controls while the game is paused or away from a
+/// fight, and closes the controls help after a look at it, as a player would.
+/// </summary>
+public sealed class BotPilot : Component
+{
+    private const int HelpLookFrames = 60;
+
+    private Bot _bot = null!;
+    private int _helpShownFrames;
+    private InGameManager? _battle;
+
+    /// <summary>A pilot that outlives scene changes, its bot's dice seeded with <paramref name="seed"/>.</summary>
+    public static BotPilot Start(int seed)
+    {
+        var go = new GameObject("BotPilot");
+        Runtime.DontDestroyOnLoad(go);
+        var pilot = go.AddComponent<BotPilot>();
+        pilot._bot = new Bot(seed);
+        VirtualInput.AddSource(pilot._bot);
+        return pilot;
+    }
+
+
+    public override void Update()
+    {
+        _battle = SceneManager.ActiveSceneIndex == SceneIndex.Battle ? InGameManager.Live : null;
+        // the pause menu is steered by the same stick the bot pushes
+        var playing = _battle != null && Time.TimeScale > 0f;
+        _bot.Attach(playing ? _battle!.playerP1 as PlayerControl : null, playing ? _battle!.npcP2 : null);
+        DismissHelp();
+    }
+
+    public override void OnDestroy() => VirtualInput.RemoveSource(_bot);
+
+    private void DismissHelp()
+    {
+        if (_battle == null || DialogManager.I.GetCurrentDialog() != DialogIndex.HelpDialog)
+        {
+            _helpShownFrames = 0;
+            return;
+        }
+        if (++_helpShownFrames >= HelpLookFrames)
+            DialogManager.Hide();
+    }
+}

@@ -14,7 +14,7 @@ public sealed class GameBench
     private const int WindowedFightSeconds = 20;
     private const int SoakMatches = 5;
     // headless frames that take a fresh folder through the boot into the first-launch fight, which records it
-    private const int FirstLaunchFrames = 900;
+    private const int FirstLaunchFrames = 1800;
     private const string GameDll = "src/Scrawlo.Desktop/bin/Release/net10.0/Scrawlo.dll";
 
     private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(60);

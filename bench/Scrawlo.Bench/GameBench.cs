@@ -15,7 +15,8 @@ public sealed class GameBench
     private const int SoakMatches = 5;
     // headless frames that take a fresh folder through the boot into the first-launch fight, which records it
     private const int FirstLaunchFrames = 1800;
-    private const string GameDll = "src/Scrawlo.Desktop/bin/Release/net10.0/Scrawlo.dll";
+    // the ready-to-run copy a Release build writes: what `dotnet run -c Release` starts
+    private const string GameDll = "src/Scrawlo.Desktop/bin/Release/net10.0/r2r/Scrawlo.dll";
 
     private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan FightLimit = TimeSpan.FromSeconds(120);

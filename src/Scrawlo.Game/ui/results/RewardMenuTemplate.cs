@@ -21,7 +21,7 @@ public static class RewardMenuTemplate
     {
         var root = RectTransform.Create(RewardMenu.Identifier);
         root.Stretch();
-        UiKit.Scrim(root.Transform).Color = UiPalette.Scrim.WithAlpha(0.55f);
+        UiKit.Scrim(root.Transform).Color = UiPalette.Scrim.WithAlpha(0.75f);
         var menu = root.GameObject.AddComponent<RewardMenu>();
 
         var top = UiKit.Place("TopBar", root.Transform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-26f, 26f), new Vector2(460f, 64f));

@@ -326,7 +326,8 @@ public sealed class DesktopApp(LaunchOptions options)
     private static void FeedPointerAndText()
     {
         var mouse = Raylib.GetMousePosition();
-        Pointer.Feed(Canvas.ScreenToCanvas(mouse), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove());
+        Pointer.FeedFrame(Canvas.ScreenToCanvas(mouse), Raylib.IsMouseButtonDown(MouseButton.Left),
+            Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.GetMouseWheelMove());
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             if (c <= char.MaxValue)

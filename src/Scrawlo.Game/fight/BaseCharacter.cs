@@ -66,7 +66,8 @@ public abstract class BaseCharacter : Component
         get => _hp;
         set
         {
-            _hp = value;
+            // a transformation's gain or a carried-over survival HP never tops the maximum
+            _hp = maxHP > 0 ? Math.Min(value, maxHP) : value;
             ApplyTrainingFloor();
             if (_hp <= 0)
                 OnDead();
@@ -81,7 +82,7 @@ public abstract class BaseCharacter : Component
         set
         {
             _ki = value;
-            hub.SetKi(value);
+            hub.SetKi(value, maxKI);
             effectSpam.ShowSuperFX(maxKI <= _ki);
         }
     }

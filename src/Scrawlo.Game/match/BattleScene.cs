@@ -11,7 +11,8 @@ namespace Scrawlo.Game;
 public static class BattleScene
 {
     public const string Name = "Battle";
-    public const int HudSortingOrder = 10;
+    // under the menus, so the pause menu's dimming covers the HUD and its tap area
+    public const int HudSortingOrder = Tessel.UI.CanvasManager.CanvasOrder - 1;
 
     // the playfield's floor sits near the bottom of the opening view
     private static readonly Vector3 CameraStart = new(0f, 20f, -10f);

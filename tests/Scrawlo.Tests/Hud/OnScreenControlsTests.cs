@@ -57,6 +57,23 @@ public sealed class OnScreenControlsTests : EngineFixture
         Assert.False(VirtualInput.GetButton(control));
     }
 
+    [Theory]
+    [InlineData("ATK")]
+    [InlineData(ScreenTapArea.ButtonName)]
+    public void AClickQuickerThanAFrameIsOnePress(string control)
+    {
+        var at = control == "ATK" ? Centre(control) : new Vector2(640f, 400f);
+        Pointer.FeedFrame(at, down: false, pressed: true, released: true);
+        var presses = 0;
+        for (var i = 0; i < 6; i++)
+        {
+            Runtime.Step();
+            presses += VirtualInput.GetButtonDown(control) ? 1 : 0;
+        }
+        Assert.Equal(1, presses);
+        Assert.False(VirtualInput.GetButton(control));
+    }
+
     [Fact]
     public void DraggingTheStickSteersAndLettingGoCentresIt()
     {

@@ -51,12 +51,10 @@ public static class HelpSheet
         var touchText = UiKit.LocalText(touch.Transform, "Text", "HELP_TOUCH_TEXT", 21f, UiPalette.Text);
         touchText.RectTransform.Stretch(18f, 246f, 18f, 12f);
         touchText.Wrap = true;
-        touchText.ShrinkToFit = false;
         touchText.Outline = null;
         var tips = UiKit.LocalText(content.Transform, "Tips", "HELP_TIPS_TEXT", 21f, UiPalette.TextDim);
         tips.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(1120f, 100f));
         tips.Wrap = true;
-        tips.ShrinkToFit = false;
         tips.Outline = null;
         return dialog.GameObject;
     }

@@ -99,9 +99,7 @@ public static class HudLayout
         kiFrame.Outline = new Color(1f, 1f, 1f, 0.55f);
         kiFrame.OutlineWidth = 2f;
         hub.IMG_KI = Bar(kiFrame.Transform, "Ki", Color.FromHex("#2EC5FF"), mirrored, 3f);
-        hub.IMG_KI_OVER = Bar(kiFrame.Transform, "KiOver", Color.FromHex("#FFF3A6"), mirrored, 3f);
         hub.IMG_KI.FillAmount = 0f;
-        hub.IMG_KI_OVER.FillAmount = 0f;
         var kiText = Text(block.Transform, "KiText", "0%", 26f, Color.FromHex("#8FE9FF"), mirrored ? TextAlign.Right : TextAlign.Left);
         Place(kiText.RectTransform, mirrored, 408f, 72f, 110f, 32f);
         hub.TXT_KI = kiText;
@@ -139,7 +137,7 @@ public static class HudLayout
         caption.OutlineWidth = 3f;
         var combo = container.GameObject.AddComponent<ComboCounter>();
         combo.ComboText = number;
-        combo.Caption = caption.Transform;
+        combo.Caption = caption;
         combo.Group = group;
         group.Alpha = 0f;
         container.GameObject.SetActive(false);
@@ -329,7 +327,7 @@ public static class HudLayout
         var label = Text(face.Transform, "Label", caption, radius > 60f ? 26f : 17f, Color.White, TextAlign.Center);
         label.RaycastTarget = false;
         label.ShrinkToFit = true;
-        label.RectTransform.Stretch(8f, 0f, 8f, 0f);
+        label.RectTransform.Stretch(3f, 0f, 3f, 0f);
         label.Outline = Color.Lerp(colour, Ink, 0.7f);
         label.OutlineWidth = 2.5f;
         var cap = KeyCap(rt.Transform, key, new Vector2(0.5f, 1f), new Vector2(0f, -4f));

@@ -35,6 +35,9 @@ public sealed class MainMenu : BaseUIMenu
     public FighterPreview? Hero;
 
     private Coroutine? _countdown;
+    private readonly Action _askToQuit;
+
+    public MainMenu() => _askToQuit = AskToQuit;
 
     public override void Preload()
     {
@@ -60,6 +63,11 @@ public sealed class MainMenu : BaseUIMenu
         UpdateUI();
         UiKit.Focus(StartGameButton);
     }
+
+    /// <summary>Esc or the pad's B with nothing else to close: the hub is the last screen, so it asks whether to quit.</summary>
+    public override void OnEnable() => EventSystem.CancelUnanswered += _askToQuit;
+
+    public override void OnDisable() => EventSystem.CancelUnanswered -= _askToQuit;
 
     /// <summary>The lucky-spin badge and text: the offer once 15 minutes have passed since the last free spin, else a countdown.</summary>
     public void CheckCasino()
@@ -118,6 +126,14 @@ public sealed class MainMenu : BaseUIMenu
     }
 
     private static double SecondsSinceFreeSpin() => (DateTimeHelper.GetTimeNow() - DataManager.I.saveData.lastFreeCasino).TotalSeconds;
+
+    private void AskToQuit()
+    {
+        if (CanvasManager.GetTopMenu(eUILayer.Menu) != this || CanvasManager.IsPopupShown() || DialogManager.I.GetCurrentDialog() != DialogIndex.None)
+            return;
+        AudioManager.I.PlaySound(MenuSoundIndex.CLICK);
+        DialogManager.Show(DialogIndex.ExitGameDialog);
+    }
 
     private void ToggleDailyTasks()
     {

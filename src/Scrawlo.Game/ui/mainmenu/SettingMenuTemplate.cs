@@ -75,7 +75,6 @@ public static class SettingMenuTemplate
         var caption = button.Transform.Find("Caption")!.GameObject.GetComponent<Label>()!;
         caption.FontSize = 28f;
         caption.Wrap = true;
-        caption.ShrinkToFit = false;
         return button;
     }
 }

@@ -27,6 +27,10 @@ public sealed class RaylibInputSource : IInputSource
         ("Cancel", KeyboardKey.Backspace),
         ("Cancel", KeyboardKey.Escape),
         ("Pause", KeyboardKey.Escape),
+        ("LAB_INFO", KeyboardKey.F1),
+        ("LAB_FRAMES", KeyboardKey.F2),
+        ("LAB_INPUTS", KeyboardKey.F3),
+        ("LAB_BOXES", KeyboardKey.F4),
     ];
 
     private static readonly (string Button, GamepadButton Pad)[] PadButtons =

@@ -91,6 +91,8 @@ public sealed class InGameManager : Component
         CreatePlayer();
         CreateNPC();
         LinkFighters();
+        if (GameManager.I.gameMode == GameMode.TRANING)
+            TrainingLab.Build(InGameGUI.I).Watch(playerP1, npcP2);
     }
 
     public void CreatePlayer()

@@ -154,12 +154,7 @@ public sealed class PlayerControl : BaseCharacter
             d = (int)(d * 1.2f);
         if (GameManager.I.IsTutorialMatch)
             d = (int)(d * 0.5f);
-        _hp = HP - d;
-        ApplyTrainingFloor();
-        if (_hp > 0)
-            hub.SetHp(_hp, maxHP);
-        else
-            OnDead();
+        LoseHP(d);
     }
 
     public override void OnGetHit(HitData hit, System.Numerics.Vector3 position)

@@ -10,12 +10,12 @@ namespace Scrawlo.Game;
 /// </summary>
 public sealed class LabInfoPanel : Component
 {
-    public const float Width = 296f;
+    public const float Width = 310f;
     public const float Height = 206f;
 
     private const float RowHeight = 28f;
     private const float Top = 38f;
-    private const float ValueX = 118f;
+    private const float ValueX = 134f;
 
     private static readonly string[] OutcomeKeys = ["", "LAB_HIT_NORMAL", "LAB_HIT_HARD", "LAB_HIT_BROKEN", "LAB_HIT_BLOCKED", "LAB_HIT_COUNTERED"];
     private static readonly string[] StateKeys =
@@ -80,7 +80,8 @@ public sealed class LabInfoPanel : Component
         _bestDamage.Value = stats.BestDamage;
         _hp.Value = fighter.HP;
         _maxHp.Value = fighter.maxHP;
-        _ki.Value = (int)fighter.KI;
+        // as on the HUD: a top-up past the maximum reads as the maximum
+        _ki.Value = (int)MathF.Min(fighter.KI, fighter.maxKI);
         _maxKi.Value = (int)fighter.maxKI;
         var id = (int)fighter.stateID;
         _state.Text = fighter.isDead ? _states[0] : _states[id < _states.Length ? id : 0];

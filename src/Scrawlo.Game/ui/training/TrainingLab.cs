@@ -21,6 +21,11 @@ public sealed class TrainingLab : Component
     // the combo counters make way for the info panels: under them, clear of the on-screen buttons
     private static readonly Vector2 ComboOffset = new(420f, 200f);
 
+    private static readonly (string Control, string CaptionKey)[] LegendItems =
+    [
+        (InfoControl, "LAB_LEGEND_INFO"), (MeterControl, "LAB_LEGEND_FRAMES"), (InputsControl, "LAB_LEGEND_INPUTS"), (BoxesControl, "LAB_LEGEND_BOXES"),
+    ];
+
     public readonly LabWatch Watched = new();
     private BaseCharacter? _p1;
     private BaseCharacter? _p2;
@@ -206,15 +211,31 @@ public sealed class TrainingLab : Component
         return rt.GameObject;
     }
 
+    /// <summary>The key bound to each view, on a cap, and the view's name.</summary>
     private static void BuildLegend(Transform t)
     {
-        var rt = UiKit.Place("Legend", t, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 128f), new Vector2(460f, 30f));
+        const float item = 136f;
+        // low in the middle, over the frame meter and clear of the on-screen stick and buttons
+        var rt = UiKit.Place("Legend", t, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(-10f, -100f), new Vector2(4f * item + 16f, 32f));
         var face = UiKit.Panel(rt, UiPalette.Night.WithAlpha(0.7f), UiPalette.Night.WithAlpha(0.7f), 12f);
         face.OutlineWidth = 2f;
         face.Sheen = 0f;
         face.ShadowOffset = Vector2.Zero;
         face.RaycastTarget = false;
-        var text = UiKit.LocalText(rt.Transform, "Keys", "LAB_LEGEND", 17f, UiPalette.TextDim);
-        text.RectTransform.Stretch(10f, 2f, 10f, 2f);
+        for (var i = 0; i < LegendItems.Length; i++)
+        {
+            var (control, key) = LegendItems[i];
+            var cap = UiKit.Place("Cap " + control, rt.Transform, Vector2.Zero, Vector2.Zero, new Vector2(10f + i * item, 4f), new Vector2(36f, 24f));
+            var plate = cap.GameObject.AddComponent<Image>();
+            plate.Color = UiPalette.Text;
+            plate.CornerRadius = 5f;
+            plate.RaycastTarget = false;
+            var letter = UiKit.Text(cap.Transform, "Key", 15f, UiPalette.TextDark);
+            letter.Outline = null;
+            letter.Shadow = null;
+            BoundKeyText.Bind(letter, control);
+            var caption = UiKit.LocalText(rt.Transform, "Caption " + control, key, 17f, UiPalette.TextDim, TextAlign.Left);
+            caption.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(52f + i * item, 3f), new Vector2(item - 46f, 26f));
+        }
     }
 }

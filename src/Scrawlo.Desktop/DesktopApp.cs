@@ -31,6 +31,10 @@ public sealed class DesktopApp(LaunchOptions options)
                 return 2;
             BootClock.LogStats = options.Stats;
             BootClock.QuitWhenMenuReady = options.QuitAtMenu;
+            if (options.GiftCodeUrl is { } gifts)
+                GiftCodeManager.sUrl = gifts;
+            if (options.LanguageUrl is { } texts)
+                LanguageManager.RemoteUrlSetting = texts;
             if (options.Soak is { } soak)
                 return RunSoak(soak);
             var code = options.Headless ? RunHeadless() : RunWindowed();
@@ -131,6 +135,7 @@ public sealed class DesktopApp(LaunchOptions options)
         // Escape pauses the game; closing is the window's own business
         Raylib.SetExitKey(KeyboardKey.Null);
         VirtualInput.AddSource(new RaylibInputSource());
+        LocalNotifications.Notifier = new DbusNotifier();
         // without a device the game goes on silent (the backend logs why)
         if (_audio.Init())
             Audio.Backend = _audio;

@@ -21,6 +21,8 @@ public static class EventSystem
     private static Vector2 _lastDirection;
     private static double _repeatAt;
     private static bool _cancelAnswered;
+    // the targets are gathered at most once a step, and only when something asks for a hit
+    private static bool _targetsFresh;
 
     static EventSystem()
     {
@@ -67,7 +69,7 @@ public static class EventSystem
     /// <summary>The frontmost element under a canvas point, or none.</summary>
     public static UIElement? RaycastFront(Vector2 canvasPoint)
     {
-        UiTree.CollectTargets(Targets);
+        _targetsFresh = false;
         return FrontHit(canvasPoint);
     }
 
@@ -77,9 +79,12 @@ public static class EventSystem
     private static void Tick()
     {
         Pointer.BeginStep();
+        ActiveInput.SeePointer(Pointer.Pressed, Pointer.Delta);
         TextEntry.BeginStep();
-        UiTree.CollectTargets(Targets);
-        HandlePointer();
+        _targetsFresh = false;
+        // with no pointer at all (headless, a bot) there is nothing under it to track
+        if (Pointer.Present || _hovered != null || _pressed != null)
+            HandlePointer();
         Navigate();
     }
 
@@ -124,6 +129,11 @@ public static class EventSystem
 
     private static UIElement? FrontHit(Vector2 canvasPoint)
     {
+        if (!_targetsFresh)
+        {
+            UiTree.CollectTargets(Targets);
+            _targetsFresh = true;
+        }
         for (var i = Targets.Count - 1; i >= 0; i--)
         {
             if (Targets[i].Hits(canvasPoint))
@@ -338,6 +348,7 @@ public static class EventSystem
     private static void Reset()
     {
         Targets.Clear();
+        _targetsFresh = false;
         _hovered = null;
         _pressed = null;
         Selected = null;

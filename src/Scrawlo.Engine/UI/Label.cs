@@ -31,6 +31,7 @@ public sealed class Label : UIElement
     private IDrawContext? _fitContext;
     private float _fitSize;
     private bool _fitCut;
+    private bool _autoWrap;
 
     public string Text { get; set; } = "";
 
@@ -100,12 +101,13 @@ public sealed class Label : UIElement
     /// <summary>Lays the text out for a context, size and width, as drawing would.</summary>
     public void Layout(IDrawContext context, float size, float width)
     {
-        if (ReferenceEquals(_laidText, Text) && _laidSize == size && _laidWidth == width && _laidWrap == Wrap && _laidContext == context)
+        var wrap = Wrap || _autoWrap;
+        if (ReferenceEquals(_laidText, Text) && _laidSize == size && _laidWidth == width && _laidWrap == wrap && _laidContext == context)
             return;
         _laidText = Text;
         _laidSize = size;
         _laidWidth = width;
-        _laidWrap = Wrap;
+        _laidWrap = wrap;
         _laidContext = context;
         _laidCut = false;
         _lines.Clear();
@@ -115,7 +117,7 @@ public sealed class Label : UIElement
         {
             var end = text.IndexOf('\n', start);
             var paragraph = start == 0 && end < 0 ? text : text[start..(end < 0 ? text.Length : end)];
-            if (Wrap && context.MeasureText(paragraph, size).X > width)
+            if (wrap && context.MeasureText(paragraph, size).X > width)
                 WrapParagraph(context, paragraph, size, width);
             else
                 AddLine(context, paragraph, size);
@@ -129,20 +131,20 @@ public sealed class Label : UIElement
     private float FittedSize(IDrawContext context, Rect rect)
     {
         if (!ShrinkToFit)
+        {
+            _autoWrap = false;
             return FontSize;
+        }
         var box = new Vector2(rect.Width, rect.Height);
         if (ReferenceEquals(_fitText, Text) && _fitFontSize == FontSize && _fitBox == box && _fitWrap == Wrap && _fitContext == context)
             return _fitSize;
-        var size = FontSize;
-        var min = MinimumSize;
-        while (true)
+        _autoWrap = false;
+        var size = Shrink(context, rect);
+        // a line too long even at the smallest size breaks at its spaces when the box has the height
+        if (!Fits(rect, size) && !Wrap && Text.Contains(' '))
         {
-            Layout(context, size, rect.Width);
-            if (Fits(rect, size) || size <= min)
-                break;
-            // unwrapped text scales with its size: one step straight to the size that fits
-            size = Wrap ? size * ShrinkStep : size * MathF.Min(0.999f, MathF.Min(rect.Width / MathF.Max(1f, Widest()), rect.Height / MathF.Max(1f, Height(size))));
-            size = MathF.Max(min, size);
+            _autoWrap = true;
+            size = Shrink(context, rect);
         }
         _fitText = Text;
         _fitFontSize = FontSize;
@@ -152,6 +154,22 @@ public sealed class Label : UIElement
         _fitSize = size;
         _fitCut = !Fits(rect, size);
         return size;
+    }
+
+    private float Shrink(IDrawContext context, Rect rect)
+    {
+        var size = FontSize;
+        var min = MinimumSize;
+        var wrap = Wrap || _autoWrap;
+        while (true)
+        {
+            Layout(context, size, rect.Width);
+            if (Fits(rect, size) || size <= min)
+                return size;
+            // unwrapped text scales with its size: one step straight to the size that fits
+            size = wrap ? size * ShrinkStep : size * MathF.Min(0.999f, MathF.Min(rect.Width / MathF.Max(1f, Widest()), rect.Height / MathF.Max(1f, Height(size))));
+            size = MathF.Max(min, size);
+        }
     }
 
     private bool Fits(Rect rect, float size) => Widest() <= rect.Width + Slack && Height(size) <= rect.Height + Slack;

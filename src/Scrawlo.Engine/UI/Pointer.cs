@@ -14,10 +14,14 @@ public static class Pointer
     private static bool _rawDown;
     private static float _scrollAccumulated;
     private static Vector2 _previous;
+    private static readonly Vector2 Nowhere = new(-10000f, -10000f);
 
     static Pointer() => Runtime.Resetting += Reset;
 
-    public static Vector2 Position { get; private set; } = new(-10000f, -10000f);
+    public static Vector2 Position { get; private set; } = Nowhere;
+
+    /// <summary>Something has fed a pointer since the start (a mouse, a touch, a test).</summary>
+    public static bool Present { get; private set; }
     public static Vector2 Delta { get; private set; }
     public static bool IsDown { get; private set; }
     public static bool Pressed { get; private set; }
@@ -29,6 +33,7 @@ public static class Pointer
     /// <summary>Raw state from the backend: position in canvas units, button held, wheel movement.</summary>
     public static void Feed(Vector2 canvasPosition, bool down, float scroll = 0f)
     {
+        Present = true;
         Position = canvasPosition;
         _scrollAccumulated += scroll;
         if (down == _rawDown)
@@ -78,7 +83,8 @@ public static class Pointer
         Transitions.Clear();
         _rawDown = false;
         _scrollAccumulated = 0f;
-        Position = new Vector2(-10000f, -10000f);
+        Position = Nowhere;
+        Present = false;
         _previous = Position;
         Delta = Vector2.Zero;
         IsDown = false;

@@ -78,10 +78,14 @@ public sealed class DataManager : Component
         SaveGameData();
     }
 
-    public void SpendCoin(int coin)
+    /// <summary>Takes Coin the balance covers; a larger amount changes nothing and returns false.</summary>
+    public bool SpendCoin(int coin)
     {
+        if (!Covers(CurrencyType.COIN, coin, "spending"))
+            return false;
         saveData.coin -= coin;
         SaveGameData();
+        return true;
     }
 
     public void AddDiamond(int diamond)
@@ -90,15 +94,24 @@ public sealed class DataManager : Component
         SaveGameData();
     }
 
-    public void SpendDiamond(int diamond)
+    /// <summary>Takes Diamond the balance covers; a larger amount changes nothing and returns false.</summary>
+    public bool SpendDiamond(int diamond)
     {
+        if (!Covers(CurrencyType.DIAMOND, diamond, "spending"))
+            return false;
         saveData.diamond -= diamond;
         SaveGameData();
+        return true;
     }
 
-    /// <summary>Pays <paramref name="price"/> in Coin or Diamond (other types cost nothing) and adds the fighter, even when it is already unlocked.</summary>
-    public void UnlockNewCharacter(CurrencyType type, int price, string name)
+    /// <summary>
+    /// Pays <paramref name="price"/> in Coin or Diamond (other types cost nothing) and adds the fighter, even when it is
+    /// already unlocked. A price the balance does not cover changes nothing and returns false.
+    /// </summary>
+    public bool UnlockNewCharacter(CurrencyType type, int price, string name)
     {
+        if (!Covers(type, price, "unlocking " + name + " for"))
+            return false;
         TrackingManager.I.TrackEvent("UNLOCK_FIGHTER", "Name", name);
         if (type == CurrencyType.COIN)
             saveData.coin -= price;
@@ -106,6 +119,27 @@ public sealed class DataManager : Component
             saveData.diamond -= price;
         saveData.unlockCharacter.Add(name);
         SaveGameData();
+        return true;
+    }
+
+    /// <summary>
+    /// A gift's Diamond and the listed fighters not yet unlocked, in order, at no cost, stored in
+    /// one write (a kill cannot leave half a gift); the number of fighters it unlocked.
+    /// </summary>
+    public int AddGift(int diamond, IEnumerable<string> fighters)
+    {
+        saveData.diamond += diamond;
+        var unlocked = 0;
+        foreach (var name in fighters)
+        {
+            if (IsUnlockCharacter(name))
+                continue;
+            TrackingManager.I.TrackEvent("UNLOCK_FIGHTER", "Name", name);
+            saveData.unlockCharacter.Add(name);
+            unlocked++;
+        }
+        SaveGameData();
+        return unlocked;
     }
 
     public bool IsUnlockCharacter(string name) => saveData.unlockCharacter.Contains(name);
@@ -253,6 +287,16 @@ public sealed class DataManager : Component
                 profile.unlockCharacter.Add(fighter.name);
         }
         return profile;
+    }
+
+    /// <summary>Whether the balance of a currency pays <paramref name="amount"/>; a refusal is a caller's fault and logged. Other types cost nothing.</summary>
+    private bool Covers(CurrencyType type, int amount, string what)
+    {
+        var balance = type == CurrencyType.COIN ? saveData.coin : type == CurrencyType.DIAMOND ? saveData.diamond : int.MaxValue;
+        if (amount <= balance)
+            return true;
+        Log.Error($"{what} {amount} {type} refused: the balance is {balance}");
+        return false;
     }
 
     private static bool IsFree(ConfigFighterRecord fighter) => fighter.price_type == CurrencyType.COIN && fighter.unlock_price == 0;

@@ -410,8 +410,8 @@ public abstract class BaseCharacter : Component
         OnGetDame(hit.dame);
         hitTally.Record(Outcome(hit.hitType), _lastLoss);
         reaction.hitData = hit;
-        // a knocked-out fighter lies in its dead state: no reaction restarts over it
-        if (_isDead)
+        // a knocked-out fighter lies in its dead state, and one whose opponent fell has won: no reaction restarts over either
+        if (_isDead || _oppenent._isDead)
             return;
         if (before == reaction.ID)
             currentState.ReloadState(null);

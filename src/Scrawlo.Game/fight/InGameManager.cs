@@ -35,6 +35,9 @@ public sealed class InGameManager : Component
     public bool isMute;
     public int RebornCounter;
 
+    /// <summary>The results Coin of this battle, paid once however the player leaves it.</summary>
+    public readonly MatchPurse Purse = new();
+
     public static InGameManager I => SingletonComponent<InGameManager>.I;
 
     /// <summary>The fight was decided (true when the player won); raised as the end banners start.</summary>

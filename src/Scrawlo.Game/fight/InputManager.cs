@@ -8,6 +8,7 @@ public sealed class InputManager
 {
     // shorter sticks than this count as released
     private const float NegligibleLength = 1e-3f;
+    public const string TeleportControl = "TELEPORT";
 
     public float moveX;
     public float moveY;
@@ -30,7 +31,7 @@ public sealed class InputManager
         moveY = stick.Y;
         attack = fresh && VirtualInput.GetButtonDown("ATK");
         ki = fresh && VirtualInput.GetButtonDown("KI");
-        teleport = fresh && VirtualInput.GetButtonDown("TELEPORT");
+        teleport = fresh && VirtualInput.GetButtonDown(TeleportControl);
         blockPress = fresh && VirtualInput.GetButtonDown("BLOCK");
         blockHold = live && VirtualInput.GetButton("BLOCK");
         charge = live && VirtualInput.GetButton("CHARGE");

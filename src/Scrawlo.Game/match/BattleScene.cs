@@ -11,7 +11,7 @@ namespace Scrawlo.Game;
 public static class BattleScene
 {
     public const string Name = "Battle";
-    // under the menus, so the pause menu's dimming covers the HUD and its tap area
+    // under the menu layer, so the pause menu and the results dim the bars they cover
     public const int HudSortingOrder = Tessel.UI.CanvasManager.CanvasOrder - 1;
 
     // the playfield's floor sits near the bottom of the opening view

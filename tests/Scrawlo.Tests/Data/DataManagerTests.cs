@@ -77,14 +77,16 @@ public sealed class DataManagerTests : ProfileFixture
     }
 
     [Theory]
-    [InlineData(CurrencyType.COIN, 100, -200, 0)]
-    [InlineData(CurrencyType.DIAMOND, 30, 0, -60)]
-    [InlineData(CurrencyType.ADS, 30, 0, 0)]
-    [InlineData(CurrencyType.COMMING_SOON, 30, 0, 0)]
+    [InlineData(CurrencyType.COIN, 100, 50, 60)]
+    [InlineData(CurrencyType.DIAMOND, 30, 250, 0)]
+    [InlineData(CurrencyType.ADS, 30, 250, 60)]
+    [InlineData(CurrencyType.COMMING_SOON, 30, 250, 60)]
     public void Unlocking_twice_lists_and_charges_the_fighter_twice(CurrencyType type, int price, int coin, int diamond)
     {
         UseRosterOf(21, Starters);
         var profile = NewRun();
+        profile.saveData.coin = 250;
+        profile.saveData.diamond = 60;
 
         profile.UnlockNewCharacter(type, price, "BEX");
         profile.UnlockNewCharacter(type, price, "BEX");

@@ -352,4 +352,20 @@ public sealed class BattleFlowTests : EngineFixture
         Assert.Equal(SceneIndex.MainScene, SceneManager.ActiveSceneIndex);
         Assert.Null(InGameManager.Live);
     }
+
+    [Fact]
+    public void ATeleportThatCannotBeUsedFlashesNotNowAndTheFighterStays()
+    {
+        Fight(GameMode.VERSUS);
+        _battle.playerP1.KI = 0f;
+        var button = InGameGUI.I.Controls!.Transform.Find(InputManager.TeleportControl)!.GameObject.GetComponent<VirtualButton>()!;
+        Assert.False(button.IsRefused);
+        _input.Tap(InputManager.TeleportControl);
+        Steps(2);
+        Assert.True(button.IsRefused);
+        Assert.Equal(StateID.IdleStateID, _battle.playerP1.stateID);
+        Steps(30);
+        Assert.False(button.IsRefused);
+    }
 }
+

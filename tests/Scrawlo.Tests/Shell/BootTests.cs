@@ -8,7 +8,8 @@ namespace Scrawlo.Tests.Shell;
 
 public sealed class BootTests : ShellFixture
 {
-    private const string ProbePath = "Prefabs/UI/CasinoMenu";
+    // the pause menu is preloaded at start-up but built only with the battle scene, so the probe stands alone
+    private const string ProbePath = "Prefabs/UI/PauseMenu";
 
     [Fact]
     public void Start_up_loads_tables_then_the_profile_then_the_flow_and_opens_the_main_menu_half_a_second_later()
@@ -22,7 +23,7 @@ public sealed class BootTests : ShellFixture
             tablesAtPreload = ConfigDataManager.I.configFighter.records.Count;
             profileStoredAtPreload = Preferences.HasKey(DataManager.SAVE_GAME_DATA_KEY);
             preloadedAt = Time.GameTimeExact;
-            var rt = RectTransform.Create("CasinoMenu");
+            var rt = RectTransform.Create("PauseMenu");
             rt.GameObject.AddComponent<BaseUIMenu>();
             return rt.GameObject;
         });
@@ -119,6 +120,9 @@ public sealed class BootTests : ShellFixture
             if (keysShown[i].Count == 0)
                 continue;
             var expected = keysShown[i].Select(spanish.getString).ToList();
+            // the language list itself now shows the language just chosen
+            if (labels[i].Transform.Parent?.GameObject.Name == "Language")
+                expected.Add(spanish.getString(FlagSelectLanguage.NameKey(Languages.Espanol)));
             Assert.True(expected.Contains(labels[i].Text), $"{labels[i].GameObject.Name} shows '{labels[i].Text}', not {string.Join(" or ", expected)}");
         }
         Assert.DoesNotContain(Errors, e => e.Contains("not present", StringComparison.Ordinal));

@@ -57,6 +57,13 @@ public sealed class LabelFitTests : ShellFixture
             Assert.All(label.Lines, line => Assert.True(context.MeasureText(line, 20f).X <= 220.5f, line));
             Assert.Equal(cut, label.Lines[0].EndsWith("...", StringComparison.Ordinal));
         }
+        // too long for one line even at the smallest size, but with spaces and room below: it breaks
+        label.RectTransform.SizeDelta = new Vector2(220f, 100f);
+        label.Text = "ABCDEFGHIJ ABCDEFGHIJ ABCDEFGHIJ";
+        UIRenderer.Draw(context);
+        Assert.False(label.Overflowed);
+        Assert.Equal(["ABCDEFGHIJ", "ABCDEFGHIJ", "ABCDEFGHIJ"], label.Lines);
+
         label.Wrap = true;
         label.Text = "ABCDE FGHIJ ABCDE FGHIJ ABCDE FGHIJ ABCDE FGHIJ ABCDE FGHIJ";
         label.RectTransform.SizeDelta = new Vector2(220f, 100f);

@@ -65,6 +65,24 @@ public static class DialogFrame
         return button;
     }
 
+    /// <summary>Makes <paramref name="rt"/> the red "video" tag of an offer paid by a rewarded video; returns its caption.</summary>
+    public static Label VideoTag(RectTransform rt)
+    {
+        var plate = rt.GameObject.AddComponent<Image>();
+        plate.Color = UiPalette.Danger;
+        plate.CornerRadius = 14f;
+        plate.Outline = UiPalette.Ink;
+        plate.OutlineWidth = 3f;
+        plate.RaycastTarget = false;
+        var videoIcon = UiKit.Place("Icon", rt.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(34f, 34f)).GameObject.AddComponent<KitIcon>();
+        videoIcon.Shape = KitIconShape.Video;
+        videoIcon.Color = UiPalette.Text;
+        videoIcon.Accent = UiPalette.Danger;
+        var caption = UiKit.LocalText(rt.Transform, "AdsText", "ADS_MARKER", 22f);
+        caption.RectTransform.Stretch(40f, 2f, 8f, 4f);
+        return caption;
+    }
+
     /// <summary>A big pictogram centred near the top of the window.</summary>
     public static KitIcon Emblem(RectTransform content, KitIconShape shape, Color color, float y = 64f, float size = 96f)
     {

@@ -21,6 +21,10 @@ public static class DialogTemplates
         Templates.Register(Folder + nameof(DialogIndex.InGameHelpDialog), () => HelpSheet.Build(nameof(DialogIndex.InGameHelpDialog)));
         Templates.Register(Folder + nameof(DialogIndex.AchievementDialog), BuildAchievement);
         Templates.Register(Folder + nameof(DialogIndex.RatingDialog), BuildRating);
+        Templates.Register(Folder + nameof(DialogIndex.BuyCoinDialog), BuyCoinDialogTemplate.Build);
+        Templates.Register(Folder + nameof(DialogIndex.BoosterReadyDialog), BoosterReadyDialogTemplate.Build);
+        DailyTemplates.Register();
+        GiftCodeTemplates.Register();
     }
 
     private static GameObject BuildMessage()
@@ -67,18 +71,7 @@ public static class DialogTemplates
         dialog.optionText = UiKit.Text(option.Transform, "Caption", UiKit.CaptionSize);
         dialog.optionText.RectTransform.Stretch(20f, 6f, 20f, 12f);
         var marker = UiKit.Place("AdsMarker", option.Transform, new Vector2(1f, 0f), new Vector2(1f, 0.5f), new Vector2(8f, -4f), new Vector2(120f, 40f));
-        var plate = marker.GameObject.AddComponent<Image>();
-        plate.Color = UiPalette.Danger;
-        plate.CornerRadius = 14f;
-        plate.Outline = UiPalette.Ink;
-        plate.OutlineWidth = 3f;
-        plate.RaycastTarget = false;
-        var videoIcon = UiKit.Place("Icon", marker.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(34f, 34f)).GameObject.AddComponent<KitIcon>();
-        videoIcon.Shape = KitIconShape.Video;
-        videoIcon.Color = UiPalette.Text;
-        videoIcon.Accent = UiPalette.Danger;
-        dialog.adsText = UiKit.LocalText(marker.Transform, "AdsText", "ADS_MARKER", 22f);
-        dialog.adsText.RectTransform.Stretch(40f, 2f, 8f, 4f);
+        dialog.adsText = DialogFrame.VideoTag(marker);
         dialog.adsMarker = marker.GameObject;
         return dialog.GameObject;
     }

@@ -21,8 +21,11 @@ public static class HudLayout
 
     private const float BarWidth = 440f;
 
-    /// <summary>The fight controls on screen: control name, caption, centre from the bottom-right corner, radius, colour.</summary>
-    private static readonly (string Control, string Caption, Vector2 Centre, float Radius, string Colour)[] Buttons =
+    /// <summary>Where the on-screen stick sits: centre from the bottom-left corner, and its radius.</summary>
+    public static readonly (Vector2 Centre, float Radius) Stick = (new Vector2(156f, -150f), 84f);
+
+    /// <summary>The fight controls on screen: control name, caption, centre from the bottom-right corner, radius, colour (the Controls dialog draws them too).</summary>
+    internal static readonly (string Control, string Caption, Vector2 Centre, float Radius, string Colour)[] Buttons =
     [
         ("ATK", "ATTACK", new Vector2(-128f, -124f), 62f, "#FF5A36"),
         ("KI", "BLAST", new Vector2(-272f, -112f), 42f, "#2EC5FF"),
@@ -256,6 +259,7 @@ public static class HudLayout
     {
         var root = RectTransform.Create("Controls", parent);
         root.Stretch();
+        root.GameObject.AddComponent<OnScreenControls>();
         var tap = RectTransform.Create("ScreenTab", root.Transform);
         tap.Stretch();
         tap.GameObject.AddComponent<Image>().Color = Color.Clear;
@@ -268,9 +272,9 @@ public static class HudLayout
 
     private static void BuildStick(Transform parent)
     {
-        const float radius = 84f;
+        var radius = Stick.Radius;
         var stick = RectTransform.Create("Stick", parent);
-        stick.Place(new Vector2(0f, 1f), new Vector2(0.5f, 0.5f), new Vector2(156f, -150f), new Vector2(2f * radius, 2f * radius));
+        stick.Place(new Vector2(0f, 1f), new Vector2(0.5f, 0.5f), Stick.Centre, new Vector2(2f * radius, 2f * radius));
         var ring = stick.GameObject.AddComponent<Image>();
         ring.Color = new Color(0.05f, 0.04f, 0.12f, 0.45f);
         ring.CornerRadius = radius;

@@ -77,9 +77,12 @@ public sealed class PauseMenu : BaseUIMenu
         Time.TimeScale = 1f;
         AudioManager.I.StopMusic();
         AudioManager.I.PlayMusic(MusicIndex.MAIN);
-        // the tournament ladder is not in this build yet: its lost-fight call joins here with it
         if (GameManager.I.gameMode == GameMode.TOURNAMENT)
+        {
+            // leaving a tournament fight counts as losing it
+            TournamentManager.I.PlayerEndGame(false);
             GameManager.I.ClearToTournament();
+        }
         else
             GameManager.I.ClearToMenu();
         CanvasManager.PopAllLayer(eUILayer.Menu);

@@ -12,7 +12,7 @@ public sealed class FighterPreview : UIElement
     public const string SkeletonPath = "Skeleton/Fighter";
     public const string FallbackSkin = "kairo";
 
-    private static readonly string IdleAnimation = AnimationIndex.FindAnimationName((int)AnimationIndex.eAnimationIndex.IDLE);
+    public static readonly string IdleAnimation = AnimationIndex.FindAnimationName((int)AnimationIndex.eAnimationIndex.IDLE);
 
     private SkeletonAnimation? _animation;
 
@@ -41,14 +41,19 @@ public sealed class FighterPreview : UIElement
     }
 
     /// <summary>Dresses the fighter in a skin (the default look when the skin is unknown) and starts its idle loop.</summary>
-    public void Show(string skin)
+    public void Show(string skin) => Show(skin, IdleAnimation);
+
+    /// <summary>Dresses the fighter in a skin and loops the named animation, <paramref name="startAt"/> seconds in (so previews side by side do not move as one).</summary>
+    public void Show(string skin, string animation, float startAt = 0f)
     {
         if (_animation == null)
             return;
         if (!_animation.SetSkin(skin))
             _animation.SetSkin(FallbackSkin);
         _animation.SetToSetupPose();
-        _animation.SetAnimation(IdleAnimation, true);
+        _animation.SetAnimation(animation, true);
+        if (startAt > 0f)
+            _animation.Advance(startAt);
     }
 
     public override void Update() => _animation?.Advance(Time.UnscaledDeltaTime);

@@ -78,6 +78,9 @@ public sealed class KitIcon : UIElement
             case KitIconShape.Back:
                 Line(p, b, s * 0.14f, c, false, new(0.62f, 0.16f), new(0.3f, 0.5f), new(0.62f, 0.84f));
                 break;
+            case KitIconShape.Forward:
+                Line(p, b, s * 0.14f, c, false, new(0.38f, 0.16f), new(0.7f, 0.5f), new(0.38f, 0.84f));
+                break;
             case KitIconShape.Close:
                 Line(p, b, s * 0.14f, c, false, new(0.22f, 0.22f), new(0.78f, 0.78f));
                 Line(p, b, s * 0.14f, c, false, new(0.78f, 0.22f), new(0.22f, 0.78f));

@@ -31,4 +31,5 @@ public enum KitIconShape
     Keyboard,
     Touch,
     Language,
+    Forward,
 }

@@ -10,6 +10,10 @@ namespace Scrawlo.Game;
 public sealed class SettingMenu : BaseUIMenu
 {
     public const string FeedbackSubject = "[FB] Feedback User";
+    public const string TouchControlsKey = "SETTING_TOUCH_CONTROLS";
+
+    /// <summary>The on-screen controls choices, in the order of <see cref="OnScreenControls.Mode"/>.</summary>
+    public static readonly string[] TouchControlsOptionKeys = ["SETTING_TOUCH_AUTO", "SETTING_TOUCH_SHOW", "SETTING_TOUCH_HIDE"];
 
     /// <summary>Where feedback mail goes (a setting).</summary>
     public static string FeedbackAddress = "feedback@scrawlo-z.games";
@@ -25,6 +29,7 @@ public sealed class SettingMenu : BaseUIMenu
     public Button MoreGameButton = null!;
     public Button RateButton = null!;
     public Dropdown Language = null!;
+    public Dropdown TouchControls = null!;
 
     private LanguageManager? _languages;
 
@@ -44,6 +49,8 @@ public sealed class SettingMenu : BaseUIMenu
         // the captions must exist before the first Init chooses one of them
         Language.GetComponent<TranslatedDropdownOption>()?.Rebuild();
         Language.ValueChanged += OnLanguageChosen;
+        TouchControls.GetComponent<TranslatedDropdownOption>()?.Rebuild();
+        TouchControls.ValueChanged += OnTouchControlsChosen;
         _languages = LanguageManager.instance;
         _languages.LanguageChanged += ShowLanguage;
     }
@@ -62,6 +69,7 @@ public sealed class SettingMenu : BaseUIMenu
         MusicToggle.Init(DataManager.I.isMusicOn, MusicToggle.mOnClickCallBack);
         VibrateToggle.Init(DataManager.I.isVibrateOn, VibrateToggle.mOnClickCallBack);
         Language.SetValueWithoutNotify((int)LanguageManager.Normalise(Preferences.GetInt(LanguageManager.PreferenceKey)));
+        TouchControls.SetValueWithoutNotify((int)OnScreenControls.Setting);
         UiKit.Focus(SoundToggle.Button);
     }
 
@@ -100,6 +108,13 @@ public sealed class SettingMenu : BaseUIMenu
             AudioManager.I.PlayMusic(MusicIndex.MAIN);
         else
             AudioManager.I.StopMusic();
+    }
+
+    private static void OnTouchControlsChosen(int index)
+    {
+        AudioManager.I.PlaySound(MenuSoundIndex.CHOOSE);
+        OnScreenControls.Setting = (OnScreenControls.Mode)index;
+        Preferences.Save();
     }
 
     private static void OnLanguageChosen(int index)

@@ -208,5 +208,7 @@ public static class ControlBindings
         new("LAB_FRAMES", ControlGroup.Fight, "F2", "", ""),
         new("LAB_INPUTS", ControlGroup.Fight, "F3", "", ""),
         new("LAB_BOXES", ControlGroup.Fight, "F4", "", ""),
+        new("LAB_RESET", ControlGroup.Fight, "F5", "", "MiddleLeft"),
+        new("LAB_RECORD", ControlGroup.Fight, "F6", "", ""),
     ];
 }

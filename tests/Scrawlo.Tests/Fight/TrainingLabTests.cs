@@ -125,16 +125,16 @@ public sealed class TrainingLabTests : FightFixture
         Run(1);
 
         var inputs = _watch.Inputs;
-        Assert.Equal((5, LabButtons.None, 1), Entry(inputs.Get(0)));
-        Assert.Equal((9, LabButtons.Block, 2), Entry(inputs.Get(1)));
-        Assert.Equal((9, LabButtons.None, 4), Entry(inputs.Get(2)));
+        Assert.Equal((5, FightButtons.None, 1), Entry(inputs.Get(0)));
+        Assert.Equal((9, FightButtons.Block, 2), Entry(inputs.Get(1)));
+        Assert.Equal((9, FightButtons.None, 4), Entry(inputs.Get(2)));
         for (var i = 0; i < 30; i++)
         {
             Input.Tap(i % 2 == 0 ? "ATK" : "KI");
             Run(1);
         }
         Assert.Equal(InputHistory.Capacity, inputs.Count);
-        Assert.Equal((5, LabButtons.Blast, 1), Entry(inputs.Get(0)));
+        Assert.Equal((5, FightButtons.Blast, 1), Entry(inputs.Get(0)));
     }
 
     /// <summary>The fight starts and the lab takes its first look, as it does once the opening is over.</summary>
@@ -144,7 +144,7 @@ public sealed class TrainingLabTests : FightFixture
         _watch.Sample(Player, Npc);
     }
 
-    private static (int, LabButtons, int) Entry(InputEntry e) => (e.Direction, e.Buttons, e.Frames);
+    private static (int, FightButtons, int) Entry(InputEntry e) => (e.Direction, e.Buttons, e.Frames);
 
     private void Run(int frames)
     {

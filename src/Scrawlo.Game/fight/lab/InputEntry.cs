@@ -4,6 +4,6 @@ namespace Scrawlo.Game;
 public struct InputEntry
 {
     public byte Direction;
-    public LabButtons Buttons;
+    public FightButtons Buttons;
     public int Frames;
 }

@@ -13,7 +13,7 @@ public sealed class InputHistory
 
     public int Count { get; private set; }
 
-    public void Sample(float x, float y, LabButtons buttons)
+    public void Sample(float x, float y, FightButtons buttons)
     {
         var direction = Direction(x, y);
         if (Count > 0 && _runs[_newest].Direction == direction && _runs[_newest].Buttons == buttons)

@@ -35,17 +35,17 @@ public sealed class LabWatch
 
     private void SampleInputs(InputManager input)
     {
-        var buttons = LabButtons.None;
+        var buttons = FightButtons.None;
         if (VirtualInput.GetButton("ATK"))
-            buttons |= LabButtons.Attack;
+            buttons |= FightButtons.Attack;
         if (VirtualInput.GetButton("KI"))
-            buttons |= LabButtons.Blast;
+            buttons |= FightButtons.Blast;
         if (input.blockHold)
-            buttons |= LabButtons.Block;
+            buttons |= FightButtons.Block;
         if (input.charge)
-            buttons |= LabButtons.Charge;
+            buttons |= FightButtons.Charge;
         if (VirtualInput.GetButton("TELEPORT"))
-            buttons |= LabButtons.Teleport;
+            buttons |= FightButtons.Teleport;
         Inputs.Sample(input.moveX, input.moveY, buttons);
     }
 }

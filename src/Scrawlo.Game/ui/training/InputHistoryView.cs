@@ -69,7 +69,7 @@ public sealed class InputHistoryView : UIElement
         return _tris;
     }
 
-    private void DrawButtons(in UiPainter painter, LabButtons buttons, float x, float y, float fade)
+    private void DrawButtons(in UiPainter painter, FightButtons buttons, float x, float y, float fade)
     {
         for (var bit = 0; bit < ButtonCount; bit++)
         {

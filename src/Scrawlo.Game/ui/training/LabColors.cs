@@ -36,6 +36,6 @@ public static class LabColors
 
     public static Color Phase(MeterPhase phase) => Phases[(int)phase];
 
-    /// <summary>The face of the button at bit <paramref name="bit"/> of <see cref="LabButtons"/>, as on the HUD.</summary>
+    /// <summary>The face of the button at bit <paramref name="bit"/> of <see cref="FightButtons"/>, as on the HUD.</summary>
     public static Color Button(int bit) => ButtonFaces[bit];
 }

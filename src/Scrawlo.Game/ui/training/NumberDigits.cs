@@ -11,7 +11,7 @@ public sealed class NumberDigits
 {
     private static readonly string[] Glyphs = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
     private const string Plus = "+";
-    private const string Minus = "\u2212";
+    private const string Minus = "-";
 
     private readonly byte[] _digits = new byte[20];
 

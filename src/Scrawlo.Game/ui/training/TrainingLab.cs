@@ -15,6 +15,8 @@ public sealed class TrainingLab : Component
     public const string MeterControl = "LAB_FRAMES";
     public const string InputsControl = "LAB_INPUTS";
     public const string BoxesControl = "LAB_BOXES";
+    public const string ResetControl = "LAB_RESET";
+    public const string RecordControl = "LAB_RECORD";
 
     private const float MeterWidth = 510f;
 
@@ -23,10 +25,13 @@ public sealed class TrainingLab : Component
 
     private static readonly (string Control, string CaptionKey)[] LegendItems =
     [
-        (InfoControl, "LAB_LEGEND_INFO"), (MeterControl, "LAB_LEGEND_FRAMES"), (InputsControl, "LAB_LEGEND_INPUTS"), (BoxesControl, "LAB_LEGEND_BOXES"),
+        (InfoControl, "LAB_LEGEND_INFO"), (MeterControl, "LAB_LEGEND_FRAMES"), (InputsControl, "LAB_LEGEND_INPUTS"),
+        (BoxesControl, "LAB_LEGEND_BOXES"), (ResetControl, "LAB_LEGEND_RESET"), (RecordControl, "LAB_LEGEND_RECORD"),
     ];
 
     public readonly LabWatch Watched = new();
+    private InGameManager? _battle;
+    private GameObject _recording = null!;
     private BaseCharacter? _p1;
     private BaseCharacter? _p2;
     private LabInfoPanel _p1Info = null!;
@@ -53,6 +58,17 @@ public sealed class TrainingLab : Component
         lab.Make(root.Transform);
         lab.MakeWayFor(hud.comboP1.GetComponent<RectTransform>()!, hud.comboP2.GetComponent<RectTransform>()!);
         return lab;
+    }
+
+    /// <summary>The partner settings and the reset, once the lab serves a battle.</summary>
+    public TrainingPartner? Partner { get; private set; }
+
+    /// <summary>Watches a battle's fighters, whichever stands on the opponent's side, and offers its partner settings.</summary>
+    public void Watch(InGameManager battle)
+    {
+        _battle = battle;
+        Partner = new TrainingPartner(battle);
+        Watch(battle.playerP1, battle.npcP2);
     }
 
     public void Watch(BaseCharacter p1, BaseCharacter p2)
@@ -93,11 +109,26 @@ public sealed class TrainingLab : Component
             Toggle(InputsControl);
         if (VirtualInput.GetButtonDown(BoxesControl))
             Toggle(BoxesControl);
+        if (Partner == null || Time.TimeScale <= 0f)
+            return;
+        if (VirtualInput.GetButtonDown(ResetControl))
+            Partner.Reset();
+        if (VirtualInput.GetButtonDown(RecordControl))
+        {
+            if (Partner.Recording)
+                Partner.StopRecording();
+            else
+                Partner.StartRecording();
+        }
+        Partner.Tick();
+        _recording.SetActive(Partner.Recording);
     }
 
     /// <summary>After the fighters moved: one sample per simulated frame; none while paused or before the fight starts.</summary>
     public override void LateUpdate()
     {
+        if (_battle != null && !ReferenceEquals(_p2, _battle.npcP2))
+            Watch(_battle.playerP1, _battle.npcP2);
         if (_p1 == null || _p2 == null || Time.DeltaTime <= 0f || _p1.currentState is NullState)
             return;
         Watched.Sample(_p1, _p2);
@@ -149,6 +180,7 @@ public sealed class TrainingLab : Component
         _meterView = BuildMeter(t);
         _inputView = BuildInputs(t);
         BuildLegend(t);
+        _recording = BuildRecordingSign(t);
         var boxes = new GameObject("TrainingBoxes");
         _boxes = boxes.AddComponent<BoxView>();
         _boxes.SortingOrder = 5000;
@@ -211,12 +243,24 @@ public sealed class TrainingLab : Component
         return rt.GameObject;
     }
 
-    /// <summary>The key bound to each view, on a cap, and the view's name.</summary>
+    /// <summary>A red "REC" plate under the legend while the player steers the partner for a recording.</summary>
+    private static GameObject BuildRecordingSign(Transform t)
+    {
+        var rt = UiKit.Place("Recording", t, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 128f), new Vector2(300f, 40f));
+        var face = UiKit.Panel(rt, UiPalette.Danger, UiPalette.DangerShade, 14f);
+        face.RaycastTarget = false;
+        var text = UiKit.LocalText(rt.Transform, "Text", "LAB_RECORDING", 22f, UiPalette.Text);
+        text.RectTransform.Stretch(10f, 2f, 10f, 4f);
+        rt.GameObject.SetActive(false);
+        return rt.GameObject;
+    }
+
+    /// <summary>The key bound to each lab control, on a cap, and what it does; two rows low in the middle, clear of the stick and buttons.</summary>
     private static void BuildLegend(Transform t)
     {
-        const float item = 136f;
-        // low in the middle, over the frame meter and clear of the on-screen stick and buttons
-        var rt = UiKit.Place("Legend", t, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(-10f, -100f), new Vector2(4f * item + 16f, 32f));
+        const float item = 150f;
+        const int columns = 3;
+        var rt = UiKit.Place("Legend", t, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(-10f, -100f), new Vector2(columns * item + 16f, 60f));
         var face = UiKit.Panel(rt, UiPalette.Night.WithAlpha(0.7f), UiPalette.Night.WithAlpha(0.7f), 12f);
         face.OutlineWidth = 2f;
         face.Sheen = 0f;
@@ -225,7 +269,9 @@ public sealed class TrainingLab : Component
         for (var i = 0; i < LegendItems.Length; i++)
         {
             var (control, key) = LegendItems[i];
-            var cap = UiKit.Place("Cap " + control, rt.Transform, Vector2.Zero, Vector2.Zero, new Vector2(10f + i * item, 4f), new Vector2(36f, 24f));
+            var x = 10f + i % columns * item;
+            var y = 4f + i / columns * 28f;
+            var cap = UiKit.Place("Cap " + control, rt.Transform, Vector2.Zero, Vector2.Zero, new Vector2(x, y), new Vector2(36f, 24f));
             var plate = cap.GameObject.AddComponent<Image>();
             plate.Color = UiPalette.Text;
             plate.CornerRadius = 5f;
@@ -235,7 +281,7 @@ public sealed class TrainingLab : Component
             letter.Shadow = null;
             BoundKeyText.Bind(letter, control);
             var caption = UiKit.LocalText(rt.Transform, "Caption " + control, key, 17f, UiPalette.TextDim, TextAlign.Left);
-            caption.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(52f + i * item, 3f), new Vector2(item - 46f, 26f));
+            caption.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(x + 42f, y - 1f), new Vector2(item - 46f, 26f));
         }
     }
 }

@@ -1,8 +1,8 @@
 namespace Scrawlo.Game;
 
-/// <summary>The fight buttons as bits, in the order the input display draws them.</summary>
+/// <summary>The fight buttons as bits (the order the input display draws them in).</summary>
 [Flags]
-public enum LabButtons : byte
+public enum FightButtons : byte
 {
     None = 0,
     Attack = 1,

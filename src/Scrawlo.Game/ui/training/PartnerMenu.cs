@@ -58,7 +58,9 @@ public sealed class PartnerMenu : BaseUIMenu
         ModeValue.Text = reader.getString(ModeKeys[(int)partner.Mode]);
         DifficultyValue.Text = reader.getString(DifficultyKeys[(int)partner.AiDifficulty]);
         KiValue.Text = reader.getString(KiKeys[(int)partner.Ki]);
-        DifficultyButton.Interactable = partner.Mode == PartnerMode.Ai;
+        var ai = partner.Mode == PartnerMode.Ai;
+        DifficultyButton.Interactable = ai;
+        DifficultyValue.Color = ai ? UiPalette.Gold : UiPalette.TextDim;
     }
 
     private static T Next<T>(T value, int count) where T : struct, Enum => (T)(object)(((int)(object)value + 1) % count);

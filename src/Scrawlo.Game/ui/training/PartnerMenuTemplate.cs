@@ -7,7 +7,7 @@ namespace Scrawlo.Game;
 public static class PartnerMenuTemplate
 {
     private const float PanelWidth = 680f;
-    private const float PanelHeight = 560f;
+    private const float PanelHeight = 500f;
     private const float RowWidth = 600f;
     private const float RowHeight = 78f;
 
@@ -21,7 +21,7 @@ public static class PartnerMenuTemplate
         var menu = root.GameObject.AddComponent<PartnerMenu>();
         var panel = UiKit.Place("Panel", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(PanelWidth, PanelHeight));
         UiKit.Panel(panel, radius: 30f).RaycastTarget = false;
-        var header = UiKit.Header(panel.Transform, "LAB_PARTNER_TITLE", 520f);
+        var header = UiKit.Header(panel.Transform, "LAB_PARTNER_TITLE", 460f);
         header.RectTransform.AnchoredPosition = new Vector2(0f, -44f);
         menu.BackButton = UiKit.IconButton(panel.Transform, "BackButton", KitIconShape.Back, ButtonStyle.Violet, 70f);
         menu.BackButton.RectTransform.Place(Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(14f, 14f), new Vector2(70f, 70f));

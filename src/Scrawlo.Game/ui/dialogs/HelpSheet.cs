@@ -43,7 +43,10 @@ public static class HelpSheet
         touchText.RectTransform.Stretch(18f, 246f, 18f, 12f);
         touchText.Wrap = true;
         touchText.Outline = null;
-        var tips = UiKit.LocalText(content.Transform, "Tips", "HELP_TIPS_TEXT", 21f, UiPalette.TextDim);
+        var tips = UiKit.Text(content.Transform, "Tips", 21f, UiPalette.TextDim);
+        var hint = tips.GameObject.AddComponent<BoundKeyHint>();
+        hint.Control = "TELEPORT";
+        hint.TextKey = "BIND_HELP_TIPS";
         tips.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(1120f, 100f));
         tips.Wrap = true;
         tips.Outline = null;

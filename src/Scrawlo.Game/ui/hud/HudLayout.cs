@@ -206,7 +206,7 @@ public static class HudLayout
         text.RectTransform.Stretch(0f, 10f, 0f, 34f);
         text.Outline = Color.FromHex("#7A2E00");
         text.OutlineWidth = 5f;
-        var hint = Text(rt.Transform, "Hint", "TAP SPACE OR CLICK FAST", 22f, Color.White, TextAlign.Center);
+        var hint = Text(rt.Transform, "Hint", "TAP " + BindingNames.KeyOf("TELEPORT") + " OR CLICK FAST", 22f, Color.White, TextAlign.Center);
         hint.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(520f, 30f));
         rt.GameObject.AddComponent<HudPulse>();
         rt.GameObject.SetActive(false);

@@ -85,6 +85,27 @@ public sealed class TrainingPartnerTests : FightFixture
     }
 
     [Fact]
+    public void PlayingARecordingBackAllocatesNothingPerFrame()
+    {
+        Begin(PartnerMode.PlayLoop);
+        _controls.Recorder.Start();
+        for (var frame = 0; frame < 120; frame++)
+        {
+            Input.ReleaseAll();
+            Input.SetAxis("Horizontal", frame < 60 ? -1f : 1f);
+            if (frame % 5 == 0)
+                Input.Hold("ATK");
+            Runtime.Step();
+        }
+        _controls.Recorder.Stop();
+        Input.ReleaseAll();
+        Steps(240);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Steps(600);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void RecordingStopsByItselfAfterTenSeconds()
     {
         Begin(PartnerMode.StandStill);

@@ -1,5 +1,3 @@
-using Scrawlo.Engine;
-
 namespace Scrawlo.Game;
 
 /// <summary>
@@ -22,8 +20,7 @@ public sealed class LabWatch
 
     public void Sample(BaseCharacter p1, BaseCharacter p2)
     {
-        if (p1 is PlayerControl player)
-            SampleInputs(player.inputCtr);
+        SampleInputs();
         _p1Phase.Read(p1, _p2Phase.Busy);
         _p2Phase.Read(p2, _p1Phase.Busy);
         Meter.Sample(_p1Phase.Phase, _p1Phase.Busy, _p2Phase.Phase, _p2Phase.Busy);
@@ -33,19 +30,12 @@ public sealed class LabWatch
 
     private static bool Reeling(BaseCharacter fighter) => fighter.stateID is StateID.HitNormalStateID or StateID.HitHardStateID;
 
-    private void SampleInputs(InputManager input)
+    /// <summary>The player's own controls, also while they steer the partner for a recording.</summary>
+    private void SampleInputs()
     {
-        var buttons = FightButtons.None;
-        if (VirtualInput.GetButton("ATK"))
-            buttons |= FightButtons.Attack;
-        if (VirtualInput.GetButton("KI"))
-            buttons |= FightButtons.Blast;
-        if (input.blockHold)
-            buttons |= FightButtons.Block;
-        if (input.charge)
-            buttons |= FightButtons.Charge;
-        if (VirtualInput.GetButton("TELEPORT"))
-            buttons |= FightButtons.Teleport;
-        Inputs.Sample(input.moveX, input.moveY, buttons);
+        var controls = DeviceControls.Read();
+        // as the fighter reads it: any deflection is a full push
+        var stick = InputManager.Normalize(controls.X, controls.Y);
+        Inputs.Sample(stick.X, stick.Y, controls.Held);
     }
 }

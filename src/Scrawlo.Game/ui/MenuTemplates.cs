@@ -14,6 +14,7 @@ public static class MenuTemplates
         Templates.Register(Folder + "MainMenu", MainMenuTemplate.Build);
         Templates.Register(Folder + "SettingMenu", SettingMenuTemplate.Build);
         Templates.Register(Folder + TournamentMainMenuTemplate.Identifier, TournamentMainMenuTemplate.Build);
+        Templates.Register(Folder + TournamentRewardMenu.Identifier, TournamentRewardMenuTemplate.Build);
         Templates.Register(Folder + EmptyMenu, BuildEmptyMenu);
         Templates.Register(Folder + ControlsMenu.Identifier, ControlsMenuTemplate.Build);
         Templates.Register(Folder + "StoreMenu", StoreMenuTemplate.Build);

@@ -146,6 +146,23 @@ public sealed class ResultsFlowTests : ResultsFixture
         Assert.Equal(0, Profile.coin);
     }
 
+    [Fact]
+    public void ASurvivalRunLostAfterTwoOpponentsPaysWithoutARevivalOffer()
+    {
+        Profile.diamond = 50;
+        Fight(GameMode.SURVIVAL);
+        GameManager.I.arcadeLastEnemy.AddRange([1, 1]);
+        var results = EndFight(false);
+        Assert.Equal(RewardLayout.Survival, results.Layout);
+        Assert.Equal("x400", results.RewardAmountText.Text);
+        Assert.True(results.ClaimButton.GameObject.ActiveSelf);
+        Assert.False(results.MainMenuButton.GameObject.ActiveSelf || results.Full_REBORN.ActiveSelf || results.Half_REBORN.ActiveSelf);
+        results.OnRebornDiamond();
+        results.OnClaim();
+        DialogManager.I.dialogStack.OfType<MessageWithOptionDialog>().Single().OnBack();
+        Assert.Equal((400, 50), (Profile.coin, Profile.diamond));
+    }
+
     [Theory]
     [InlineData(GameMode.ARCADE, 2)]
     [InlineData(GameMode.VERSUS, 1)]

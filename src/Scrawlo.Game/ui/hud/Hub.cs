@@ -49,6 +49,9 @@ public sealed class Hub : Component
         _fighter = fighter;
         if (TXT_NAME != null)
             TXT_NAME.Text = fighter.currentPowerData.fighterName.ToUpperInvariant();
+        // every form's picture is asked for now, so a transformation mid-fight finds its portrait ready
+        foreach (var level in fighter.levelPowerInfo)
+            PortraitCache.Get(level.animatorController);
         SetAvatar(fighter.currentPowerData.AvataName);
     }
 

@@ -36,16 +36,16 @@ public sealed class RewardMenu : BaseUIMenu
     public GameObject Half_REBORN = null!;
     public GameObject RewardRows = null!;
     public FighterPortrait? Portrait;
-    public int mRewardAmount;
-    public int mRewardBonus;
-
     private MatchReward _reward;
     private bool _leaving;
 
     public RewardLayout Layout => _reward.Layout;
 
-    /// <summary>True once the player has chosen a way out; no button acts any more.</summary>
-    public bool IsLeaving => _leaving;
+    /// <summary>The Coin of the match, doubled.</summary>
+    public int mRewardAmount => _reward.Amount;
+
+    /// <summary>The bonus Coin of the match, doubled.</summary>
+    public int mRewardBonus => _reward.Bonus;
 
     public override void Preload()
     {
@@ -67,8 +67,6 @@ public sealed class RewardMenu : BaseUIMenu
         InGameGUI.I.HideAll();
         ShowPortrait();
         _reward = MatchReward.Of(flow);
-        mRewardAmount = _reward.Amount;
-        mRewardBonus = _reward.Bonus;
         if (_reward.Layout == RewardLayout.Won)
             AskForRating();
         ShowLayout();
@@ -105,15 +103,18 @@ public sealed class RewardMenu : BaseUIMenu
 
     public void OnRebornDiamond()
     {
-        if (!_leaving)
+        if (CanRevive)
             RevivalFlow.ByDiamond(this, InGameManager.sMaxReborn);
     }
 
     public void OnRebornAds()
     {
-        if (!_leaving)
+        if (CanRevive)
             RevivalFlow.ByVideo(this, InGameManager.sMaxReborn, () => Leave(0, GameManager.I.ClearToMenu));
     }
+
+    // only an offered revival is taken: a result that pays (a win, a survival run) cannot be revived and then paid again
+    private bool CanRevive => !_leaving && (Full_REBORN.ActiveSelf || Half_REBORN.ActiveSelf);
 
     /// <summary>A finished video pays the reward twice; one closed early pays it once. Either way the results are left.</summary>
     private void WatchToDouble(int reward)
@@ -151,7 +152,8 @@ public sealed class RewardMenu : BaseUIMenu
         InGameManager.Live?.ChangeScene();
     }
 
-    private void AskForRating()
+    /// <summary>Now and then the rate-us prompt, until it has been offered enough.</summary>
+    public static void AskForRating()
     {
         var profile = DataManager.I.saveData;
         if (profile.ratingCounter > RatingLimit)

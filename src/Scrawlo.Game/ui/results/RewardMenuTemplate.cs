@@ -29,24 +29,14 @@ public static class RewardMenuTemplate
         menu.CoinText = UiKit.CurrencyBadge(top.Transform, CurrencyType.COIN);
         menu.CoinText.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-236f, 0f);
 
-        var window = UiKit.Place("Window", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 50f), WindowSize);
-        var face = UiKit.Panel(window, radius: 32f);
-        face.OutlineWidth = 5f;
-        face.ShadowOffset = new Vector2(0f, 10f);
-        face.RaycastTarget = false;
-        var header = UiKit.Header(window.Transform, "REWARD_DEFEAT", 520f);
-        header.RectTransform.AnchoredPosition = new Vector2(0f, -44f);
-        menu.TitleText = header.Transform.Find("Title")!.GameObject.GetComponent<TranslatedText>()!;
+        var window = Window(root, "REWARD_DEFEAT", out menu.TitleText);
 
         menu.Portrait = PortraitFrame(window);
         menu.RewardRows = RewardRows(window, menu);
-        var full = RevivalPanel.Build(window.Transform, "Full_REBORN", true, 92f);
-        Column(full.GetComponent<RectTransform>()!);
+        var (full, half) = RevivalPanels(window);
         menu.Full_REBORN = full.GameObject;
         menu.RebornDiamondButton = full.DiamondButton;
         menu.RebornAdsButton = full.VideoButton!;
-        var half = RevivalPanel.Build(window.Transform, "Half_REBORN", false, 92f);
-        Column(half.GetComponent<RectTransform>()!);
         menu.Half_REBORN = half.GameObject;
         menu.RebornDiamondButton2 = half.DiamondButton;
 
@@ -62,8 +52,32 @@ public static class RewardMenuTemplate
         return root.GameObject;
     }
 
+    /// <summary>The centred window with the title ribbon on its top edge; <paramref name="title"/> shows its key.</summary>
+    internal static RectTransform Window(RectTransform root, string titleKey, out TranslatedText title)
+    {
+        var window = UiKit.Place("Window", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 50f), WindowSize);
+        var face = UiKit.Panel(window, radius: 32f);
+        face.OutlineWidth = 5f;
+        face.ShadowOffset = new Vector2(0f, 10f);
+        face.RaycastTarget = false;
+        var header = UiKit.Header(window.Transform, titleKey, 520f);
+        header.RectTransform.AnchoredPosition = new Vector2(0f, -44f);
+        title = header.Transform.Find("Title")!.GameObject.GetComponent<TranslatedText>()!;
+        return window;
+    }
+
+    /// <summary>The two revival offers in the right-hand column: the full one (Diamond and video) and the Diamond one.</summary>
+    internal static (RevivalPanel Full, RevivalPanel Half) RevivalPanels(RectTransform window)
+    {
+        var full = RevivalPanel.Build(window.Transform, "Full_REBORN", true, 92f);
+        Column(full.GetComponent<RectTransform>()!);
+        var half = RevivalPanel.Build(window.Transform, "Half_REBORN", false, 92f);
+        Column(half.GetComponent<RectTransform>()!);
+        return (full, half);
+    }
+
     /// <summary>The player's fighter in a round-cornered frame with a warm glow behind it.</summary>
-    private static FighterPortrait PortraitFrame(RectTransform window)
+    internal static FighterPortrait PortraitFrame(RectTransform window)
     {
         var glow = UiKit.Place("Glow", window.Transform, new Vector2(0f, 0f), new Vector2(0.5f, 0.5f), new Vector2(170f, 250f), new Vector2(420f, 420f)).GameObject.AddComponent<Image>();
         glow.Sprite = KitSprites.Glow;
@@ -100,10 +114,10 @@ public static class RewardMenuTemplate
         return amount;
     }
 
-    private static void Column(RectTransform panel) =>
+    internal static void Column(RectTransform panel) =>
         panel.Place(Vector2.Zero, Vector2.Zero, new Vector2(ColumnLeft, 104f), new Vector2(ColumnWidth, RevivalPanel.Height));
 
-    private static Button BottomButton(RectTransform window, string name, string key, KitIconShape icon, ButtonStyle style, float x)
+    internal static Button BottomButton(RectTransform window, string name, string key, KitIconShape icon, ButtonStyle style, float x)
     {
         var button = UiKit.BigButton(window.Transform, name, key, icon, style);
         button.RectTransform.Place(new Vector2(x, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(380f, UiKit.ButtonHeight));

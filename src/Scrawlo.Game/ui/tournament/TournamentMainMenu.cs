@@ -13,7 +13,6 @@ public sealed class TournamentMainMenu : BaseUIMenu
     public const string FightKey = "TOURN_FIGHT_BTN";
     public const string ClaimKey = "TOURN_CLAIM_REWARD_BTN";
     public const string QuitKey = "TOURN_QUIT_BTN";
-    public const int RatingPromptLimit = 11;
 
     private static readonly string[] RoundKeys = ["TOURN_ROUND_OF_16", "TOURN_QUARTER_FINAL", "TOURN_SEMI_FINAL", "TOURN_FINAL"];
 
@@ -168,20 +167,14 @@ public sealed class TournamentMainMenu : BaseUIMenu
             CanvasManager.Push(GameManager.SELECT_MODE_MENU);
         });
 
-    /// <summary>After a tournament fight, now and then, the rate-us prompt, until it has been offered enough.</summary>
+    /// <summary>After a tournament fight, the results' rate-us prompt.</summary>
     private static void OfferRating()
     {
         var flow = GameManager.I;
         if (!flow.NeedShowRating)
             return;
         flow.NeedShowRating = false;
-        var profile = DataManager.I.saveData;
-        if (profile.ratingCounter > RatingPromptLimit)
-            return;
-        if (profile.ratingCounter % 3 == 0)
-            Nuvo_Interface.Current?.ShowRateUsDialog();
-        profile.ratingCounter += 1;
-        DataManager.I.SaveGameData();
+        RewardMenu.AskForRating();
     }
 
     private static string DisplayName(string name)

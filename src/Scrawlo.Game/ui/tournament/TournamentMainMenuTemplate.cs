@@ -24,7 +24,8 @@ public static class TournamentMainMenuTemplate
         menu.BackButton = UiKit.BackButton(root.Transform);
         Balance(root);
 
-        var bracket = UiKit.Place("Bracket", root.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 112f), new Vector2(BracketLayout.Width, BracketLayout.Height));
+        // centred, so a taller window shares its extra room above and below the bracket
+        var bracket = UiKit.Place("Bracket", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -3f), new Vector2(BracketLayout.Width, BracketLayout.Height));
         menu.Lines = bracket.GameObject.AddComponent<BracketLines>();
         Captions(bracket);
         var trophy = UiKit.Place("Trophy", bracket.Transform, Vector2.Zero, new Vector2(0.5f, 0.5f), BracketLayout.Center(4, 0) - new Vector2(0f, 92f), new Vector2(64f, 64f)).GameObject.AddComponent<KitIcon>();
@@ -92,10 +93,10 @@ public static class TournamentMainMenuTemplate
         slot.FighterIcon.RaycastTarget = false;
         slot.QuestionMark = UiKit.Text(rt.Transform, "Question", size * 0.6f, UiPalette.TextDim);
         slot.QuestionMark.Text = "?";
-        var lose = UiKit.Stretch("LoseImage", rt.Transform, -size * 0.08f, -size * 0.08f, -size * 0.08f, -size * 0.08f);
+        var lose = UiKit.Stretch("LoseImage", rt.Transform, size * 0.12f, size * 0.12f, size * 0.12f, size * 0.12f);
         var cross = lose.GameObject.AddComponent<KitIcon>();
         cross.Shape = KitIconShape.Close;
-        cross.Color = UiPalette.Danger.WithAlpha(0.9f);
+        cross.Color = UiPalette.Danger.WithAlpha(0.85f);
         cross.Accent = UiPalette.DangerShade;
         slot.LoseImage = lose.GameObject;
         return slot;

@@ -94,6 +94,8 @@ public sealed class InGameManager : Component
         CreatePlayer();
         CreateNPC();
         LinkFighters();
+        if (GameManager.I.gameMode == GameMode.TRANING)
+            TrainingLab.Build(InGameGUI.I).Watch(this);
     }
 
     public void CreatePlayer()
@@ -179,6 +181,19 @@ public sealed class InGameManager : Component
         npcP2.PlayAnimation(AnimationIndex.eAnimationIndex.SHOW_UP);
         yield return Wait3;
         npcP2.StartFight();
+    }
+
+    /// <summary>Puts another fighter on the opponent's side where the old one stood (training swaps the AI for a partner and back).</summary>
+    public BaseCharacter ReplaceOpponent(string template)
+    {
+        var old = npcP2;
+        npcP2 = CreateFighter(template, GameManager.I.npc);
+        npcP2.Transform.Position = old.Transform.Position;
+        npcP2.hub.Bind(npcP2);
+        Runtime.DestroyImmediate(old.GameObject);
+        LinkFighters();
+        npcP2.StartFight();
+        return npcP2;
     }
 
     public void Reborn(float hp)

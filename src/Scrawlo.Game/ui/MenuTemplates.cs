@@ -16,6 +16,7 @@ public static class MenuTemplates
         Templates.Register(Folder + TournamentMainMenuTemplate.Identifier, TournamentMainMenuTemplate.Build);
         Templates.Register(Folder + TournamentRewardMenu.Identifier, TournamentRewardMenuTemplate.Build);
         Templates.Register(Folder + EmptyMenu, BuildEmptyMenu);
+        Templates.Register(Folder + ControlsMenu.Identifier, ControlsMenuTemplate.Build);
         Templates.Register(Folder + "StoreMenu", StoreMenuTemplate.Build);
         Templates.Register(Folder + "CasinoMenu", CasinoMenuTemplate.Build);
         Templates.Register(Folder + "CollectionMenu", CollectionMenuTemplate.Build);

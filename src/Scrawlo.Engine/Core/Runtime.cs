@@ -13,7 +13,7 @@ public static class Runtime
     private static readonly List<Component> LateUpdaters = new(16);
     private static readonly List<Component> StartQueue = new(64);
     private static readonly List<GameObject> DestroyQueue = new(16);
-    private static readonly List<(GameObject obj, float at)> DelayedDestroys = new(8);
+    private static readonly List<(GameObject obj, double at)> DelayedDestroys = new(8);
     private static readonly List<Action>[] Hooks = [new(), new(), new()];
     private static readonly Dictionary<Type, UpdateFlags> FlagCache = new();
     private static bool _trackedDirty;
@@ -50,7 +50,7 @@ public static class Runtime
         if (obj == null || obj.IsDestroyed)
             return;
         if (delay > 0f)
-            DelayedDestroys.Add((obj, Time.GameTime + delay));
+            DelayedDestroys.Add((obj, Time.GameTimeExact + delay));
         else if (!DestroyQueue.Contains(obj))
             DestroyQueue.Add(obj);
     }
@@ -238,7 +238,7 @@ public static class Runtime
         for (var i = DelayedDestroys.Count - 1; i >= 0; i--)
         {
             var (obj, at) = DelayedDestroys[i];
-            if (Time.GameTime < at && !obj.IsDestroyed)
+            if (Time.GameTimeExact < at && !obj.IsDestroyed)
                 continue;
             DelayedDestroys.RemoveAt(i);
             if (!obj.IsDestroyed)

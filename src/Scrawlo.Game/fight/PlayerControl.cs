@@ -6,6 +6,7 @@ namespace Scrawlo.Game;
 public sealed class PlayerControl : BaseCharacter
 {
     public InputManager inputCtr = null!;
+    public IControlStream controlStream = LiveControls.Instance;
     public PlayerIdleState idleState = null!;
     public PlayerMoveState moveState = null!;
     public PlayerAtkComboState?[] atkComboState = [];
@@ -123,7 +124,7 @@ public sealed class PlayerControl : BaseCharacter
         RunSkinChange();
         if (currentState == null)
             return;
-        inputCtr.UpdateInput();
+        controlStream.Read(inputCtr);
         currentState.ExcuseState();
         currentState.CheckNextState();
     }

@@ -149,11 +149,13 @@ public sealed class DesktopApp(LaunchOptions options)
             VirtualInput.AddSource(script);
         GameScenes.Register(TitleCard.Build);
         BattleScene.Register();
-        if (_replay != null)
+        if (_replay != null && options.Headless)
         {
             _match = MatchRunner.Start(options.ReplayMatch(_replay));
             return;
         }
+        if (_replay != null)
+            PendingReplay.Open(_replay);
         if (options.Match() is { } match)
         {
             _match = MatchRunner.Start(match);
@@ -318,7 +320,7 @@ public sealed class DesktopApp(LaunchOptions options)
             Device.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
             FeedPointerAndText();
             if (lockstep)
-                Runtime.Step();
+                Runtime.Tick();
             else
                 accumulator = StepByClock(accumulator + MathF.Min(Raylib.GetFrameTime(), MaxFrameTime));
             _audio.Update();
@@ -348,7 +350,7 @@ public sealed class DesktopApp(LaunchOptions options)
         var most = InGameManager.Live != null ? MaxStepsPerFrame : MaxStepsPerMenuFrame;
         while (accumulator >= Time.FixedStep && steps < most)
         {
-            Runtime.Step();
+            Runtime.Tick();
             accumulator -= Time.FixedStep;
             steps++;
         }

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Scrawlo.Engine;
+using Scrawlo.Game;
 
 namespace Scrawlo.Desktop;
 
@@ -43,8 +44,12 @@ public sealed class RaylibInputSource : IInputSource
         ("Pause", GamepadButton.MiddleRight),
     ];
 
+    private static readonly KeyboardKey[] AllKeys = Array.FindAll(Enum.GetValues<KeyboardKey>(), k => k != KeyboardKey.Null);
+    private static readonly GamepadButton[] AllPadButtons = Array.FindAll(Enum.GetValues<GamepadButton>(), b => b != GamepadButton.Unknown);
+
     public void Poll(InputFrame frame)
     {
+        frame.SetButton(AttractDemo.AnyKeyButton, AnyKeyOrButton());
         PollKeyboard(frame);
         for (var pad = 0; pad < MaxGamepads; pad++)
         {
@@ -90,6 +95,26 @@ public sealed class RaylibInputSource : IInputSource
         if (Raylib.IsGamepadButtonDown(pad, minus))
             value -= 1f;
         return value;
+    }
+
+    private static bool AnyKeyOrButton()
+    {
+        foreach (var key in AllKeys)
+        {
+            if (Raylib.IsKeyDown(key))
+                return true;
+        }
+        for (var pad = 0; pad < MaxGamepads; pad++)
+        {
+            if (!Raylib.IsGamepadAvailable(pad))
+                continue;
+            foreach (var button in AllPadButtons)
+            {
+                if (Raylib.IsGamepadButtonDown(pad, button))
+                    return true;
+            }
+        }
+        return false;
     }
 
     private static float Stick(float raw) => MathF.Abs(raw) < StickDeadZone ? 0f : raw;

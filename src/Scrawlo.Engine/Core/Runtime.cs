@@ -23,12 +23,22 @@ public static class Runtime
 
     public static bool QuitRequested { get; private set; }
 
+    /// <summary>Steps a tick of the frame loop runs: more plays faster with every step the same (a replay's fast speeds, its seeking).</summary>
+    public static int StepsPerTick { get; set; } = 1;
+
     public static int ObjectCount => Objects.Count;
 
     /// <summary>Registers a per-step callback for the life of the process (once per system).</summary>
     public static void Hook(FramePhase phase, Action action) => Hooks[(int)phase].Add(action);
 
     public static void Step() => Step(Time.FixedStep);
+
+    /// <summary>One tick of the frame loop: <see cref="StepsPerTick"/> steps.</summary>
+    public static void Tick()
+    {
+        for (var i = Math.Max(1, StepsPerTick); i > 0; i--)
+            Step();
+    }
 
     public static void Step(float unscaledSeconds)
     {
@@ -135,6 +145,7 @@ public static class Runtime
         DelayedDestroys.Clear();
         Coroutines.Clear();
         Time.Reset();
+        StepsPerTick = 1;
         QuitRequested = false;
         Resetting?.Invoke();
     }

@@ -62,8 +62,8 @@ public sealed class InGameManager : Component
         InitBattle();
         var flags = GameDataManager.I;
         flags.TrackingStep(flags.ShowControlTutorial ? 3 : 1);
-        // a watched replay is not a battle the profile played: its first-battle steps stay as they are
-        if (ReplayKeeper.I.Watching == null)
+        // a replay or the demo is not a battle the profile played: its first-battle steps stay as they are
+        if (!ReplayKeeper.I.Spectating)
             NoteControlsSeen(flags);
         StartCoroutine(StartFight());
         flags.TrackingWhenStartInGame(GameManager.I.gameMode.ToString());

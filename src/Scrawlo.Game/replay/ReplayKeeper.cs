@@ -22,6 +22,9 @@ public sealed class ReplayKeeper : Component
     /// <summary>The replay the next (or current) battle plays; none while the player fights.</summary>
     public Replay? Watching { get; private set; }
 
+    /// <summary>The battle is not the player's own (a replay or the demo): it pays nothing, changes no profile step and is not kept.</summary>
+    public bool Spectating => Watching != null || (SingletonComponent<AttractDemo>.IsInstanceValid() && AttractDemo.I.Running);
+
     /// <summary>The stream steering the watched fight, once its battle is up.</summary>
     public ReplayPlayback? Playback { get; private set; }
 
@@ -91,6 +94,8 @@ public sealed class ReplayKeeper : Component
             fighter.controlStream = Playback;
             return;
         }
+        if (Spectating)
+            return;
         _draft = ReplaySetup.Describe(Runner);
         _recorder = new ReplayRecorder(fighter, fighter.controlStream);
         fighter.controlStream = _recorder;

@@ -43,7 +43,7 @@ public sealed class ReplayViewer : Component
     private Label _ended = null!;
     private readonly KitPanel[] _speedFaces = new KitPanel[Speeds.Length];
 
-    public static ReplayViewer? Live => SingletonComponent<ReplayViewer>.IsInstanceValid() ? SingletonComponent<ReplayViewer>.I : null;
+    public static ReplayViewer? Live => Runtime.FindComponent<ReplayViewer>();
 
     public bool Paused { get; private set; }
 
@@ -128,10 +128,25 @@ public sealed class ReplayViewer : Component
         Release();
         AudioManager.I.StopMusic();
         AudioManager.I.PlayMusic(MusicIndex.MAIN);
-        GameManager.I.defaultMenu = _backMenu;
+        GameManager.I.defaultMenu = GameManager.MAIN_MENU;
+        if (_backMenu != GameManager.MAIN_MENU)
+            OpenOnMainScene(_backMenu);
         CanvasManager.PopAllLayer(eUILayer.Menu);
         SceneManager.LoadScene(SceneIndex.MainScene);
         Runtime.Destroy(GameObject);
+    }
+
+    /// <summary>The screen the viewer was opened from goes back on top of the main menu once the main scene is up.</summary>
+    private static void OpenOnMainScene(string menu)
+    {
+        void OnLoaded(int index)
+        {
+            if (index != SceneIndex.MainScene)
+                return;
+            SceneManager.SceneLoaded -= OnLoaded;
+            CanvasManager.Push(menu);
+        }
+        SceneManager.SceneLoaded += OnLoaded;
     }
 
     /// <summary>The speed, pause and seeking, as the next step's time scale and the ticks' step count.</summary>

@@ -17,6 +17,7 @@ public static class MenuTemplates
         Templates.Register(Folder + "StoreMenu", StoreMenuTemplate.Build);
         Templates.Register(Folder + "CasinoMenu", CasinoMenuTemplate.Build);
         Templates.Register(Folder + "CollectionMenu", CollectionMenuTemplate.Build);
+        Templates.Register(Folder + ReplaysMenu.MenuName, ReplaysMenuTemplate.Build);
         Templates.Register(Folder + nameof(DialogIndex.BuyFighterDialog), BuyFighterDialogTemplate.Build);
         DialogTemplates.Register();
     }

@@ -32,6 +32,10 @@ public sealed class DesktopApp(LaunchOptions options)
                 return 2;
             BootClock.LogStats = options.Stats;
             BootClock.QuitWhenMenuReady = options.QuitAtMenu;
+            if (options.GiftCodeUrl is { } gifts)
+                GiftCodeManager.sUrl = gifts;
+            if (options.LanguageUrl is { } texts)
+                LanguageManager.RemoteUrlSetting = texts;
             if (options.Soak is { } soak)
                 return RunSoak(soak);
             if (options.ReplayCheck is { } checks)
@@ -136,6 +140,7 @@ public sealed class DesktopApp(LaunchOptions options)
         // Escape pauses the game; closing is the window's own business
         Raylib.SetExitKey(KeyboardKey.Null);
         VirtualInput.AddSource(new RaylibInputSource());
+        LocalNotifications.Notifier = new DbusNotifier();
         // without a device the game goes on silent (the backend logs why)
         if (_audio.Init())
             Audio.Backend = _audio;
@@ -361,7 +366,8 @@ public sealed class DesktopApp(LaunchOptions options)
     private static void FeedPointerAndText()
     {
         var mouse = Raylib.GetMousePosition();
-        Pointer.Feed(Canvas.ScreenToCanvas(mouse), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove());
+        Pointer.FeedFrame(Canvas.ScreenToCanvas(mouse), Raylib.IsMouseButtonDown(MouseButton.Left),
+            Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.GetMouseWheelMove());
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             if (c <= char.MaxValue)

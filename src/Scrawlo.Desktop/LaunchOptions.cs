@@ -31,7 +31,10 @@ public sealed class LaunchOptions
           --analytics-log PATH
                              append every analytics event to PATH, one JSON object a line
           --press STEPS      tap controls at given frames: 120:Submit,150:Down,160:Cancel
-                             (button names, or Up/Down/Left/Right for one frame of the stick)
+                             (button names, Up/Down/Left/Right for one frame of the stick,
+                             or Text=ABC to type into the focused field)
+          --giftcode-url URL the gift-code service: each code's reward is the document at URL + code
+          --language-url URL fetch the language files from URL (remote mode) instead of the shipped ones
           --stats            log resident memory and the managed heap at the main menu and at the end
           --quit-at-menu     quit as soon as the main menu takes input (to time the boot)
           --help             this text
@@ -59,6 +62,8 @@ public sealed class LaunchOptions
     public string? ReplayPath { get; private set; }
     public int? ReplayCheck { get; private set; }
     public InputScript? Press { get; private set; }
+    public string? GiftCodeUrl { get; private set; }
+    public string? LanguageUrl { get; private set; }
     public bool Stats { get; private set; }
     public bool QuitAtMenu { get; private set; }
 
@@ -180,6 +185,16 @@ public sealed class LaunchOptions
                         error = $"--press: {pressError}";
                         return null;
                     }
+                    break;
+                case "--giftcode-url":
+                    if (!TryAddress(args, ref i, arg, out var gifts, out error))
+                        return null;
+                    o.GiftCodeUrl = gifts;
+                    break;
+                case "--language-url":
+                    if (!TryAddress(args, ref i, arg, out var texts, out error))
+                        return null;
+                    o.LanguageUrl = texts;
                     break;
                 default:
                     error = $"unknown option '{arg}'";
@@ -303,6 +318,17 @@ public sealed class LaunchOptions
         }
         value = args[++i];
         return true;
+    }
+
+    /// <summary>An absolute web address; whether it may be fetched is the HTTP client's check, on every request.</summary>
+    private static bool TryAddress(IReadOnlyList<string> args, ref int i, string name, out string value, out string? error)
+    {
+        if (!TryValue(args, ref i, name, out value, out error))
+            return false;
+        if (Uri.TryCreate(value, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp))
+            return true;
+        error = $"{name} needs an http(s) address, not '{value}'";
+        return false;
     }
 
     private static bool TryInt(IReadOnlyList<string> args, ref int i, string name, int min, out int value, out string? error)

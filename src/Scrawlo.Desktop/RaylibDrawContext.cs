@@ -19,6 +19,8 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
     private readonly TextureCache _textures = new();
     private readonly GreyscaleShader _grey = new();
     private readonly List<Rect> _clips = new(8);
+    // the scissor in force; a change flushes the batch, so a clip that cuts nothing or repeats the last one costs none
+    private Rect? _scissor;
     private Vector2[] _screen = new Vector2[256];
     private Matrix3x2 _toScreen = Matrix3x2.Identity;
     private float _unit = 1f;
@@ -49,9 +51,8 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
     public void EndFrame()
     {
         SetMaterial(Engine.Material.Default);
-        if (_clips.Count > 0)
-            Raylib.EndScissorMode();
         _clips.Clear();
+        ApplyScissor(null);
         Rlgl.DrawRenderBatchActive();
         _textures.EndFrame();
     }
@@ -241,7 +242,7 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         if (_clips.Count > 0)
             s = Intersect(_clips[^1], s);
         _clips.Add(s);
-        Scissor(s);
+        ApplyScissor(s);
     }
 
     public void PopClip()
@@ -249,10 +250,7 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         if (_clips.Count == 0)
             return;
         _clips.RemoveAt(_clips.Count - 1);
-        if (_clips.Count == 0)
-            Raylib.EndScissorMode();
-        else
-            Scissor(_clips[^1]);
+        ApplyScissor(_clips.Count == 0 ? null : _clips[^1]);
     }
 
     public void Dispose()
@@ -262,8 +260,20 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         _grey.Dispose();
     }
 
-    private static void Scissor(Rect s) =>
+    private void ApplyScissor(Rect? clip)
+    {
+        if (clip is { } c && c.X <= 0f && c.Y <= 0f && c.XMax >= Device.ScreenWidth && c.YMax >= Device.ScreenHeight)
+            clip = null;
+        if (clip == _scissor)
+            return;
+        _scissor = clip;
+        if (clip is not { } s)
+        {
+            Raylib.EndScissorMode();
+            return;
+        }
         Raylib.BeginScissorMode((int)MathF.Floor(s.X), (int)MathF.Floor(s.Y), (int)MathF.Ceiling(s.Width), (int)MathF.Ceiling(s.Height));
+    }
 
     private static Rect Intersect(Rect a, Rect b)
     {

@@ -6,7 +6,8 @@ namespace Scrawlo.Desktop;
 
 /// <summary>
 /// Keyboard and gamepads as a <see cref="VirtualInput"/> source. Needs the raylib window: raylib
-/// samples devices when a frame is drawn. Escape is "Pause", so the window must not treat it as
+/// samples devices when a frame is drawn. Escape is both "Pause" (in a fight) and "Cancel" (back
+/// in the menus), so the window must not treat it as
 /// its exit key (<c>Raylib.SetExitKey(KeyboardKey.Null)</c>).
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
@@ -25,6 +26,7 @@ public sealed class RaylibInputSource : IInputSource
         ("Submit", KeyboardKey.Enter),
         ("Submit", KeyboardKey.KpEnter),
         ("Cancel", KeyboardKey.Backspace),
+        ("Cancel", KeyboardKey.Escape),
         ("Pause", KeyboardKey.Escape),
     ];
 

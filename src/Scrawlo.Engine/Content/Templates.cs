@@ -12,6 +12,20 @@ public static class Templates
 
     public static bool Exists(string path) => Builders.ContainsKey(Normalize(path));
 
+    /// <summary>Every path registered under a folder ("Prefabs/UI/"), in name order.</summary>
+    public static List<string> Under(string folder)
+    {
+        var prefix = Normalize(folder) + "/";
+        var paths = new List<string>();
+        foreach (var path in Builders.Keys)
+        {
+            if (path.StartsWith(prefix, StringComparison.OrdinalIgnoreCase))
+                paths.Add(path);
+        }
+        paths.Sort(StringComparer.OrdinalIgnoreCase);
+        return paths;
+    }
+
     /// <summary>A new instance, or null with one error line when no template has that path.</summary>
     public static GameObject? Instantiate(string path, Transform? parent = null)
     {

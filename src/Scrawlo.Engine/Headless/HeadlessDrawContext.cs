@@ -5,9 +5,10 @@ namespace Scrawlo.Engine;
 /// <summary>
 /// A drawing surface without a display, for tests and headless runs: it counts what would have
 /// been drawn and remembers the texts, so a test can see that something reached the screen.
-/// Text is measured as if every character were 0.55 of the size wide.
+/// Text is measured as if every character were 0.55 of the size wide, or with a real font's
+/// advances when it is given one (to check that texts fit as the window would show them).
 /// </summary>
-public sealed class HeadlessDrawContext : IDrawContext
+public sealed class HeadlessDrawContext(FontMetrics? metrics = null) : IDrawContext
 {
     public const float CharacterWidth = 0.55f;
 
@@ -78,7 +79,26 @@ public sealed class HeadlessDrawContext : IDrawContext
         _texts.Add(text);
     }
 
-    public Vector2 MeasureText(string text, float size) => Measure(text, size);
+    public Vector2 MeasureText(string text, float size) => metrics == null ? Measure(text, size) : Measure(text, size, metrics);
+
+    private static Vector2 Measure(string text, float size, FontMetrics metrics)
+    {
+        var lines = 1;
+        var widest = 0f;
+        var width = 0f;
+        foreach (var ch in text)
+        {
+            if (ch == '\n')
+            {
+                lines++;
+                width = 0f;
+                continue;
+            }
+            width += metrics.Advance(ch) * size;
+            widest = MathF.Max(widest, width);
+        }
+        return new Vector2(widest, lines * size);
+    }
 
     public void PushClip(Rect rect) => _clipDepth++;
 

@@ -17,10 +17,15 @@ public sealed class InputFrame
     {
     }
 
+    /// <summary>Some button is held or some axis is off centre this step.</summary>
+    internal bool AnyActive { get; private set; }
+
     /// <summary>Offers a value in −1..1 (clamped); the largest magnitude this step wins.</summary>
     public void SetAxis(string name, float value)
     {
         value = Math.Clamp(value, -1f, 1f);
+        if (value != 0f)
+            AnyActive = true;
         var i = Slot(_axisSlots, name, _axes, 0f);
         ref var slot = ref CollectionsMarshal.AsSpan(_axes)[i];
         if (MathF.Abs(value) > MathF.Abs(slot))
@@ -30,8 +35,10 @@ public sealed class InputFrame
     public void SetButton(string name, bool held)
     {
         var i = Slot(_buttonSlots, name, _buttons, default);
-        if (held)
-            CollectionsMarshal.AsSpan(_buttons)[i].Held = true;
+        if (!held)
+            return;
+        CollectionsMarshal.AsSpan(_buttons)[i].Held = true;
+        AnyActive = true;
     }
 
     internal float Axis(string name) => _axisSlots.TryGetValue(name, out var i) ? _axes[i] : 0f;
@@ -49,6 +56,7 @@ public sealed class InputFrame
     {
         var axes = CollectionsMarshal.AsSpan(_axes);
         axes.Clear();
+        AnyActive = false;
         foreach (ref var b in CollectionsMarshal.AsSpan(_buttons))
         {
             b.WasHeld = b.Held;

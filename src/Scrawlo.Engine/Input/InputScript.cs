@@ -9,6 +9,9 @@ namespace Scrawlo.Engine;
 /// </summary>
 public sealed class InputScript : IInputSource
 {
+    /// <summary>"FRAME:Text=ABC" types ABC into the text field that has the focus.</summary>
+    public const string TypePrefix = "Text=";
+
     private readonly List<(long Frame, string Control)> _steps;
     private int _next;
 
@@ -59,6 +62,12 @@ public sealed class InputScript : IInputSource
 
     private static void Apply(InputFrame frame, string control)
     {
+        if (control.StartsWith(TypePrefix, StringComparison.Ordinal))
+        {
+            foreach (var c in control.AsSpan(TypePrefix.Length))
+                TextEntry.Feed(c);
+            return;
+        }
         switch (control)
         {
             case "Up":

@@ -60,6 +60,9 @@ public static class VirtualInput
                 Sources.RemoveAt(i--);
             }
         }
+        // the on-screen controls are the pointer's, so only the devices and scripts count here
+        if (Frame.AnyActive)
+            ActiveInput.SeeButtons();
         Ui.Poll(Frame);
     }
 

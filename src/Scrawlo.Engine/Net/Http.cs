@@ -5,13 +5,14 @@ using System.Text;
 namespace Scrawlo.Engine;
 
 /// <summary>
-/// Small text downloads (gift codes, language files). HTTPS only, except plain HTTP to this
-/// machine for tests. Every failure comes back as a result; nothing throws to the caller.
+/// Small text downloads (gift codes, language files). HTTPS only on every redirect hop, except plain HTTP to
+/// this machine for tests and local servers. Every failure comes back as a result; nothing throws to the caller.
 /// The task completes on a worker thread: poll it from the frame loop.
 /// </summary>
 public static class Http
 {
     private const int ReadChunk = 16 * 1024;
+    private const int MaxRedirects = 5;
 
     private static readonly HttpClient Client = CreateClient();
 
@@ -29,9 +30,14 @@ public static class Http
         using var cts = new CancellationTokenSource(timeout);
         try
         {
-            using var request = new HttpRequestMessage(HttpMethod.Get, uri);
-            using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
+            var (reply, refusedHop) = await Follow(uri, cts.Token).ConfigureAwait(false);
+            using var response = reply;
             var status = (int)response.StatusCode;
+            if (refusedHop != null)
+            {
+                Log.Error($"http: {refusedHop}");
+                return HttpTextResult.Failed(refusedHop, status);
+            }
             if (response.Content.Headers.ContentLength > maxBytes)
                 return HttpTextResult.Failed($"reply of {response.Content.Headers.ContentLength} bytes is over the limit of {maxBytes}", status);
             var (body, overLimit) = await ReadLimited(response.Content, maxBytes, cts.Token).ConfigureAwait(false);
@@ -51,6 +57,32 @@ public static class Http
             return HttpTextResult.Failed(e.InnerException is { } inner ? $"{e.Message} ({inner.Message})" : e.Message);
         }
     }
+
+    /// <summary>
+    /// Sends the request and follows redirects by hand, so that every hop passes the same address
+    /// check as the first: a redirect to plain http elsewhere is refused, never followed. The reply
+    /// comes with the reason when a hop was refused or there were too many.
+    /// </summary>
+    private static async Task<(HttpResponseMessage reply, string? refusal)> Follow(Uri uri, CancellationToken token)
+    {
+        for (var hop = 0; ; hop++)
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, uri);
+            var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            if (!IsRedirect(response.StatusCode) || response.Headers.Location is not { } location)
+                return (response, null);
+            var next = location.IsAbsoluteUri ? location : new Uri(uri, location);
+            if (hop >= MaxRedirects)
+                return (response, $"more than {MaxRedirects} redirects from '{uri}'");
+            if (CheckUrl(next.AbsoluteUri, out _) is { } refusal)
+                return (response, $"redirect from '{uri}': {refusal}");
+            response.Dispose();
+            uri = next;
+        }
+    }
+
+    private static bool IsRedirect(HttpStatusCode status) =>
+        status is HttpStatusCode.MovedPermanently or HttpStatusCode.Found or HttpStatusCode.SeeOther or HttpStatusCode.TemporaryRedirect or HttpStatusCode.PermanentRedirect;
 
     /// <summary>Null when the address may be fetched, else why not.</summary>
     internal static string? CheckUrl(string? url, out Uri uri)
@@ -105,8 +137,8 @@ public static class Http
     {
         var handler = new SocketsHttpHandler
         {
-            AllowAutoRedirect = true,
-            MaxAutomaticRedirections = 5,
+            // redirects are followed by hand, each hop checked
+            AllowAutoRedirect = false,
             AutomaticDecompression = DecompressionMethods.All,
             PooledConnectionLifetime = TimeSpan.FromMinutes(5),
             ConnectTimeout = TimeSpan.FromSeconds(15),

@@ -6,6 +6,8 @@ namespace Scrawlo.Engine;
 /// <summary>
 /// The desktop's local notification service: channels and pending reminders kept in one file
 /// of the data folder. Posting on a channel again replaces that channel's pending reminder.
+/// A reminder that falls due while the game runs in the background goes to the desktop's
+/// notifier; those that fell due while the game was closed are taken once at the next start.
 /// </summary>
 public static class LocalNotifications
 {
@@ -14,7 +16,14 @@ public static class LocalNotifications
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
     private static Schedule? _schedule;
 
-    static LocalNotifications() => Runtime.Resetting += () => _schedule = null;
+    static LocalNotifications() => Runtime.Resetting += () =>
+    {
+        _schedule = null;
+        Notifier = null;
+    };
+
+    /// <summary>Where due reminders are shown while the game is in the background; none keeps them waiting.</summary>
+    public static IDesktopNotifier? Notifier { get; set; }
 
     /// <summary>Channel id of the notification that opened the application, if any.</summary>
     public static string? OpenedFromChannel { get; set; }
@@ -35,6 +44,46 @@ public static class LocalNotifications
         Current.Pending.RemoveAll(n => n.ChannelId == notification.ChannelId);
         Current.Pending.Add(notification);
         Persist();
+    }
+
+    /// <summary>Shows every reminder due by <paramref name="nowUtc"/> through the notifier and drops it; the count shown.</summary>
+    public static int DeliverDue(DateTime nowUtc)
+    {
+        if (Notifier is not { } notifier)
+            return 0;
+        var due = Due(nowUtc);
+        var shown = 0;
+        foreach (var n in due)
+        {
+            if (!notifier.Show(n.Title, n.Text))
+                break;
+            Current.Pending.Remove(n);
+            shown++;
+        }
+        if (shown > 0)
+            Persist();
+        return shown;
+    }
+
+    /// <summary>The reminders that fell due while nobody was there to see them, newest first; they are cleared.</summary>
+    public static List<ScheduledNotification> TakeMissed(DateTime nowUtc)
+    {
+        var due = Due(nowUtc);
+        if (due.Count == 0)
+            return due;
+        foreach (var n in due)
+            Current.Pending.Remove(n);
+        Persist();
+        due.Reverse();
+        return due;
+    }
+
+    /// <summary>Due reminders, oldest first.</summary>
+    private static List<ScheduledNotification> Due(DateTime nowUtc)
+    {
+        var due = Current.Pending.Where(n => n.FireTimeUtc <= nowUtc).ToList();
+        due.Sort((a, b) => a.FireTimeUtc.CompareTo(b.FireTimeUtc));
+        return due;
     }
 
     public static void CancelAll()

@@ -13,6 +13,12 @@ public static class UrlOpener
     /// <summary>Test seam: when set, receives the launch instead of a process being started.</summary>
     public static Action<ProcessStartInfo>? Capture { get; set; }
 
+    /// <summary>
+    /// Hears the address of a link the desktop could not open (no opener such as xdg-open), so
+    /// the player can be shown where it leads instead of nothing happening.
+    /// </summary>
+    public static Action<string>? NoOpener { get; set; }
+
     public static bool Open(string url)
     {
         if (!IsAllowed(url, out var uri))
@@ -21,22 +27,25 @@ public static class UrlOpener
             return false;
         }
         var start = LaunchInfo(uri.AbsoluteUri);
-        if (Capture != null)
-        {
-            Capture(start);
-            return true;
-        }
         try
         {
-            using var process = Process.Start(start);
+            if (Capture != null)
+                Capture(start);
+            else
+                Process.Start(start)?.Dispose();
             return true;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
         {
             Log.Error($"cannot open {uri.Scheme} link with {start.FileName}: {e.Message}");
+            NoOpener?.Invoke(Shown(uri));
             return false;
         }
     }
+
+    /// <summary>What a player can copy by hand: the web address, or a mail link's recipient.</summary>
+    private static string Shown(Uri uri) =>
+        uri.Scheme == Uri.UriSchemeMailto ? Uri.UnescapeDataString(uri.AbsoluteUri["mailto:".Length..].Split('?')[0]) : uri.AbsoluteUri;
 
     /// <summary>
     /// A mailto link whose subject and body survive any text: spaces, line breaks, "&amp;", "?"

@@ -48,11 +48,18 @@ public sealed class Dropdown : Selectable
     /// <summary>The label showing the chosen option.</summary>
     public Label Caption => _caption ??= BuildCaption();
 
-    public void SetValueWithoutNotify(int value) => _value = Clamp(value);
+    public void SetValueWithoutNotify(int value)
+    {
+        _value = Clamp(value);
+        ShowCaption();
+    }
 
     public override void Awake() => _ = Caption;
 
-    public override void LateUpdate()
+    public override void LateUpdate() => ShowCaption();
+
+    /// <summary>The caption shows the chosen option in the list's look (new option texts show at once).</summary>
+    public void ShowCaption()
     {
         Caption.Text = _value >= 0 && _value < Options.Count ? Options[_value] : "";
         Caption.FontSize = FontSize;

@@ -20,6 +20,7 @@ public static class EventSystem
     private static Vector2 _pressPosition;
     private static Vector2 _lastDirection;
     private static double _repeatAt;
+    private static bool _cancelAnswered;
     // the targets are gathered at most once a step, and only when something asks for a hit
     private static bool _targetsFresh;
 
@@ -42,6 +43,15 @@ public static class EventSystem
 
     /// <summary>Cancel went down with no open list to close; menus may treat it as Back.</summary>
     public static event Action? Cancelled;
+
+    /// <summary>
+    /// Cancel went down and no <see cref="Cancelled"/> listener answered it (no uncovered back or
+    /// close button): the last link of the back chain, such as the main menu asking to quit.
+    /// </summary>
+    public static event Action? CancelUnanswered;
+
+    /// <summary>A <see cref="Cancelled"/> listener took this Cancel; the unanswered fallback stays quiet.</summary>
+    public static void AnswerCancel() => _cancelAnswered = true;
 
     /// <summary>Makes sure the per-step hook is in place (the first canvas does this).</summary>
     public static void EnsureRunning() { }
@@ -69,6 +79,7 @@ public static class EventSystem
     private static void Tick()
     {
         Pointer.BeginStep();
+        ActiveInput.SeePointer(Pointer.Pressed, Pointer.Delta);
         TextEntry.BeginStep();
         _targetsFresh = false;
         // with no pointer at all (headless, a bot) there is nothing under it to track
@@ -237,9 +248,17 @@ public static class EventSystem
     {
         if (Dropdown.CloseOpen())
             return;
+        _cancelAnswered = false;
+        Raise(Cancelled);
+        if (!_cancelAnswered)
+            Raise(CancelUnanswered);
+    }
+
+    private static void Raise(Action? handlers)
+    {
         try
         {
-            Cancelled?.Invoke();
+            handlers?.Invoke();
         }
         catch (Exception ex)
         {
@@ -266,6 +285,17 @@ public static class EventSystem
             SetSelected(FirstReachable());
             return;
         }
+        var next = Nearest(current, direction, true) ?? Nearest(current, direction, false);
+        if (next != null)
+            SetSelected(next);
+    }
+
+    /// <summary>
+    /// The closest control that way; within the cone of 45° either side first, so Up reaches what
+    /// lies above rather than a neighbour a hair higher at the side.
+    /// </summary>
+    private static Selectable? Nearest(Selectable current, Vector2 direction, bool inCone)
+    {
         var from = current.RectTransform.CanvasCenter;
         Selectable? best = null;
         var bestScore = float.MaxValue;
@@ -277,9 +307,9 @@ public static class EventSystem
                 continue;
             var d = s.RectTransform.CanvasCenter - from;
             var along = Vector2.Dot(d, direction);
-            if (along <= 1f)
-                continue;
             var across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
+            if (along <= 1f || (inCone && across > along))
+                continue;
             var score = along + 2f * across;
             if (score < bestScore)
             {
@@ -287,8 +317,7 @@ public static class EventSystem
                 best = s;
             }
         }
-        if (best != null)
-            SetSelected(best);
+        return best;
     }
 
     private static Selectable? FirstReachable()
@@ -328,6 +357,8 @@ public static class EventSystem
         _repeatAt = 0;
         NavigationSource = UiNavigationSource.Controls;
         Cancelled = null;
+        CancelUnanswered = null;
+        _cancelAnswered = false;
     }
 
     private enum PointerKind

@@ -43,6 +43,18 @@ public static class Pointer
             Transitions.Enqueue(down);
     }
 
+    /// <summary>
+    /// One drawn frame of a backend that also reports the button's presses and releases since
+    /// the last frame: a click quicker than a frame (down and up between two samples) still
+    /// reaches the UI as a press followed by a release.
+    /// </summary>
+    public static void FeedFrame(Vector2 canvasPosition, bool down, bool pressed, bool released, float scroll = 0f)
+    {
+        if (pressed && released)
+            Feed(canvasPosition, !down, scroll);
+        Feed(canvasPosition, down, pressed && released ? 0f : scroll);
+    }
+
     /// <summary>Called once per step by the event system, before anything reads the pointer.</summary>
     internal static void BeginStep()
     {

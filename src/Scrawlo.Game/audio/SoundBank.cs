@@ -29,6 +29,7 @@ public static class SoundBank
     };
 
     private static readonly ConcurrentDictionary<string, Lazy<AudioClip?>> Clips = new(StringComparer.OrdinalIgnoreCase);
+    private static volatile string? _contentRoot;
     // entries stay unparsed until asked for, so one broken entry costs only itself
     private static readonly ConcurrentDictionary<string, Dictionary<string, JsonElement>?> Groups = new(StringComparer.OrdinalIgnoreCase);
 
@@ -41,8 +42,24 @@ public static class SoundBank
     /// <summary>The clip of a recipe key, rendering it now if it has not been yet.</summary>
     public static AudioClip? Get(string key)
     {
+        ForgetOtherContent();
         var lazy = Clips.GetOrAdd(key, static k => new Lazy<AudioClip?>(() => Render(k), LazyThreadSafetyMode.ExecutionAndPublication));
         return lazy.Value;
+    }
+
+    /// <summary>What was rendered (or found broken) belongs to the content folder it came from.</summary>
+    private static void ForgetOtherContent()
+    {
+        var root = Resources.ContentRoot;
+        if (root == _contentRoot)
+            return;
+        lock (Clips)
+        {
+            if (root == _contentRoot)
+                return;
+            Clear();
+            _contentRoot = root;
+        }
     }
 
     /// <summary>The clip without waiting for it: done at once when rendered, else rendered on a worker thread.</summary>

@@ -122,6 +122,26 @@ public sealed class DataManager : Component
         return true;
     }
 
+    /// <summary>
+    /// A gift's Diamond and the listed fighters not yet unlocked, in order, at no cost, stored in
+    /// one write (a kill cannot leave half a gift); the number of fighters it unlocked.
+    /// </summary>
+    public int AddGift(int diamond, IEnumerable<string> fighters)
+    {
+        saveData.diamond += diamond;
+        var unlocked = 0;
+        foreach (var name in fighters)
+        {
+            if (IsUnlockCharacter(name))
+                continue;
+            TrackingManager.I.TrackEvent("UNLOCK_FIGHTER", "Name", name);
+            saveData.unlockCharacter.Add(name);
+            unlocked++;
+        }
+        SaveGameData();
+        return unlocked;
+    }
+
     public bool IsUnlockCharacter(string name) => saveData.unlockCharacter.Contains(name);
 
     public int GetNumUnlockedCharacter() => saveData.unlockCharacter.Count;

@@ -66,7 +66,8 @@ public abstract class BaseCharacter : Component
         get => _hp;
         set
         {
-            _hp = value;
+            // a transformation's gain or a carried-over survival HP never tops the maximum
+            _hp = maxHP > 0 ? Math.Min(value, maxHP) : value;
             ApplyTrainingFloor();
             if (_hp <= 0)
                 OnDead();
@@ -81,7 +82,7 @@ public abstract class BaseCharacter : Component
         set
         {
             _ki = value;
-            hub.SetKi(value);
+            hub.SetKi(value, maxKI);
             effectSpam.ShowSuperFX(maxKI <= _ki);
         }
     }
@@ -384,8 +385,8 @@ public abstract class BaseCharacter : Component
         var before = stateID;
         OnGetDame(hit.dame);
         reaction.hitData = hit;
-        // a knocked-out fighter lies in its dead state: no reaction restarts over it
-        if (_isDead)
+        // a knocked-out fighter lies in its dead state, and one whose opponent fell has won: no reaction restarts over either
+        if (_isDead || _oppenent._isDead)
             return;
         if (before == reaction.ID)
             currentState.ReloadState(null);

@@ -38,6 +38,9 @@ public sealed class InGameManager : Component
     /// <summary>Steps the opening stood waiting for the controls help to close; a replay waits as long.</summary>
     public int HelpWaitFrames { get; private set; }
 
+    /// <summary>The results Coin of this battle, paid once however the player leaves it.</summary>
+    public readonly MatchPurse Purse = new();
+
     public static InGameManager I => SingletonComponent<InGameManager>.I;
 
     /// <summary>The fight was decided (true when the player won); raised as the end banners start.</summary>

@@ -8,6 +8,7 @@ public sealed class InputManager
 {
     // shorter sticks than this count as released
     private const float NegligibleLength = 1e-3f;
+    public const string TeleportControl = "TELEPORT";
 
     public float moveX;
     public float moveY;
@@ -21,16 +22,20 @@ public sealed class InputManager
 
     public void UpdateInput()
     {
-        var stick = Normalize(VirtualInput.GetAxis("Horizontal"), VirtualInput.GetAxis("Vertical"));
+        // while the fight stands still the controls work the pause menu; the pad's A and B also
+        // confirm and go back there, so the press that closed the menu is the menu's too
+        var live = Time.TimeScale > 0f;
+        var fresh = live && PauseMenu.ClosedFrame != Time.FrameCount;
+        var stick = live ? Normalize(VirtualInput.GetAxis("Horizontal"), VirtualInput.GetAxis("Vertical")) : Vector2.Zero;
         moveX = stick.X;
         moveY = stick.Y;
-        attack = VirtualInput.GetButtonDown("ATK");
-        ki = VirtualInput.GetButtonDown("KI");
-        teleport = VirtualInput.GetButtonDown("TELEPORT");
-        blockPress = VirtualInput.GetButtonDown("BLOCK");
-        blockHold = VirtualInput.GetButton("BLOCK");
-        charge = VirtualInput.GetButton("CHARGE");
-        screenTab = VirtualInput.GetButtonDown("SCREEN_TAB");
+        attack = fresh && VirtualInput.GetButtonDown("ATK");
+        ki = fresh && VirtualInput.GetButtonDown("KI");
+        teleport = fresh && VirtualInput.GetButtonDown(TeleportControl);
+        blockPress = fresh && VirtualInput.GetButtonDown("BLOCK");
+        blockHold = live && VirtualInput.GetButton("BLOCK");
+        charge = live && VirtualInput.GetButton("CHARGE");
+        screenTab = fresh && VirtualInput.GetButtonDown("SCREEN_TAB");
     }
 
     /// <summary>Only the direction of the stick matters: any deflection is a full-speed request.</summary>

@@ -142,7 +142,9 @@ public sealed class NpcControl : BaseCharacter
     /// <summary>The power booster's extra damage rounds halves to even, in single precision.</summary>
     public override void OnGetDame(int dame)
     {
-        var product = dame * (GameManager.I.BoostPower ? 1.3f : 1f);
+        if (_oppenent._isDead)
+            return;
+        var product = dame * (GameManager.I.BoostPower ? Boosters.PowerFactor : 1f);
         var d = (int)MathF.Round(product, MidpointRounding.ToEven);
         _hp = HP - d;
         ApplyTrainingFloor();
@@ -176,7 +178,7 @@ public sealed class NpcControl : BaseCharacter
     /// <summary>In survival the run goes on with the next opponent until four are beaten.</summary>
     public override void OnDead()
     {
-        if (_isDead)
+        if (_isDead || _oppenent._isDead)
             return;
         var flow = GameManager.I;
         if (flow.gameMode == GameMode.SURVIVAL && !flow.CheckEndSurvivalMode())

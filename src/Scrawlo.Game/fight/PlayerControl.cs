@@ -150,6 +150,9 @@ public sealed class PlayerControl : BaseCharacter
     /// <summary>Hard difficulty and the tutorial scale what the player takes.</summary>
     public override void OnGetDame(int dame)
     {
+        // the opponent fell first: the fight is decided, and a late hit (a blast still in flight) changes nothing
+        if (_oppenent._isDead)
+            return;
         var d = dame;
         if (DataManager.I.saveData.gameDifficult == GameDifficult.HELL)
             d = (int)(d * 1.2f);
@@ -188,10 +191,10 @@ public sealed class PlayerControl : BaseCharacter
             InGameGUI.I.OnP1GetHit();
     }
 
-    /// <summary>Ends the battle once: a second knock-out of the same fighter changes nothing.</summary>
+    /// <summary>Ends the battle once: a second knock-out of the same fighter, or one after the opponent fell, changes nothing.</summary>
     public override void OnDead()
     {
-        if (_isDead)
+        if (_isDead || _oppenent._isDead)
             return;
         InGameManager.Live?.BattleEnd(false);
         InGameGUI.I.ActEndFight(false);
@@ -218,7 +221,7 @@ public sealed class PlayerControl : BaseCharacter
         inputCtr = new InputManager();
     }
 
-    private float HpBoost => GameManager.I.BoostHp ? 1.5f : 1f;
+    private float HpBoost => GameManager.I.BoostHp ? Boosters.HpFactor : 1f;
 
     private int BoostedMaxHP(int levelMax)
     {

@@ -70,7 +70,13 @@ public sealed class GameManager : Component
         // the continuation only starts a sequence that waits first, so the rest of Init completes before it acts
         callback?.Invoke();
         GameDataManager.I.RegisterSaveData();
+        TournamentManager.I.RegisterSaveData();
+        DailyRewardManager.I.RegisterSaveData();
+        GiftCodeManager.I.RegisterSaveData();
+        NoelGiftManager.I.RegisterSaveData();
         SaveGameManager.I.Load(true, true);
+        DailyRewardManager.I.Init();
+        NoelGiftManager.I.Init();
         CanvasManager.Init(MenuTemplates.Folder, "", PreloadMenus);
     }
 
@@ -99,6 +105,9 @@ public sealed class GameManager : Component
                 break;
             case GameMode.VERSUS:
                 RandomEnemyAI();
+                break;
+            case GameMode.TOURNAMENT:
+                PrepareTournamentEnemy();
                 break;
         }
         DataManager.I.SaveGameData();
@@ -202,18 +211,34 @@ public sealed class GameManager : Component
         RandomEnemyAI();
     }
 
-    public void RandomEnemyAI()
+    public void RandomEnemyAI() => DrawEnemyAI(gameDifficult);
+
+    /// <summary>The ladder's next opponent, at the AI level of the round reached.</summary>
+    public void PrepareTournamentEnemy()
     {
-        var levels = ConfigDataManager.I.configAI.GetAiLevel(gameDifficult);
+        var enemy = TournamentManager.I.GetEnemyIndex();
+        if (enemy < 0)
+        {
+            Log.Error("the tournament's next opponent is not in the fighter table; a random opponent stands in");
+            RandomNewEnemy();
+            return;
+        }
+        npc = enemy;
+        DrawEnemyAI(TournamentManager.I.GetAILevel());
+    }
+
+    public void RandomMap() => map = Rng.Range(0, ConfigDataManager.I.configBattleMap.records.Count);
+
+    private void DrawEnemyAI(GameDifficult difficult)
+    {
+        var levels = ConfigDataManager.I.configAI.GetAiLevel(difficult);
         if (levels.Count == 0)
         {
-            Log.Error($"no AI record for difficulty {gameDifficult}; AI level {enemyAILv} stays");
+            Log.Error($"no AI record for difficulty {difficult}; AI level {enemyAILv} stays");
             return;
         }
         enemyAILv = levels[Rng.Range(0, levels.Count)].id;
     }
-
-    public void RandomMap() => map = Rng.Range(0, ConfigDataManager.I.configBattleMap.records.Count);
 
     private void Clear(string menu)
     {

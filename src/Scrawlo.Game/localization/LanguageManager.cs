@@ -22,7 +22,11 @@ public sealed class LanguageManager : Component
     private Coroutine? _download;
     private Coroutine? _updateWindow;
 
-    static LanguageManager() => Runtime.Resetting += () => _instance = null;
+    static LanguageManager() => Runtime.Resetting += () =>
+    {
+        _instance = null;
+        RemoteUrlSetting = "";
+    };
 
     /// <summary>The process-wide manager, created on first use.</summary>
     public static LanguageManager instance
@@ -57,7 +61,10 @@ public sealed class LanguageManager : Component
     /// <summary>Address the remote files are fetched from; the file path is appended to it.</summary>
     public string remoteBaseUrl { get; set; } = "";
 
-    public ILanguageFetcher fetcher { get; set; } = UnavailableLanguageFetcher.Instance;
+    public ILanguageFetcher fetcher { get; set; } = HttpLanguageFetcher.Instance;
+
+    /// <summary>The deployment's remote address, set before start-up; a non-empty one turns the remote mode on.</summary>
+    public static string RemoteUrlSetting { get; set; } = "";
 
     /// <summary>Raised each time a new table is in force.</summary>
     public event Action? LanguageChanged;
@@ -70,6 +77,11 @@ public sealed class LanguageManager : Component
             return;
         }
         _instance = this;
+        if (RemoteUrlSetting.Length > 0)
+        {
+            isLocal = false;
+            remoteBaseUrl = RemoteUrlSetting;
+        }
         GameObject.Tag = ObjectTag;
         Runtime.DontDestroyOnLoad(GameObject);
     }

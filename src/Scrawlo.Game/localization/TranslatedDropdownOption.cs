@@ -59,6 +59,7 @@ public sealed class TranslatedDropdownOption : Component
         // the list keeps its chosen position: only the captions change
         _target.Options.Clear();
         _target.Options.AddRange(TranslatedKeys);
+        _target.ShowCaption();
         updated = true;
     }
 

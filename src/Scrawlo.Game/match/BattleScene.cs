@@ -11,7 +11,8 @@ namespace Scrawlo.Game;
 public static class BattleScene
 {
     public const string Name = "Battle";
-    public const int HudSortingOrder = 10;
+    // under the menu layer, so the pause menu and the results dim the bars they cover
+    public const int HudSortingOrder = Tessel.UI.CanvasManager.CanvasOrder - 1;
 
     // the playfield's floor sits near the bottom of the opening view
     private static readonly Vector3 CameraStart = new(0f, 20f, -10f);

@@ -4,7 +4,11 @@ using Tessel.UI;
 
 namespace Scrawlo.Game;
 
-/// <summary>A replay named at start-up: opened in the viewer once the main menu is up (after a first launch's tutorial fight too).</summary>
+/// <summary>
+/// A replay to watch once the main scene's menu is up: one named at start-up (after a first
+/// launch's tutorial fight too), or the fight the results screen was left for. Back from the
+/// viewer returns to that menu.
+/// </summary>
 public sealed class PendingReplay : Component
 {
     private Replay? _replay;
@@ -18,9 +22,10 @@ public sealed class PendingReplay : Component
 
     public override void Update()
     {
-        if (_replay == null || CanvasManager.GetTopMenu(eUILayer.Menu) is not MainMenu || GlobalGUI.I.loadMainMenu.GameObject.ActiveSelf)
+        if (_replay == null || SceneManager.ActiveSceneIndex != SceneIndex.MainScene || CanvasManager.GetTopMenu(eUILayer.Menu) is not { } menu ||
+            GlobalGUI.I.loadMainMenu.GameObject.ActiveSelf)
             return;
-        ReplayViewer.Open(_replay, GameManager.MAIN_MENU);
+        ReplayViewer.Open(_replay, menu.UIIdentifier.Length > 0 ? menu.UIIdentifier : GameManager.MAIN_MENU);
         _replay = null;
         Runtime.Destroy(GameObject);
     }

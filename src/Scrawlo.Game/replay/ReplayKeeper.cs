@@ -88,6 +88,7 @@ public sealed class ReplayKeeper : Component
         _winner = MatchReport.NoWinner;
         _kept = false;
         _recorder = null;
+        LastReplay = null;
         if (Watching != null)
         {
             Playback = new ReplayPlayback(fighter, Watching);

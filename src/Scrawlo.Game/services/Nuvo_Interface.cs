@@ -93,9 +93,9 @@ public sealed class Nuvo_Interface : Component
     /// video watched to the end: <paramref name="onRewarded"/> grants the reward, then the view
     /// is counted, reported with <paramref name="adsType"/> and the profile saved. Otherwise the
     /// player is told why and nothing is granted; <paramref name="onNotWatched"/> runs after a
-    /// video closed early.
+    /// video closed early. Offers without a tag (the fighter trial) are counted but not reported.
     /// </summary>
-    public void ShowRewardedVideo(string adsType, Action onRewarded, Action? onNotWatched = null)
+    public void ShowRewardedVideo(string? adsType, Action onRewarded, Action? onNotWatched = null)
     {
         if (DataManager.I.saveData.rewardVideoView >= maxRewardPerDay)
         {
@@ -118,7 +118,8 @@ public sealed class Nuvo_Interface : Component
             }
             onRewarded();
             DataManager.I.ViewRewaredAds();
-            GameDataManager.I.WatchAds(adsType);
+            if (adsType != null)
+                GameDataManager.I.WatchAds(adsType);
             DataManager.I.SaveGameData();
         });
     }

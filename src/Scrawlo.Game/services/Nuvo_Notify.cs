@@ -1,13 +1,19 @@
 using Scrawlo.Engine;
+using Tessel.UI;
 
 namespace Scrawlo.Game;
 
 /// <summary>
 /// The five reminder notifications: scheduled when the game goes to the background (or at the
-/// first frame on old systems) and all cancelled when the player comes back.
+/// first frame on old systems) and all cancelled when the player comes back. On the desktop a
+/// reminder falling due while the game sits minimised goes to the desktop's notifications, and
+/// those that fell due while the game was closed are shown once on the main menu at the next start.
 /// </summary>
 public sealed class Nuvo_Notify : Component
 {
+    public const string MissedKey = "REMINDERS_WHILE_AWAY";
+    private const double DeliverySeconds = 1.0;
+
     private const string SmallIcon = "icon_0";
     private const string LargeIcon = "icon_1";
     private const string IntentData = "data_string";
@@ -19,6 +25,12 @@ public sealed class Nuvo_Notify : Component
 
     public string Title = "";
     public int id;
+
+    private List<ScheduledNotification> _missed = [];
+    private double _nextDelivery;
+
+    /// <summary>Reminders due while the game was closed, newest first, until the main menu shows them.</summary>
+    public IReadOnlyList<ScheduledNotification> Missed => _missed;
 
     private static bool UsesStartSchedule => Device.ApiLevel <= 25;
 
@@ -44,6 +56,7 @@ public sealed class Nuvo_Notify : Component
 
     public override void Start()
     {
+        _missed = LocalNotifications.TakeMissed(Clock.UtcNow);
         if (!UsesStartSchedule)
             return;
         EventClickNotify();
@@ -54,6 +67,29 @@ public sealed class Nuvo_Notify : Component
         ScheduleC4();
         ScheduleC5();
         ScheduleC2();
+    }
+
+    public override void Update()
+    {
+        if (_missed.Count > 0)
+            ShowMissedOnTheMainMenu();
+        if (!AppLifecycle.IsPaused || Time.UnscaledTimeExact < _nextDelivery)
+            return;
+        _nextDelivery = Time.UnscaledTimeExact + DeliverySeconds;
+        LocalNotifications.DeliverDue(Clock.UtcNow);
+    }
+
+    /// <summary>One message, once the hub is up with nothing over it: what fell due, newest first.</summary>
+    private void ShowMissedOnTheMainMenu()
+    {
+        if (CanvasManager.GetTopMenu(eUILayer.Menu) is not MainMenu || DialogManager.I.GetCurrentDialog() != DialogIndex.None
+            || GlobalGUI.I.loadUIView.GameObject.ActiveSelf)
+            return;
+        var lines = new System.Text.StringBuilder(LanguageManager.instance.langReader.getString(MissedKey));
+        foreach (var n in _missed)
+            lines.Append('\n').Append(n.Title).Append(" - ").Append(n.Text);
+        _missed = [];
+        DialogManager.Show(DialogIndex.MessageDialog, new MessageDialogParams { msg = lines.ToString() });
     }
 
     public void InitNotify(string channelId, string Title, string BodyText, long time, string SmallIcon, string LageIcon)

@@ -12,7 +12,9 @@ public sealed class ToggleButton : Component
     public const string OffKey = "SETTING_TOGGLE_OFF";
 
     public static Color sOnColor = new(1f, 1f, 1f, 1f);
-    public static Color sOffColor = new(0f, 0.7f, 0f, 1f);
+
+    // a dim slate over the green face: off must not look like the bright, lit state
+    public static Color sOffColor = new(0.42f, 0.4f, 0.5f, 1f);
 
     public bool mIsOn;
     public Action<bool>? mOnClickCallBack;

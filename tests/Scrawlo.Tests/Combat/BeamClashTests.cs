@@ -116,4 +116,35 @@ public sealed class BeamClashTests : CombatFixture
         Assert.Equal(0f, beam.oppSpeed);
         Assert.True(orb.Transform.Position.X < 0f, "the orb flew on through the beam");
     }
+
+    private static CharacterInfo BeamUltimate()
+    {
+        var info = QuietHits();
+        info.ultimateMoveData = new UltimateMoveData
+        {
+            projectile = new Projectile { prefab = SkillTemplates.FingerBeamPath, timeCreate = 1f, offset = new Vector3(16f, 6f, 0f) },
+            endTime = 2.6f, chargeEnergyTime = 0.9f, pushSpeed = 14f, kiCost = 60f,
+        };
+        return info;
+    }
+
+    [Theory]
+    // the answer comes a third of a second late; meanwhile the answering fighter flew up or down
+    [InlineData(0f)]
+    [InlineData(70f)]
+    [InlineData(-40f)]
+    public void AnUltimateAnsweredWithAnUltimateMeetsInAClash(float moveDuringCharge)
+    {
+        StartFight([BeamUltimate()], [BeamUltimate()], playerX: -150f, npcX: 150f, y: Mid + 60f);
+        Npc.KI = 100f;
+        Player.KI = 100f;
+        Npc.ChangeState(Npc.ultimateMoveState);
+        Steps(20);
+        Player.Transform.Position += new Vector3(0f, moveDuringCharge, 0f);
+        Player.ChangeState(Player.ultimateMoveState);
+        Assert.True(StepUntil(() => Player.ultimateMoveState.hitUltimateMove && Npc.ultimateMoveState.hitUltimateMove, 150));
+        Assert.Equal(StateID.UltimateMoveStateID, Player.stateID);
+        Assert.Equal(StateID.UltimateMoveStateID, Npc.stateID);
+    }
 }
+

@@ -1,4 +1,4 @@
-using Scrawlo.Desktop;
+using Scrawlo.Engine;
 using Xunit;
 
 namespace Scrawlo.Tests.Desktop;

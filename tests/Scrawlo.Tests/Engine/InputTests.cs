@@ -159,6 +159,22 @@ public class InputTests : EngineFixture
         Assert.Equal(0, script!.Remaining);
     }
 
+    [Fact]
+    public void A_script_types_text_into_the_keyboard_stream_once()
+    {
+        EventSystem.EnsureRunning();
+        VirtualInput.AddSource(InputScript.Parse("2:Text=GIFT-01", out _)!);
+        var typed = "";
+        for (var i = 0; i < 5; i++)
+        {
+            Steps(1);
+            typed += string.Concat(TextEntry.Typed);
+        }
+
+        Assert.Equal("GIFT-01", typed);
+        Assert.False(VirtualInput.GetButton("Text=GIFT-01"));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("Submit")]

@@ -67,6 +67,18 @@ public class NetTests : IAsyncLifetime
                     case "/big-undeclared":
                         await Reply(stream, "200 OK", big, "text/plain", declareLength: false);
                         break;
+                    case "/hop-local":
+                        await Redirect(stream, "/ok");
+                        break;
+                    case "/hop-plain":
+                        await Redirect(stream, "http://example.com/code");
+                        break;
+                    case "/hop-second":
+                        await Redirect(stream, "/hop-plain");
+                        break;
+                    case "/hop-loop":
+                        await Redirect(stream, "/hop-loop");
+                        break;
                     case "/slow":
                         await stream.WriteAsync("HTTP/1.1 200 OK\r\nContent-Length: 5\r\n\r\n"u8.ToArray());
                         await Task.Delay(TimeSpan.FromSeconds(30), _stop.Token);
@@ -102,6 +114,30 @@ public class NetTests : IAsyncLifetime
         var head = $"HTTP/1.1 {status}\r\nContent-Type: {type}\r\nConnection: close\r\n" + (declareLength ? $"Content-Length: {bytes.Length}\r\n" : "") + "\r\n";
         await stream.WriteAsync(Encoding.ASCII.GetBytes(head));
         await stream.WriteAsync(bytes);
+    }
+
+    private static Task Redirect(NetworkStream stream, string location) =>
+        stream.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 302 Found\r\nLocation: {location}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n")).AsTask();
+
+    [Fact]
+    public async Task A_redirect_on_this_machine_is_followed()
+    {
+        var result = await Http.GetText(Base + "/hop-local", Patient, 1000);
+        Assert.True(result.Ok, result.Error);
+        Assert.Contains("Diamond", result.Text);
+    }
+
+    [Theory]
+    [InlineData("/hop-plain", "only https")]
+    [InlineData("/hop-second", "only https")] // the check holds on every hop, not just the first
+    [InlineData("/hop-loop", "redirects")]
+    public async Task A_redirect_off_the_rules_is_refused_not_followed(string path, string reason)
+    {
+        var result = await Http.GetText(Base + path, Patient, 1000);
+        Assert.False(result.Ok);
+        Assert.Equal(302, result.StatusCode);
+        Assert.Equal("", result.Text);
+        Assert.Contains(reason, result.Error);
     }
 
     [Fact]

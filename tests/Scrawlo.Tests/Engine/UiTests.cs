@@ -230,6 +230,30 @@ public class UiTests : EngineFixture
         Assert.Equal(1, clicks);
     }
 
+    [Theory]
+    // a backend's frame: button held now, went down since the last frame, went up since the last frame
+    [InlineData(false, true, true, 1)]
+    [InlineData(true, true, true, 1)]
+    [InlineData(false, false, false, 0)]
+    public void A_click_quicker_than_a_drawn_frame_still_clicks(bool down, bool pressed, bool released, int expected)
+    {
+        var button = MakeButton("b", 0f, 0f);
+        var clicks = 0;
+        button.Clicked += () => clicks++;
+        var at = new Vector2(50f, 50f);
+        if (down && released)
+        {
+            // held before the frame, let go and pressed again within it
+            Pointer.Feed(at, true);
+            Steps(1);
+        }
+
+        Pointer.FeedFrame(at, down, pressed, released);
+        Steps(3);
+
+        Assert.Equal(expected, clicks);
+    }
+
     [Fact]
     public void Canvas_group_opacity_multiplies_down_the_tree()
     {
@@ -282,6 +306,26 @@ public class UiTests : EngineFixture
         Press(1f);
         Assert.Same(ok, EventSystem.Selected);
         Assert.NotSame(right, EventSystem.Selected);
+    }
+
+    [Theory]
+    // from the big button at the bottom right: up is the corner button above it, not the tile
+    // beside it whose centre sits a little higher; left is still the tile
+    [InlineData(1f, 0f, "gear")]
+    [InlineData(0f, -1f, "tile")]
+    [InlineData(-1f, 0f, "play")]
+    public void Focus_follows_the_layout_not_the_nearest_centre(float vertical, float horizontal, string expected)
+    {
+        var nav = new Navigation();
+        var source = new UiNavigationSource(name => nav.Down.Contains(name), name => name == "Vertical" ? vertical : name == "Horizontal" ? horizontal : 0f);
+        var play = MakeButton("play", 840f, 540f, 400f, 140f);
+        MakeButton("tile", 590f, 520f, 170f, 170f);
+        MakeButton("gear", 1170f, 26f, 80f, 80f);
+        play.Select();
+        EventSystem.NavigationSource = source;
+        Steps(1);
+        EventSystem.NavigationSource = UiNavigationSource.None;
+        Assert.Equal(expected, EventSystem.Selected!.Name);
     }
 
     [Fact]

@@ -61,15 +61,29 @@ public sealed class FighterHpTests : FightFixture
         Assert.Equal((2, 2200, 1600), (Player.currentPowerLevel, Player.maxHP, Player.HP));
     }
 
-    [Fact]
-    public void EasyBonusOfTheOldMaximumIsNotTakenBack()
+    [Theory]
+    // the player's old maximum is counted without its EASY bonus, the NPC's without HELL's:
+    // the gain would carry HP past the new maximum (2000 of 1800, 1900 of 1800)
+    [InlineData(true, GameDifficult.EASY, 1800)]
+    [InlineData(false, GameDifficult.HELL, 1800)]
+    [InlineData(true, GameDifficult.MEDIUM, 1500)]
+    public void ATransformationNeverLiftsHpAboveTheMaximum(bool player, GameDifficult profile, int expected)
     {
-        DataManager.I.saveData.gameDifficult = GameDifficult.EASY;
-        StartFight([Info(1000), Info(1500)]);
-        Assert.Equal(1200, Player.HP);
-        Player.PowerUpLevel();
-        // 1200 + 1800 - 1000
-        Assert.Equal((1800, 2000), (Player.maxHP, Player.HP));
+        DataManager.I.saveData.gameDifficult = profile;
+        StartFight([Info(1000), Info(1500)], [Info(1000), Info(1500)]);
+        BaseCharacter fighter = player ? Player : Npc;
+        fighter.PowerUpLevel();
+        Assert.Equal((expected, expected), (fighter.maxHP, fighter.HP));
+    }
+
+    [Fact]
+    public void BoostedSurvivalCarryOverStaysWithinTheMaximum()
+    {
+        GameManager.I.gameMode = GameMode.SURVIVAL;
+        GameManager.I.BoostHp = true;
+        GameManager.I.currentHP = 1400;
+        StartFight([Info(1000)]);
+        Assert.Equal((1500, 1500), (Player.maxHP, Player.HP));
     }
 
     [Theory]

@@ -59,6 +59,59 @@ public class NotifyTests : EngineFixture
         Assert.Empty(LocalNotifications.Pending);
     }
 
+    private sealed class RecordingNotifier : IDesktopNotifier
+    {
+        public readonly List<string> Shown = [];
+
+        public bool Show(string title, string text)
+        {
+            Shown.Add(title);
+            return true;
+        }
+    }
+
+    [Fact]
+    public void A_reminder_due_while_the_game_sits_minimised_goes_to_the_desktop_once()
+    {
+        var desktop = new RecordingNotifier();
+        LocalNotifications.Notifier = desktop;
+        Clock.VirtualUtc = new DateTime(2026, 12, 16, 19, 30, 0, DateTimeKind.Utc);
+        new GameObject("notify").AddComponent<Nuvo_Notify>();
+        Steps(1);
+        AppLifecycle.ReportPause(true);
+        var c2 = LocalNotifications.Pending.Single(n => n.ChannelId == "C2").Title;
+        Steps(90);
+        Assert.Empty(desktop.Shown);
+
+        // 20:00 passes while minimised: C2 shows, the rest wait
+        Clock.VirtualUtc = new DateTime(2026, 12, 16, 20, 0, 1, DateTimeKind.Utc);
+        Steps(90);
+        Assert.Equal([c2], desktop.Shown);
+        Assert.Equal(["C1", "C3", "C4", "C5"], LocalNotifications.Pending.Select(n => n.ChannelId));
+    }
+
+    [Fact]
+    public void Reminders_due_while_the_game_was_closed_are_taken_once_at_the_next_start_newest_first()
+    {
+        var now = new DateTime(2026, 12, 16, 12, 0, 0, DateTimeKind.Utc);
+        Clock.VirtualUtc = now;
+        LocalNotifications.Post(new ScheduledNotification("C4", "Older", "a", now.AddHours(-5), "", "", ""));
+        LocalNotifications.Post(new ScheduledNotification("C5", "Newer", "b", now.AddHours(-1), "", "", ""));
+        LocalNotifications.Post(new ScheduledNotification("C1", "Later", "c", now.AddHours(30), "", "", ""));
+        // the next start reads the schedule back from its file
+        Runtime.Reset();
+        DataFolder.Path = _dir;
+        Clock.VirtualUtc = now;
+
+        var notify = new GameObject("notify").AddComponent<Nuvo_Notify>();
+        Steps(1);
+        Assert.Equal(["Newer", "Older"], notify.Missed.Select(n => n.Title));
+        Assert.Equal(["C1"], LocalNotifications.Pending.Select(n => n.ChannelId));
+        Runtime.Reset();
+        DataFolder.Path = _dir;
+        Assert.Equal(["C1"], LocalNotifications.Pending.Select(n => n.ChannelId));
+    }
+
     protected override void Cleanup()
     {
         AppLifecycle.ReportPause(false);

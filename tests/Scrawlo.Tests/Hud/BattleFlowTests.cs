@@ -195,4 +195,177 @@ public sealed class BattleFlowTests : EngineFixture
         hud.HideAll();
         Assert.False(hud.loseImg.GameObject.ActiveSelf);
     }
+
+    public enum Device
+    {
+        Mouse,
+        Keyboard,
+        Gamepad,
+    }
+
+    // what one key or pad button feeds, as the desktop maps them: Esc is pause and back at once,
+    // the pad's A also attacks and B also fires a blast
+    private static readonly Dictionary<(Device, string), string[]> Presses = new()
+    {
+        [(Device.Keyboard, "confirm")] = ["Submit"],
+        [(Device.Keyboard, "back")] = ["Cancel", HudLayout.PauseControl],
+        [(Device.Gamepad, "confirm")] = ["Submit", "ATK", ScreenTapArea.ButtonName],
+        [(Device.Gamepad, "back")] = ["Cancel", "KI", ScreenTapArea.ButtonName],
+        [(Device.Gamepad, "start")] = [HudLayout.PauseControl],
+    };
+
+    private void Press(Device device, string control)
+    {
+        foreach (var name in Presses[(device, control)])
+            _input.Tap(name);
+        Steps(2);
+    }
+
+    private void Push(float vertical)
+    {
+        _input.SetAxis("Vertical", vertical);
+        Steps(1);
+        _input.SetAxis("Vertical", 0f);
+        Steps(1);
+    }
+
+    /// <summary>Uses one of the pause menu's buttons the way a player with that device would, focus starting on Resume.</summary>
+    private void Use(Device device, PauseMenu menu, Button target)
+    {
+        if (device == Device.Mouse)
+        {
+            var at = target.RectTransform.CanvasCenter;
+            Pointer.Feed(at, true);
+            Steps(1);
+            Pointer.Feed(at, false);
+            Steps(1);
+            return;
+        }
+        var path = target == menu.HelpButton ? [-1f] : target == menu.ExitButton ? [-1f, -1f] : target == menu.CloseButton ? new[] { 1f } : [];
+        foreach (var v in path)
+            Push(v);
+        Assert.Same(target, EventSystem.Selected);
+        Press(device, "confirm");
+    }
+
+    private PauseMenu OpenPause(GameMode mode = GameMode.VERSUS)
+    {
+        Fight(mode);
+        Steps(15);
+        _input.Tap(HudLayout.PauseControl);
+        Steps(2);
+        Assert.Equal(PauseMenu.Identifier, TopMenu);
+        return (PauseMenu)CanvasManager.GetTopMenu(eUILayer.Menu)!;
+    }
+
+    [Theory]
+    [InlineData(Device.Mouse, "Resume")]
+    [InlineData(Device.Mouse, "Close")]
+    [InlineData(Device.Mouse, "Help")]
+    [InlineData(Device.Mouse, "Exit")]
+    [InlineData(Device.Keyboard, "Resume")]
+    [InlineData(Device.Keyboard, "Close")]
+    [InlineData(Device.Keyboard, "Help")]
+    [InlineData(Device.Keyboard, "Exit")]
+    [InlineData(Device.Gamepad, "Resume")]
+    [InlineData(Device.Gamepad, "Help")]
+    [InlineData(Device.Gamepad, "Exit")]
+    public void EveryPauseButtonWorksWithEveryDevice(Device device, string button)
+    {
+        var menu = OpenPause();
+        var target = button switch
+        {
+            "Resume" => menu.ResumeButton,
+            "Close" => menu.CloseButton,
+            "Help" => menu.HelpButton,
+            _ => menu.ExitButton,
+        };
+        Use(device, menu, target);
+        switch (button)
+        {
+            case "Help":
+                Assert.Equal(DialogIndex.HelpDialog, DialogManager.I.GetCurrentDialog());
+                Assert.Equal(0f, Time.TimeScale);
+                // the pad's A confirmed in the menu: the fighter under it did not attack
+                Assert.NotEqual(StateID.AtkComboStateID, _battle.playerP1.stateID);
+                break;
+            case "Exit":
+                Assert.Equal(GameManager.SELECT_MODE_MENU, GameManager.I.defaultMenu);
+                Steps(60);
+                Assert.Equal(SceneIndex.MainScene, SceneManager.ActiveSceneIndex);
+                break;
+            default:
+                Assert.Equal(MenuTemplates.EmptyMenu, TopMenu);
+                Assert.Equal(1f, Time.TimeScale);
+                // the press that resumed is the menu's, not an attack
+                Assert.NotEqual(StateID.AtkComboStateID, _battle.playerP1.stateID);
+                break;
+        }
+    }
+
+    [Fact]
+    public void TheHudSitsUnderThePauseMenusDimming()
+    {
+        OpenPause();
+        var resume = ((PauseMenu)CanvasManager.GetTopMenu(eUILayer.Menu)!).ResumeButton;
+        Assert.Same(resume.GameObject, EventSystem.HandlerAt(resume.RectTransform.CanvasCenter));
+        // the HUD's own pause button and tap area lie under the scrim, out of the pointer's reach
+        var pauseButton = InGameGUI.I.PauseBtn!.GetComponent<RectTransform>()!.CanvasCenter;
+        Assert.NotSame(InGameGUI.I.PauseBtn, EventSystem.HandlerAt(pauseButton));
+        Assert.True(CanvasManager.UICanvas!.SortingOrder > InGameGUI.I.GetComponent<Canvas>()!.SortingOrder);
+    }
+
+    [Theory]
+    [InlineData(Device.Keyboard)]
+    [InlineData(Device.Gamepad)]
+    public void BackClosesTheControlsFirstThenResumes(Device device)
+    {
+        var menu = OpenPause();
+        Use(Device.Mouse, menu, menu.HelpButton);
+        Assert.Equal(DialogIndex.HelpDialog, DialogManager.I.GetCurrentDialog());
+        Press(device, "back");
+        Assert.Equal(DialogIndex.None, DialogManager.I.GetCurrentDialog());
+        Assert.Equal(PauseMenu.Identifier, TopMenu);
+        Steps(30);
+        Press(device, "back");
+        Assert.Equal(MenuTemplates.EmptyMenu, TopMenu);
+        Assert.Equal(1f, Time.TimeScale);
+        Steps(10);
+        Assert.Equal(MenuTemplates.EmptyMenu, TopMenu);
+    }
+
+    [Fact]
+    public void ThePadsStartResumesAsItPaused()
+    {
+        OpenPause();
+        Press(Device.Gamepad, "start");
+        Assert.Equal(MenuTemplates.EmptyMenu, TopMenu);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void TrainingIsLeftThroughThePauseMenusExit()
+    {
+        var menu = OpenPause(GameMode.TRANING);
+        Use(Device.Keyboard, menu, menu.ExitButton);
+        Steps(60);
+        Assert.Equal(SceneIndex.MainScene, SceneManager.ActiveSceneIndex);
+        Assert.Null(InGameManager.Live);
+    }
+
+    [Fact]
+    public void ATeleportThatCannotBeUsedFlashesNotNowAndTheFighterStays()
+    {
+        Fight(GameMode.VERSUS);
+        _battle.playerP1.KI = 0f;
+        var button = InGameGUI.I.Controls!.Transform.Find(InputManager.TeleportControl)!.GameObject.GetComponent<VirtualButton>()!;
+        Assert.False(button.IsRefused);
+        _input.Tap(InputManager.TeleportControl);
+        Steps(2);
+        Assert.True(button.IsRefused);
+        Assert.Equal(StateID.IdleStateID, _battle.playerP1.stateID);
+        Steps(30);
+        Assert.False(button.IsRefused);
+    }
 }
+

@@ -77,6 +77,9 @@ public sealed class ComboCounterTests : EngineFixture
         Assert.Equal(2, _hud.mHitCounterP1);
         Assert.Equal(1, _hud.mHitCounterP2);
         Assert.Equal("2", _hud.ComboTextP1.Text);
+        // a single hit is one hit, not "1 HITS"
+        Assert.Equal("HITS", _hud.comboP1.Caption!.Text);
+        Assert.Equal("HIT", _hud.comboP2.Caption!.Text);
     }
 
     [Fact]

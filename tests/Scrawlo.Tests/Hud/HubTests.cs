@@ -85,13 +85,19 @@ public sealed class HubTests : EngineFixture
     }
 
     [Theory]
-    [InlineData(99.9f, "99%")]
-    [InlineData(0f, "0%")]
-    [InlineData(50.5f, "50%")]
-    [InlineData(160f, "160%")]
-    public void KiShowsTheWholePercent(float ki, string text)
+    [InlineData(99.9f, 100f, "99%", 0.999f)]
+    [InlineData(0f, 100f, "0%", 0f)]
+    [InlineData(50.5f, 100f, "50%", 0.505f)]
+    [InlineData(29f, 100f, "29%", 0.29f)]
+    // a charge's last frame overshoots, and a maximum may be above 100: full reads 100 %
+    [InlineData(102f, 100f, "100%", 1f)]
+    [InlineData(120f, 120f, "100%", 1f)]
+    [InlineData(60f, 120f, "50%", 0.5f)]
+    [InlineData(160f, 140f, "100%", 1f)]
+    public void KiShowsTheWholePercentOfTheMaximumUpToFull(float ki, float maxKi, string text, float fill)
     {
-        _hub.SetKi(ki);
+        _hub.SetKi(ki, maxKi);
         Assert.Equal(text, _hub.TXT_KI!.Text);
+        Assert.Equal(fill, _hub.IMG_KI!.FillAmount, 3);
     }
 }

@@ -57,6 +57,23 @@ public sealed class OnScreenControlsTests : EngineFixture
         Assert.False(VirtualInput.GetButton(control));
     }
 
+    [Theory]
+    [InlineData("ATK")]
+    [InlineData(ScreenTapArea.ButtonName)]
+    public void AClickQuickerThanAFrameIsOnePress(string control)
+    {
+        var at = control == "ATK" ? Centre(control) : new Vector2(640f, 400f);
+        Pointer.FeedFrame(at, down: false, pressed: true, released: true);
+        var presses = 0;
+        for (var i = 0; i < 6; i++)
+        {
+            Runtime.Step();
+            presses += VirtualInput.GetButtonDown(control) ? 1 : 0;
+        }
+        Assert.Equal(1, presses);
+        Assert.False(VirtualInput.GetButton(control));
+    }
+
     [Fact]
     public void DraggingTheStickSteersAndLettingGoCentresIt()
     {
@@ -78,4 +95,35 @@ public sealed class OnScreenControlsTests : EngineFixture
         Press(new Vector2(640f, 400f), false);
         Assert.False(VirtualInput.GetButton(ScreenTapArea.ButtonName));
     }
+
+    [Theory]
+    [InlineData(OnScreenControls.Mode.Auto, "keys", false)]
+    [InlineData(OnScreenControls.Mode.Auto, "mouse", true)]
+    [InlineData(OnScreenControls.Mode.Show, "keys", true)]
+    [InlineData(OnScreenControls.Mode.Hide, "mouse", false)]
+    public void TheControlsShowWithTheMouseAndStepAsideForKeysUnlessTheSettingSays(OnScreenControls.Mode setting, string used, bool shown)
+    {
+        Preferences.Store = new PreferenceStore(null);
+        OnScreenControls.Setting = setting;
+        var keys = new ScriptedInput();
+        VirtualInput.AddSource(keys);
+        // the keyboard first, then maybe the mouse moving over the screen
+        keys.Tap("ATK");
+        Runtime.Step();
+        if (used == "mouse")
+        {
+            Pointer.Feed(new Vector2(600f, 300f), false);
+            Runtime.Step();
+            Pointer.Feed(new Vector2(640f, 330f), false);
+        }
+        for (var i = 0; i < 30; i++)
+            Runtime.Step();
+        var group = _hud.Controls!.GetComponent<CanvasGroup>()!;
+        Assert.Equal(shown ? 1f : 0f, group.Alpha);
+        // hidden, a press still reaches the buttons, and brings them back in the automatic mode
+        Press(Centre("ATK"), true);
+        Assert.True(VirtualInput.GetButton("ATK"));
+        Press(Centre("ATK"), false);
+    }
 }
+

@@ -35,7 +35,7 @@ public sealed class AttractDemoTests : ShellFixture
 
         // a key pressed now and then keeps the menu up
         Steps(IdleSteps - 10);
-        _keys.Tap("Submit");
+        _keys.Tap(AttractDemo.AnyKeyButton);
         Steps(20);
         Assert.False(AttractDemo.I.Running);
         Steps(IdleSteps - 25);
@@ -46,7 +46,7 @@ public sealed class AttractDemoTests : ShellFixture
         Assert.True(ReplayKeeper.I.Spectating);
         Assert.False(flow.BoostKi);
 
-        _keys.Tap(AttractDemo.AnyKeyButton);
+        _keys.Tap("Submit");
         Steps(1);
         Assert.False(AttractDemo.I.Running);
         Assert.True(StepUntil(() => SceneManager.ActiveSceneIndex == SceneIndex.MainScene && CanvasManager.GetTopMenu(eUILayer.Menu) is MainMenu, 120));

@@ -120,6 +120,9 @@ public sealed class BootTests : ShellFixture
             if (keysShown[i].Count == 0)
                 continue;
             var expected = keysShown[i].Select(spanish.getString).ToList();
+            // the language list itself now shows the language just chosen
+            if (labels[i].Transform.Parent?.GameObject.Name == "Language")
+                expected.Add(spanish.getString(FlagSelectLanguage.NameKey(Languages.Espanol)));
             Assert.True(expected.Contains(labels[i].Text), $"{labels[i].GameObject.Name} shows '{labels[i].Text}', not {string.Join(" or ", expected)}");
         }
         Assert.DoesNotContain(Errors, e => e.Contains("not present", StringComparison.Ordinal));

@@ -15,6 +15,24 @@ public sealed class DialogTests : ShellFixture
         _ = DialogManager.I;
     }
 
+    [Theory]
+    [InlineData("https://scrawlo-z.games/fans", "https://scrawlo-z.games/fans")]
+    [InlineData("mailto:feedback@scrawlo-z.games?subject=Hi&body=Sent%20from", "feedback@scrawlo-z.games")]
+    public void A_link_the_desktop_cannot_open_shows_its_address_instead(string link, string shown)
+    {
+        UrlOpener.Capture = _ => throw new System.ComponentModel.Win32Exception(2, "No such file or directory");
+        try
+        {
+            Assert.False(UrlOpener.Open(link));
+        }
+        finally
+        {
+            UrlOpener.Capture = null;
+        }
+        var dialog = Assert.IsType<MessageDialog>(DialogManager.I.currentDialog);
+        Assert.EndsWith("\n" + shown, dialog.msg.Text, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void The_dialog_behind_walks_in_again_when_the_one_in_front_closes()
     {
@@ -61,8 +79,8 @@ public sealed class DialogTests : ShellFixture
     [Fact]
     public void A_dialog_without_a_template_is_reported_and_nothing_opens()
     {
-        DialogManager.Show(DialogIndex.GiftCodeDialog);
-        Assert.Equal(["View prefab not found GiftCodeDialog"], Errors);
+        DialogManager.Show((DialogIndex)999);
+        Assert.Equal(["View prefab not found 999"], Errors);
         Assert.Empty(DialogManager.I.dialogStack);
     }
 

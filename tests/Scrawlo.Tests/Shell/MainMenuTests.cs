@@ -117,6 +117,35 @@ public sealed class MainMenuTests : ShellFixture
         Assert.Contains("Sent from " + model.Replace("\n", "\r\n", StringComparison.Ordinal) + "\r\nId: 3f2a9c", body, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void Back_leaves_the_settings_then_asks_to_quit_on_the_main_menu_where_ok_quits()
+    {
+        var input = new ScriptedInput();
+        VirtualInput.AddSource(input);
+        void Back()
+        {
+            input.Tap("Cancel");
+            Steps(30);
+        }
+        var main = OpenMainMenu(secondsSinceSpin: 900);
+        main.SettingButton.Click();
+        Assert.True(StepUntil(() => CanvasManager.GetTopMenu(eUILayer.Menu) is SettingMenu && !GlobalGUI.I.loadUIView.GameObject.ActiveSelf, 120));
+
+        Back();
+        // the press that left the settings does not go on to ask about quitting
+        Assert.True(StepUntil(() => CanvasManager.GetTopMenu(eUILayer.Menu) is MainMenu, 60));
+        Assert.Equal(DialogIndex.None, DialogManager.I.GetCurrentDialog());
+        Back();
+        Assert.Equal(DialogIndex.ExitGameDialog, DialogManager.I.GetCurrentDialog());
+        Back();
+        Assert.Equal(DialogIndex.None, DialogManager.I.GetCurrentDialog());
+        Assert.False(Runtime.QuitRequested);
+        Back();
+        var dialog = Assert.IsType<ExitGameDialog>(DialogManager.I.currentDialog);
+        dialog.Transform.FindDeep("OkButton")!.GameObject.GetComponent<Button>()!.Click();
+        Assert.True(Runtime.QuitRequested);
+    }
+
     private MainMenu OpenMainMenu(int secondsSinceSpin)
     {
         Prepare();

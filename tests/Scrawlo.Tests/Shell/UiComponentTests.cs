@@ -79,6 +79,9 @@ public sealed class UiComponentTests : ShellFixture
         Assert.False(toggle.mIsOn);
         Assert.Equal("Off", label.Text);
         Assert.Equal(ToggleButton.sOffColor, image.Color);
+        // on is the lit state: the off tint darkens the face well below it
+        static float Lit(Color c) => 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
+        Assert.True(Lit(ToggleButton.sOnColor) > Lit(ToggleButton.sOffColor) + 0.3f);
 
         // a second Init keeps one click handler
         toggle.Init(false, heard.Add);

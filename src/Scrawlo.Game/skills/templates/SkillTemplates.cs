@@ -78,7 +78,7 @@ public static class SkillTemplates
         var root = SkillObject("FingerBeam", SkillTags.KiBeam, new Vector2(32f, 12f));
         var beam = root.AddComponent<FingerBeam>();
         beam.height = 12f;
-        beam.moveSpeed = 320f;
+        beam.moveSpeed = 180f;
         BuildBeam(root, beam, FxSprites.FingerMid, FxSprites.FingerHead, thickness: 26f, core: 7f, middleWidth: 16f, headSize: 30f, headPivot: 0.72f);
         return root;
     }
@@ -88,7 +88,7 @@ public static class SkillTemplates
         var root = SkillObject("WaveBeam", SkillTags.KiBeam, new Vector2(48f, 30f));
         var beam = root.AddComponent<WaveBeam>();
         beam.height = 30f;
-        beam.moveSpeed = 260f;
+        beam.moveSpeed = 160f;
         BuildBeam(root, beam, FxSprites.WaveMid, FxSprites.WaveHead, thickness: 54f, core: 16f, middleWidth: 16f, headSize: 64f, headPivot: 0.58f);
         return root;
     }

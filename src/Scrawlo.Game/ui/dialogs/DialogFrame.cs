@@ -44,7 +44,6 @@ public static class DialogFrame
         var label = UiKit.Text(content.Transform, "Message", UiKit.BodySize, UiPalette.Text);
         label.RectTransform.Stretch(48f, top, 48f, bottom);
         label.Wrap = true;
-        label.ShrinkToFit = false;
         label.Outline = null;
         return label;
     }

@@ -18,4 +18,6 @@ public enum DialogIndex
     HelpDialog = 26,
     BuyFighterDialog = 33,
     InGameHelpDialog = 37,
+    NoelGiftDialog = 41,
+    GraphicsDialog = 42,
 }

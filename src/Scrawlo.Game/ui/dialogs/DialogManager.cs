@@ -12,6 +12,7 @@ namespace Scrawlo.Game;
 public sealed class DialogManager : Component
 {
     public const string POOL_NAME = "DialogManager";
+    public const string NoOpenerKey = "LINK_NO_OPENER_MSG";
 
     /// <summary>Dialogs draw above the menus (10) and below the loading screens (100).</summary>
     public const int CanvasOrder = 50;
@@ -59,6 +60,7 @@ public sealed class DialogManager : Component
         _profile = DataManager.I;
         _profile.MessageRequested -= _showProfileMessage;
         _profile.MessageRequested += _showProfileMessage;
+        UrlOpener.NoOpener = ShowUnopenedLink;
     }
 
     public static void Show(DialogIndex dialogID) => Show(dialogID, null);
@@ -167,6 +169,10 @@ public sealed class DialogManager : Component
         }
         return pool;
     }
+
+    /// <summary>The desktop cannot open links: the player gets the address to open by hand.</summary>
+    private void ShowUnopenedLink(string address) =>
+        Show(DialogIndex.MessageDialog, new MessageDialogParams { msg = LanguageManager.instance.langReader.getString(NoOpenerKey).Replace("{0}", address, StringComparison.Ordinal) });
 
     private void ShowProfileMessage(string text) => Show(DialogIndex.MessageDialog, new MessageDialogParams { msg = text });
 }

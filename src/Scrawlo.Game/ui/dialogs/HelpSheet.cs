@@ -51,12 +51,10 @@ public static class HelpSheet
         var touchText = UiKit.LocalText(touch.Transform, "Text", "HELP_TOUCH_TEXT", 21f, UiPalette.Text);
         touchText.RectTransform.Stretch(18f, 246f, 18f, 12f);
         touchText.Wrap = true;
-        touchText.ShrinkToFit = false;
         touchText.Outline = null;
         var tips = UiKit.LocalText(content.Transform, "Tips", "HELP_TIPS_TEXT", 21f, UiPalette.TextDim);
         tips.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(1120f, 100f));
         tips.Wrap = true;
-        tips.ShrinkToFit = false;
         tips.Outline = null;
         return dialog.GameObject;
     }
@@ -120,6 +118,9 @@ public static class HelpSheet
     }
 
     /// <summary>A small picture of the on-screen controls: the stick at the left, the action buttons at the right.</summary>
+    // the picture is a quarter of the screen's width
+    private const float TouchScale = 0.25f;
+
     private static void TouchPicture(RectTransform column, float width)
     {
         var screen = UiKit.Place("Screen", column.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 66f), new Vector2(width - 40f, 170f));
@@ -129,13 +130,13 @@ public static class HelpSheet
         frame.Outline = UiPalette.TextDim;
         frame.OutlineWidth = 3f;
         frame.RaycastTarget = false;
-        Dot(screen, new Vector2(0.2f, 0.68f), 70f, UiPalette.TextDim.WithAlpha(0.35f));
-        Dot(screen, new Vector2(0.2f, 0.68f), 34f, UiPalette.Text);
-        Dot(screen, new Vector2(0.82f, 0.72f), 46f, UiPalette.Accent);
-        Dot(screen, new Vector2(0.66f, 0.78f), 34f, UiPalette.Cyan);
-        Dot(screen, new Vector2(0.84f, 0.4f), 34f, UiPalette.Gold);
-        Dot(screen, new Vector2(0.68f, 0.48f), 30f, UiPalette.Good);
-        Dot(screen, new Vector2(0.54f, 0.8f), 28f, UiPalette.Violet);
+        // the fight's own layout and colours, shrunk into the picture
+        var (stickCentre, stickRadius) = HudLayout.Stick;
+        var stickAt = new Vector2(stickCentre.X / Canvas.ReferenceWidth, 1f + stickCentre.Y / Canvas.ReferenceHeight);
+        Dot(screen, stickAt, 2f * stickRadius * TouchScale, UiPalette.TextDim.WithAlpha(0.35f));
+        Dot(screen, stickAt, stickRadius * TouchScale, UiPalette.Text);
+        foreach (var button in HudLayout.Buttons)
+            Dot(screen, Vector2.One + button.Centre / new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), 2f * button.Radius * TouchScale, Color.FromHex(button.Colour));
         var pause = UiKit.Place("Pause", screen.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(26f, 26f)).GameObject.AddComponent<Image>();
         pause.Color = UiPalette.Text;
         pause.CornerRadius = 6f;

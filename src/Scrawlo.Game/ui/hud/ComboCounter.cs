@@ -16,9 +16,13 @@ public sealed class ComboCounter : Component
     public const float FadeTime = 0.1f;
     private const float JoltTime = 0.25f;
     private const float JoltAngle = 9f;
+    public const string HitKey = "COMBO_HIT";
+    public const string HitsKey = "COMBO_HITS";
 
     public Label ComboText = null!;
-    public Transform? Caption;
+
+    /// <summary>"HIT" under a single hit, "HITS" under more.</summary>
+    public Label? Caption;
     public CanvasGroup Group = null!;
 
     private double _hitAt;
@@ -54,6 +58,8 @@ public sealed class ComboCounter : Component
         }
         _target = TargetScale(Count);
         ComboText.Text = HudNumbers.Count(Count);
+        if (Caption != null)
+            Caption.Text = LanguageManager.instance.langReader.getString(Count == 1 ? HitKey : HitsKey);
         _hitAt = Time.GameTimeExact;
         _alphaFrom = Group.Alpha;
         Animate(0f);
@@ -83,7 +89,7 @@ public sealed class ComboCounter : Component
         var s = _target * (0.8f + 0.2f * pop);
         ComboText.Transform.LocalScale = new Vector3(s, s, 1f);
         if (Caption != null)
-            Caption.LocalScale = new Vector3(0.7f + 0.3f * s, 0.7f + 0.3f * s, 1f);
+            Caption.Transform.LocalScale = new Vector3(0.7f + 0.3f * s, 0.7f + 0.3f * s, 1f);
         var jolt = t < JoltTime ? JoltAngle * (1f - t / JoltTime) * MathF.Sin(t * 70f) : 0f;
         Transform.LocalAngleZ = jolt;
         Group.Alpha = Alpha(t);

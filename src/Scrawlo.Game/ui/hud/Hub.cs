@@ -25,7 +25,6 @@ public sealed class Hub : Component
     public Label? TXT_HP;
     public Label? TXT_NAME;
     public Image? IMG_KI;
-    public Image? IMG_KI_OVER;
     public Image[] IMG_LEVELS = [];
     public float mLastTime;
     public float _hp;
@@ -50,6 +49,9 @@ public sealed class Hub : Component
         _fighter = fighter;
         if (TXT_NAME != null)
             TXT_NAME.Text = fighter.currentPowerData.fighterName.ToUpperInvariant();
+        // every form's picture is asked for now, so a transformation mid-fight finds its portrait ready
+        foreach (var level in fighter.levelPowerInfo)
+            PortraitCache.Get(level.animatorController);
         SetAvatar(fighter.currentPowerData.AvataName);
     }
 
@@ -80,16 +82,22 @@ public sealed class Hub : Component
 
     public void SetMaxHp(int maxHp) { }
 
-    public void SetKi(float ki)
+    /// <summary>KI as a share of a maximum of 100.</summary>
+    public void SetKi(float ki) => SetKi(ki, 100f);
+
+    /// <summary>
+    /// The gauge and the readout show KI as a share of the fighter's maximum, up to 100 %: a
+    /// charge may run a frame past the maximum and a maximum may exceed 100, but full is full.
+    /// </summary>
+    public void SetKi(float ki, float maxKi)
     {
-        KiPercent = (int)ki;
+        // ×100 before ÷max keeps whole percentages exact (29 of 100 reads 29, not 28.99…)
+        var percent = maxKi > 0f ? Math.Clamp(ki * 100f / maxKi, 0f, 100f) : 0f;
+        KiPercent = (int)percent;
         if (TXT_KI != null)
             TXT_KI.Text = HudNumbers.Percent(KiPercent);
-        // one gauge per hundred: the first fills to 100, the overcharge layer above it
         if (IMG_KI != null)
-            IMG_KI.FillAmount = ki / 100f;
-        if (IMG_KI_OVER != null)
-            IMG_KI_OVER.FillAmount = (ki - 100f) / 100f;
+            IMG_KI.FillAmount = percent / 100f;
     }
 
     public void EmtryHP()

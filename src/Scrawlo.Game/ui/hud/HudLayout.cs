@@ -21,8 +21,11 @@ public static class HudLayout
 
     private const float BarWidth = 440f;
 
-    /// <summary>The fight controls on screen: control name, caption, keyboard key, centre from the bottom-right corner, radius, colour.</summary>
-    private static readonly (string Control, string Caption, string Key, Vector2 Centre, float Radius, string Colour)[] Buttons =
+    /// <summary>Where the on-screen stick sits: centre from the bottom-left corner, and its radius.</summary>
+    public static readonly (Vector2 Centre, float Radius) Stick = (new Vector2(156f, -150f), 84f);
+
+    /// <summary>The fight controls on screen: control name, caption, keyboard key, centre from the bottom-right corner, radius, colour (the Controls dialog draws them too).</summary>
+    internal static readonly (string Control, string Caption, string Key, Vector2 Centre, float Radius, string Colour)[] Buttons =
     [
         ("ATK", "ATTACK", "J", new Vector2(-128f, -124f), 62f, "#FF5A36"),
         ("KI", "BLAST", "K", new Vector2(-272f, -112f), 42f, "#2EC5FF"),
@@ -99,9 +102,7 @@ public static class HudLayout
         kiFrame.Outline = new Color(1f, 1f, 1f, 0.55f);
         kiFrame.OutlineWidth = 2f;
         hub.IMG_KI = Bar(kiFrame.Transform, "Ki", Color.FromHex("#2EC5FF"), mirrored, 3f);
-        hub.IMG_KI_OVER = Bar(kiFrame.Transform, "KiOver", Color.FromHex("#FFF3A6"), mirrored, 3f);
         hub.IMG_KI.FillAmount = 0f;
-        hub.IMG_KI_OVER.FillAmount = 0f;
         var kiText = Text(block.Transform, "KiText", "0%", 26f, Color.FromHex("#8FE9FF"), mirrored ? TextAlign.Right : TextAlign.Left);
         Place(kiText.RectTransform, mirrored, 408f, 72f, 110f, 32f);
         hub.TXT_KI = kiText;
@@ -139,7 +140,7 @@ public static class HudLayout
         caption.OutlineWidth = 3f;
         var combo = container.GameObject.AddComponent<ComboCounter>();
         combo.ComboText = number;
-        combo.Caption = caption.Transform;
+        combo.Caption = caption;
         combo.Group = group;
         group.Alpha = 0f;
         container.GameObject.SetActive(false);
@@ -258,6 +259,7 @@ public static class HudLayout
     {
         var root = RectTransform.Create("Controls", parent);
         root.Stretch();
+        root.GameObject.AddComponent<OnScreenControls>();
         var tap = RectTransform.Create("ScreenTab", root.Transform);
         tap.Stretch();
         tap.GameObject.AddComponent<Image>().Color = Color.Clear;
@@ -270,9 +272,9 @@ public static class HudLayout
 
     private static void BuildStick(Transform parent)
     {
-        const float radius = 84f;
+        var radius = Stick.Radius;
         var stick = RectTransform.Create("Stick", parent);
-        stick.Place(new Vector2(0f, 1f), new Vector2(0.5f, 0.5f), new Vector2(156f, -150f), new Vector2(2f * radius, 2f * radius));
+        stick.Place(new Vector2(0f, 1f), new Vector2(0.5f, 0.5f), Stick.Centre, new Vector2(2f * radius, 2f * radius));
         var ring = stick.GameObject.AddComponent<Image>();
         ring.Color = new Color(0.05f, 0.04f, 0.12f, 0.45f);
         ring.CornerRadius = radius;
@@ -329,7 +331,7 @@ public static class HudLayout
         var label = Text(face.Transform, "Label", caption, radius > 60f ? 26f : 17f, Color.White, TextAlign.Center);
         label.RaycastTarget = false;
         label.ShrinkToFit = true;
-        label.RectTransform.Stretch(8f, 0f, 8f, 0f);
+        label.RectTransform.Stretch(3f, 0f, 3f, 0f);
         label.Outline = Color.Lerp(colour, Ink, 0.7f);
         label.OutlineWidth = 2.5f;
         var cap = KeyCap(rt.Transform, key, new Vector2(0.5f, 1f), new Vector2(0f, -4f));

@@ -114,6 +114,13 @@ public sealed class InGameGUI : Component
         loseImg?.GameObject.SetActive(false);
     }
 
+    /// <summary>A control pressed when its move cannot be used: its button flashes dim, with a soft sound, rather than nothing.</summary>
+    public void RefuseControl(string control)
+    {
+        AudioManager.I.PlaySound(MenuSoundIndex.BACK);
+        Controls?.Transform.Find(control)?.GameObject.GetComponent<VirtualButton>()?.Refuse();
+    }
+
     public void OnPause()
     {
         AudioManager.I.PlaySound(MenuSoundIndex.CLICK);
@@ -197,8 +204,8 @@ public sealed class InGameGUI : Component
         }
         else if (flow.gameMode == GameMode.TOURNAMENT)
         {
-            // the tournament ladder is not in this build yet: its result call joins here with it
             flow.NeedShowRating = true;
+            TournamentManager.I.PlayerEndGame(flow.isWin);
             flow.currentHP = 0;
             flow.defaultMenu = GameManager.TOURNAMENT_MAIN_MENU;
             InGameManager.Live?.ChangeScene();

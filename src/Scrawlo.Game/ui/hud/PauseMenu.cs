@@ -13,6 +13,7 @@ public sealed class PauseMenu : BaseUIMenu
     public const string Identifier = "PauseMenu";
     public const string ExitKey = "PAUSE_EXIT_BTN";
     public const string QuitTournamentKey = "PAUSE_QUIT_TOURNAMENT_BTN";
+    public const string CancelControl = "Cancel";
 
     public Button HelpButton = null!;
     public Button ExitButton = null!;
@@ -49,10 +50,14 @@ public sealed class PauseMenu : BaseUIMenu
         UiKit.Focus(ResumeButton);
     }
 
-    /// <summary>Esc (or the pad's Start) resumes too, unless a dialog is open over the menu.</summary>
+    /// <summary>
+    /// The pad's Start resumes too, unless a dialog is open over the menu. Esc is also Cancel,
+    /// which the close button answers (or the dialog in front of it), so it is not taken twice.
+    /// </summary>
     public override void Update()
     {
-        if (!IsOpenedThisFrame && VirtualInput.GetButtonDown(HudLayout.PauseControl) && DialogManager.I.GetCurrentDialog() == DialogIndex.None)
+        if (!IsOpenedThisFrame && VirtualInput.GetButtonDown(HudLayout.PauseControl) && !VirtualInput.GetButtonDown(CancelControl)
+            && DialogManager.I.GetCurrentDialog() == DialogIndex.None)
         {
             AudioManager.I.PlaySound(MenuSoundIndex.CLICK);
             OnResume();
@@ -72,9 +77,12 @@ public sealed class PauseMenu : BaseUIMenu
         Time.TimeScale = 1f;
         AudioManager.I.StopMusic();
         AudioManager.I.PlayMusic(MusicIndex.MAIN);
-        // the tournament ladder is not in this build yet: its lost-fight call joins here with it
         if (GameManager.I.gameMode == GameMode.TOURNAMENT)
+        {
+            // leaving a tournament fight counts as losing it
+            TournamentManager.I.PlayerEndGame(false);
             GameManager.I.ClearToTournament();
+        }
         else
             GameManager.I.ClearToMenu();
         CanvasManager.PopAllLayer(eUILayer.Menu);

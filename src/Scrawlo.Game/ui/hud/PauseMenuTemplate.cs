@@ -26,6 +26,7 @@ public static class PauseMenuTemplate
         header.RectTransform.AnchoredPosition = new Vector2(0f, -44f);
         menu.CloseButton = UiKit.IconButton(panel.Transform, "CloseButton", KitIconShape.Close, ButtonStyle.Danger, 70f);
         menu.CloseButton.RectTransform.Place(new Vector2(1f, 0f), new Vector2(0.5f, 0.5f), new Vector2(-14f, 14f), new Vector2(70f, 70f));
+        menu.CloseButton.GameObject.AddComponent<CancelShortcut>();
         menu.ResumeButton = Column(panel, 0, "ResumeButton", "PAUSE_RESUME_BTN", KitIconShape.Play, ButtonStyle.Primary);
         menu.HelpButton = Column(panel, 1, "HelpButton", "PAUSE_HELP_BTN", KitIconShape.Controls, ButtonStyle.Info);
         menu.ExitButton = Column(panel, 2, "ExitButton", PauseMenu.ExitKey, KitIconShape.Back, ButtonStyle.Danger);

@@ -11,14 +11,28 @@ public sealed class VirtualButton : Component, IPointerHandler
 {
     private const float PressedScale = 0.9f;
     private const float ScaleFollow = 20f;
+    private const float RefuseTime = 0.35f;
+    private static readonly Color Refused = new(0.25f, 0.24f, 0.3f, 0.75f);
 
     public string ButtonName = "";
     public Image Face = null!;
     public Image? Glow;
 
     private bool _pressed;
+    private Color? _faceColor;
+    private float _refusedFor;
 
     public bool IsPressed => _pressed;
+
+    /// <summary>Showing the dim "not now" flash.</summary>
+    public bool IsRefused => _refusedFor > 0f;
+
+    /// <summary>The move cannot be used now: a short dim flash of the face.</summary>
+    public void Refuse()
+    {
+        _faceColor ??= Face.Color;
+        _refusedFor = RefuseTime;
+    }
 
     public void OnPointerDown(in PointerEvent e) => Press(true);
 
@@ -34,7 +48,11 @@ public sealed class VirtualButton : Component, IPointerHandler
         s += (target - s) * MathF.Min(1f, ScaleFollow * Time.UnscaledDeltaTime);
         Transform.LocalScale = new Vector3(s, s, 1f);
         if (Glow != null)
-            Glow.Color = Glow.Color.WithAlpha(held ? 0.85f : 0f);
+            Glow.Color = Glow.Color.WithAlpha(held && !IsRefused ? 0.85f : 0f);
+        if (_faceColor is not { } face)
+            return;
+        _refusedFor = MathF.Max(0f, _refusedFor - Time.UnscaledDeltaTime);
+        Face.Color = Color.Lerp(face, Refused, _refusedFor / RefuseTime);
     }
 
     private void Press(bool down)

@@ -3,7 +3,7 @@ using Scrawlo.Engine;
 namespace Scrawlo.Game;
 
 /// <summary>
-/// Lets Cancel (Backspace, the pad's back button) press the back or close button it sits on,
+/// Lets Cancel (Esc, Backspace, the pad's back button) press the back or close button it sits on,
 /// but only while nothing covers that button, so a dialog in front takes Cancel first.
 /// </summary>
 public sealed class CancelShortcut : Component
@@ -24,6 +24,7 @@ public sealed class CancelShortcut : Component
             return;
         if (EventSystem.HandlerAt(_button.RectTransform.CanvasCenter) != GameObject)
             return;
+        EventSystem.AnswerCancel();
         _button.Click();
     }
 }

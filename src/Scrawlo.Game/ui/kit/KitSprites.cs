@@ -22,8 +22,9 @@ public static class KitSprites
     {
         var sprite = new Sprite("kit-pill", width, height);
         var radius = height / 2f;
-        var top = UiPalette.Gold;
-        var bottom = UiPalette.Accent;
+        // a bright green face: the switch reads "on" at its natural colour and dims when off
+        var top = UiPalette.Good;
+        var bottom = UiPalette.GoodShade;
         for (var y = 0; y < height; y++)
         {
             for (var x = 0; x < width; x++)

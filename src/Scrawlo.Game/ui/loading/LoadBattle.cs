@@ -58,7 +58,6 @@ public sealed class LoadBattle : LoadingOverlay
         var tip = UiKit.Text(tipPlate.Transform, "Text", 28f, UiPalette.Text);
         tip.RectTransform.Stretch(100f, 12f, 30f, 12f);
         tip.Wrap = true;
-        tip.ShrinkToFit = false;
         var screen = root.GameObject.AddComponent<LoadBattle>();
         screen.canv = group;
         screen._tip = tip;

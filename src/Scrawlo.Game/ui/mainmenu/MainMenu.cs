@@ -27,8 +27,8 @@ public sealed class MainMenu : BaseUIMenu
     public GameObject CasinoNotify = null!;
     public Label CasinoText = null!;
 
-    /// <summary>The daily-mission panel, once the game has one; the missions button opens and closes it.</summary>
-    public GameObject? DailyTaskPanel;
+    /// <summary>The daily-mission panel; the missions button opens and closes it.</summary>
+    public DailyTaskPanel? DailyTaskPanel;
 
     public int mShowCounter;
 
@@ -36,6 +36,9 @@ public sealed class MainMenu : BaseUIMenu
     public FighterPreview? Hero;
 
     private Coroutine? _countdown;
+    private readonly Action _askToQuit;
+
+    public MainMenu() => _askToQuit = AskToQuit;
 
     public override void Preload()
     {
@@ -48,20 +51,38 @@ public sealed class MainMenu : BaseUIMenu
         Forward(SettingButton, "SettingMenu");
         Forward(ReplaysButton, ReplaysMenu.MenuName);
         UiKit.OnClick(DailyTaskButton, MenuSoundIndex.CLICK, ToggleDailyTasks);
+        if (DailyTaskPanel != null)
+            DailyTaskPanel.Changed = ShowDailyTaskBadge;
     }
 
     public override void Init(params object[] initParams)
     {
         base.Init(initParams);
         GameDataManager.I.TrackingStep(2);
-        if (GameManager.I.HavePlayGame)
-            mShowCounter += 1;
-        DailyTaskNotify.SetActive(false);
+        DailyTaskNotify.SetActive(DailyTaskPanel?.CheckDailyTask() ?? false);
         ShowHero();
         CheckCasino();
         UpdateUI();
         UiKit.Focus(StartGameButton);
+        // after the menu's own focus, so that a calendar opening now takes the focus
+        OfferDailyReward();
     }
+
+    /// <summary>The calendar when today's entry is due; on the first return from a fight, the first day's too.</summary>
+    private void OfferDailyReward()
+    {
+        DailyRewardManager.I.CheckReward();
+        if (!GameManager.I.HavePlayGame)
+            return;
+        if (mShowCounter == 0 && DailyRewardManager.I.IsFirstTime())
+            DailyRewardManager.I.OpenDailyRewardPopup();
+        mShowCounter += 1;
+    }
+
+    /// <summary>Esc or the pad's B with nothing else to close: the hub is the last screen, so it asks whether to quit.</summary>
+    public override void OnEnable() => EventSystem.CancelUnanswered += _askToQuit;
+
+    public override void OnDisable() => EventSystem.CancelUnanswered -= _askToQuit;
 
     /// <summary>The lucky-spin badge and text: the offer once 15 minutes have passed since the last free spin, else a countdown.</summary>
     public void CheckCasino()
@@ -121,16 +142,26 @@ public sealed class MainMenu : BaseUIMenu
 
     private static double SecondsSinceFreeSpin() => (DateTimeHelper.GetTimeNow() - DataManager.I.saveData.lastFreeCasino).TotalSeconds;
 
+    private void AskToQuit()
+    {
+        if (CanvasManager.GetTopMenu(eUILayer.Menu) != this || CanvasManager.IsPopupShown() || DialogManager.I.GetCurrentDialog() != DialogIndex.None)
+            return;
+        AudioManager.I.PlaySound(MenuSoundIndex.CLICK);
+        DialogManager.Show(DialogIndex.ExitGameDialog);
+    }
+
     private void ToggleDailyTasks()
     {
-        DailyTaskNotify.SetActive(false);
         if (DailyTaskPanel == null)
-        {
-            Log.Warning("the daily missions panel is not in the game yet");
             return;
-        }
-        DailyTaskPanel.SetActive(!DailyTaskPanel.ActiveSelf);
+        if (DailyTaskPanel.IsOpen)
+            DailyTaskPanel.Close();
+        else
+            DailyTaskPanel.Open();
     }
+
+    /// <summary>The missions badge follows what the panel can pay now.</summary>
+    private void ShowDailyTaskBadge() => DailyTaskNotify.SetActive(DailyTaskPanel?.LoadDailyTaskData() ?? false);
 
     private static void Forward(Button button, string menu) =>
         UiKit.OnClick(button, MenuSoundIndex.CLICK, () => GlobalGUI.I.loadUIView.StartLoadView(() => CanvasManager.Push(menu)));

@@ -36,7 +36,8 @@ public static class MainMenuTemplate
         var diamond = UiKit.CurrencyBadge(top.Transform, CurrencyType.DIAMOND);
         diamond.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-108f, 10f);
         var coin = UiKit.CurrencyBadge(top.Transform, CurrencyType.COIN);
-        coin.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-336f, 10f);
+        // the diamond pill's gem sticks out to its left: the coin pill keeps clear of it
+        coin.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-366f, 10f);
         menu.SettingButton = UiKit.IconButton(top.Transform, "SettingButton", KitIconShape.Settings, ButtonStyle.Violet, 84f);
         menu.SettingButton.RectTransform.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), Vector2.Zero, new Vector2(84f, 84f));
         menu.ReplaysButton = UiKit.IconButton(root.Transform, "ReplaysButton", KitIconShape.Video, ButtonStyle.Violet, 84f);
@@ -72,6 +73,7 @@ public static class MainMenuTemplate
         caption.RectTransform.Stretch(110f, 6f, 26f, 14f);
         var icon = menu.StartGameButton.Transform.Find("Icon")!.GameObject.GetComponent<RectTransform>()!;
         icon.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(28f, -3f), new Vector2(84f, 84f));
+        menu.DailyTaskPanel = DailyTaskTemplate.Build(root.Transform);
         return root.GameObject;
     }
 

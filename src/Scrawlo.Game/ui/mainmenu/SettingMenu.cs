@@ -10,6 +10,10 @@ namespace Scrawlo.Game;
 public sealed class SettingMenu : BaseUIMenu
 {
     public const string FeedbackSubject = "[FB] Feedback User";
+    public const string TouchControlsKey = "SETTING_TOUCH_CONTROLS";
+
+    /// <summary>The on-screen controls choices, in the order of <see cref="OnScreenControls.Mode"/>.</summary>
+    public static readonly string[] TouchControlsOptionKeys = ["SETTING_TOUCH_AUTO", "SETTING_TOUCH_SHOW", "SETTING_TOUCH_HIDE"];
 
     /// <summary>Where feedback mail goes (a setting).</summary>
     public static string FeedbackAddress = "feedback@scrawlo-z.games";
@@ -24,7 +28,9 @@ public sealed class SettingMenu : BaseUIMenu
     public Button ControlButton = null!;
     public Button MoreGameButton = null!;
     public Button RateButton = null!;
+    public Button GraphicsButton = null!;
     public Dropdown Language = null!;
+    public Dropdown TouchControls = null!;
 
     private LanguageManager? _languages;
 
@@ -38,12 +44,15 @@ public sealed class SettingMenu : BaseUIMenu
         UiKit.OnClick(MailButton, MenuSoundIndex.CLICK, OpenMailToFeedback);
         UiKit.OnClick(GiftCodeButton, MenuSoundIndex.CLICK, () => DialogManager.Show(DialogIndex.GiftCodeDialog));
         UiKit.OnClick(ControlButton, MenuSoundIndex.CLICK, () => DialogManager.Show(DialogIndex.HelpDialog));
+        UiKit.OnClick(GraphicsButton, MenuSoundIndex.CLICK, () => DialogManager.Show(DialogIndex.GraphicsDialog));
         SoundToggle.Init(DataManager.I.isSoundOn, on => DataManager.I.isSoundOn = on);
         MusicToggle.Init(DataManager.I.isMusicOn, OnMusicChanged);
         VibrateToggle.Init(DataManager.I.isVibrateOn, on => DataManager.I.isVibrateOn = on);
         // the captions must exist before the first Init chooses one of them
         Language.GetComponent<TranslatedDropdownOption>()?.Rebuild();
         Language.ValueChanged += OnLanguageChosen;
+        TouchControls.GetComponent<TranslatedDropdownOption>()?.Rebuild();
+        TouchControls.ValueChanged += OnTouchControlsChosen;
         _languages = LanguageManager.instance;
         _languages.LanguageChanged += ShowLanguage;
     }
@@ -62,6 +71,7 @@ public sealed class SettingMenu : BaseUIMenu
         MusicToggle.Init(DataManager.I.isMusicOn, MusicToggle.mOnClickCallBack);
         VibrateToggle.Init(DataManager.I.isVibrateOn, VibrateToggle.mOnClickCallBack);
         Language.SetValueWithoutNotify((int)LanguageManager.Normalise(Preferences.GetInt(LanguageManager.PreferenceKey)));
+        TouchControls.SetValueWithoutNotify((int)OnScreenControls.Setting);
         UiKit.Focus(SoundToggle.Button);
     }
 
@@ -100,6 +110,13 @@ public sealed class SettingMenu : BaseUIMenu
             AudioManager.I.PlayMusic(MusicIndex.MAIN);
         else
             AudioManager.I.StopMusic();
+    }
+
+    private static void OnTouchControlsChosen(int index)
+    {
+        AudioManager.I.PlaySound(MenuSoundIndex.CHOOSE);
+        OnScreenControls.Setting = (OnScreenControls.Mode)index;
+        Preferences.Save();
     }
 
     private static void OnLanguageChosen(int index)

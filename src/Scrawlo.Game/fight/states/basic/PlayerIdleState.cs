@@ -25,7 +25,12 @@ public sealed class PlayerIdleState(PlayerControl parent) : BasicState(StateID.I
             _parent.ChangeState(_parent.atkComboState[0]!);
         else if (input.moveX != 0f || input.moveY != 0f)
             _parent.ChangeState(_parent.moveState);
-        else if (input.teleport && _parent.dashState.CanEnterState())
-            _parent.ChangeState(_parent.dashState);
+        else if (input.teleport)
+        {
+            if (_parent.dashState.CanEnterState())
+                _parent.ChangeState(_parent.dashState);
+            else
+                InGameGUI.I.RefuseControl(InputManager.TeleportControl);
+        }
     }
 }

@@ -28,6 +28,8 @@ public sealed class PlayerMoveState(PlayerControl parent) : MoveStateBase(parent
         {
             if (_parent.dashState.CanEnterState())
                 _parent.ChangeState(_parent.dashState);
+            else
+                InGameGUI.I.RefuseControl(InputManager.TeleportControl);
         }
         else if (input.moveX == 0f && input.moveY == 0f)
             _parent.ChangeState(_parent.idleState);

@@ -109,6 +109,10 @@ public abstract class UltimateMoveStateBase(BaseCharacter fighter) : BasicState(
 
     public void SpawnProjectile()
     {
+        // the charge lasts a second while the opponent moves on: the beam leaves toward where it is
+        // now, as the orb shot does, or two beams fired at each other pass by
+        fighter.ForceFacingEnemy();
+        atkDirection = new Vector3(fighter.GetOpDirection(), 0f);
         fighter.PlaySound(SoundIndex.FINAL_SKILL_LAUNCH);
         var projectile = stateData.projectile;
         var instance = Spawn(projectile.prefab, fighter.CalculatorSpawnPosition(projectile.offset), atkDirection);

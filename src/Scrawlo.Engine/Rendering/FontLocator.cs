@@ -1,8 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
-using Scrawlo.Engine;
 
-namespace Scrawlo.Desktop;
+namespace Scrawlo.Engine;
 
 /// <summary>Finds a bold sans-serif font on the machine: the one asked for, fontconfig's pick, or a usual file.</summary>
 public static class FontLocator

@@ -1,7 +1,6 @@
 using System.Buffers.Binary;
-using Scrawlo.Engine;
 
-namespace Scrawlo.Desktop;
+namespace Scrawlo.Engine;
 
 /// <summary>
 /// A sanity check of a TrueType/OpenType file before raylib reads it: its font reader trusts the

@@ -1,0 +1,160 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Scrawlo.Engine;
+
+namespace Scrawlo.Game;
+
+/// <summary>
+/// One head-and-shoulders picture per fighter look, painted from the look's skin the first time
+/// it is asked for and kept for the run: the grid, the bracket, the collection, the dialogs and
+/// the HUD all show the same picture. The random entry's look, "black", is a dark silhouette
+/// with a question mark. Painting takes a worker thread a few milliseconds a look: the picture is
+/// handed out at once, clear, and fills in on the step its paint is done, so a screen full of
+/// fighters never holds up a frame.
+/// </summary>
+public static class PortraitCache
+{
+    public const string RandomLook = "black";
+    public const int Size = 192;
+
+    /// <summary>Skeleton units shown across the picture's height.</summary>
+    public const float Framing = 2.8f;
+
+    private const string HeadBone = "head";
+
+    /// <summary>The tint that turns a fighter into the random entry's dark figure.</summary>
+    public static readonly Color SilhouetteTint = new(0.13f, 0.12f, 0.2f);
+
+    private static readonly Dictionary<string, Sprite> Pictures = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly BlockingCollection<(SkeletonData Data, string Look, Sprite Picture)> Pending = new();
+    private static readonly ConcurrentQueue<Sprite> Finished = new();
+    private static readonly object WorkerLock = new();
+    private static Thread? _worker;
+    private static int _unfinished;
+    private static bool _reportedNoSkeleton;
+
+    static PortraitCache() => Runtime.Hook(FramePhase.BeforeUpdate, ShowFinished);
+
+    /// <summary>How many pictures have been painted and shown in this run (each look once).</summary>
+    public static int Painted { get; private set; }
+
+    /// <summary>The picture of a look (a record's <c>image</c>, or a power level's skin); null without a fighter skeleton.</summary>
+    public static Sprite? Get(string look)
+    {
+        if (Pictures.TryGetValue(look, out var cached))
+            return cached;
+        var data = LoadSkeleton();
+        if (data == null)
+            return null;
+        var random = IsRandom(look);
+        if (!random && data.FindSkin(look) == null)
+            Log.Warning($"no skin {look} for a portrait; it shows the default look");
+        var picture = new Sprite("portrait-" + look, Size, Size);
+        Pictures[look] = picture;
+        Interlocked.Increment(ref _unfinished);
+        EnsureWorker();
+        Pending.Add((data, look, picture));
+        return picture;
+    }
+
+    /// <summary>Waits for every picture asked for so far and shows it (a test, a screenshot).</summary>
+    public static void Finish()
+    {
+        while (Volatile.Read(ref _unfinished) > 0)
+            Thread.Sleep(1);
+        ShowFinished();
+    }
+
+    private static bool IsRandom(string look) => string.Equals(look, RandomLook, StringComparison.OrdinalIgnoreCase);
+
+    // on the main thread: a picture whose pixels are all written gets a new version, so it is uploaded whole
+    private static void ShowFinished()
+    {
+        while (Finished.TryDequeue(out var picture))
+        {
+            picture.MarkChanged();
+            Painted++;
+        }
+    }
+
+    private static void EnsureWorker()
+    {
+        lock (WorkerLock)
+        {
+            if (_worker != null)
+                return;
+            _worker = new Thread(PaintPending) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "portraits" };
+            _worker.Start();
+        }
+    }
+
+    private static void PaintPending()
+    {
+        // one raster for every look: its sample buffer is megabytes
+        var raster = new SpriteRasterizer(Size, Size, 3);
+        foreach (var (data, look, picture) in Pending.GetConsumingEnumerable())
+        {
+            try
+            {
+                raster.Clear();
+                Paint(raster, data, look);
+                raster.PaintInto(picture);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"portrait {look} could not be painted: {e.Message}");
+            }
+            Finished.Enqueue(picture);
+            Interlocked.Decrement(ref _unfinished);
+        }
+    }
+
+    private static void Paint(SpriteRasterizer raster, SkeletonData data, string look)
+    {
+        var random = IsRandom(look);
+        var skin = random ? data.DefaultSkin : data.FindSkin(look);
+        var skeleton = new Skeleton(data);
+        skeleton.SetSkin(skin ?? data.DefaultSkin);
+        skeleton.SetToSetupPose();
+        data.FindAnimation(AnimationIndex.sAnimationName[(int)AnimationIndex.eAnimationIndex.IDLE])?.Apply(skeleton, 0f);
+        skeleton.UpdateWorldTransform();
+        var head = skeleton.FindBone(HeadBone)?.WorldPosition ?? Vector2.Zero;
+
+        var k = Size / Framing;
+        // skeleton space is y up; the head sits a little above the centre so the shoulders show
+        var focus = new Vector2(Size / 2f, Size * 0.62f);
+        var toPicture = Matrix3x2.CreateTranslation(-head) * Matrix3x2.CreateScale(k, -k) * Matrix3x2.CreateTranslation(focus);
+        skeleton.Draw(raster, toPicture, random ? SilhouetteTint : Color.White);
+        if (random)
+            PaintQuestionMark(raster);
+    }
+
+    private static void PaintQuestionMark(SpriteRasterizer raster)
+    {
+        var centre = new Vector2(Size / 2f, Size * 0.42f);
+        var r = Size * 0.14f;
+        var hook = new List<Vector2>();
+        // from the left end of the bowl, over the top, round to the stem
+        for (var i = 0; i <= 16; i++)
+        {
+            var angle = MathF.PI * (1f + i / 16f * 1.45f);
+            hook.Add(centre + r * new Vector2(MathF.Cos(angle), MathF.Sin(angle)));
+        }
+        hook.Add(new Vector2(centre.X, centre.Y + r * 1.5f));
+        var points = hook.ToArray();
+        raster.StrokePolyline(points, Size * 0.1f, UiPalette.Ink, false);
+        raster.FillCircle(new Vector2(centre.X, centre.Y + r * 2.35f), Size * 0.07f, UiPalette.Ink);
+        raster.StrokePolyline(points, Size * 0.065f, UiPalette.Gold, false);
+        raster.FillCircle(new Vector2(centre.X, centre.Y + r * 2.35f), Size * 0.045f, UiPalette.Gold);
+    }
+
+    private static SkeletonData? LoadSkeleton()
+    {
+        if (Resources.Exists(FighterTemplates.SkeletonPath))
+            return SkeletonData.Load(FighterTemplates.SkeletonPath);
+        if (!_reportedNoSkeleton)
+            Log.Warning($"no fighter skeleton at {FighterTemplates.SkeletonPath}; portraits stay empty");
+        _reportedNoSkeleton = true;
+        return null;
+    }
+}

@@ -96,6 +96,8 @@ public sealed class AttractDemo : Component
             Player = player.ToString(CultureInfo.InvariantCulture),
             Opponent = opponent.ToString(CultureInfo.InvariantCulture),
             Map = Rng.Range(0, maps).ToString(CultureInfo.InvariantCulture),
+            // the profile's own difficulty, so nothing the profile stores changes for the demo
+            Difficulty = DataManager.I.saveData.gameDifficult,
         };
         if (!MatchSetup.Apply(options, out var error))
         {

@@ -2,6 +2,7 @@ using Scrawlo.Engine;
 using Scrawlo.Game;
 using Scrawlo.Tests.Match;
 using Tessel;
+using Tessel.UI;
 using Xunit;
 
 namespace Scrawlo.Tests.Replays;
@@ -64,6 +65,27 @@ public sealed class ReplayViewerTests : MatchFolderFixture
         Assert.True(StepsUntil(() => SceneManager.ActiveSceneIndex == SceneIndex.MainScene, 300));
         Assert.Equal(1, Runtime.StepsPerTick);
         Assert.Null(ReplayKeeper.I.Watching);
+    }
+
+    [Fact]
+    public void TheResultsScreenPlaysTheFightJustFinished()
+    {
+        GameScenes.Register();
+        Rng.Seed(6);
+        var runner = MatchRunner.Start(new MatchOptions { Player = "KAIRO", Opponent = "BRONK", Map = "StonePlains", Bot = true, BotSeed = 6, MaxSeconds = 330 });
+        Assert.True(StepsUntil(() => CanvasManager.GetTopMenu(eUILayer.Menu) is RewardMenu, (int)FrameCap));
+        var results = (RewardMenu)CanvasManager.GetTopMenu(eUILayer.Menu)!;
+        var kept = ReplayKeeper.I.LastReplay;
+        Assert.NotNull(kept);
+        Assert.True(results.WatchReplayButton.GameObject.ActiveSelf);
+
+        results.WatchReplayButton.Click();
+
+        Assert.True(StepsUntil(() => ReplayViewer.Live != null, 600));
+        Assert.Same(kept, ReplayViewer.Live!.Replay);
+        Assert.True(StepsUntil(() => ReplayKeeper.I.Playback is { FightStarted: true }, 1200));
+        Assert.Equal(runner.Report!.P1.Index, GameManager.I.player);
+        Assert.IsType<ReplayPlayback>(((PlayerControl)InGameManager.Live!.playerP1).controlStream);
     }
 
     private static void Ticks(int n)

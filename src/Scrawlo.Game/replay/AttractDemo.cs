@@ -58,7 +58,7 @@ public sealed class AttractDemo : Component
             Stop();
             return;
         }
-        var battle = InGameManager.Live;
+        var battle = _battle is { GameObject.IsDestroyed: false } known ? known : InGameManager.Live;
         _bot!.Attach(battle?.playerP1 as PlayerControl, battle?.npcP2);
         if (battle == null || ReferenceEquals(battle, _battle) || battle.playerP1 == null)
             return;

@@ -28,7 +28,7 @@ public static class ReplayFile
     {
         output.Write(Tag);
         output.WriteByte(Format);
-        using var zip = new GZipStream(output, CompressionLevel.SmallestSize, leaveOpen: true);
+        using var zip = new GZipStream(output, CompressionLevel.Optimal, leaveOpen: true);
         using var w = new BinaryWriter(zip, Encoding.UTF8);
         w.Write(JsonSerializer.Serialize(replay.Header, Json));
         var track = replay.Track;

@@ -16,6 +16,7 @@ public sealed class ReplayKeeper : Component
     private ReplayHeader? _draft;
     private string _winner = MatchReport.NoWinner;
     private bool _kept;
+    private bool _completeDue;
 
     public static ReplayKeeper I => SingletonComponent<ReplayKeeper>.I;
 
@@ -34,7 +35,7 @@ public sealed class ReplayKeeper : Component
     /// <summary>The fight just finished, as it was kept.</summary>
     public Replay? LastReplay { get; private set; }
 
-    /// <summary>The match runner's options, noted in the replays it makes so a headless replay reports the same way.</summary>
+    /// <summary>The match runner's options for its battle, noted in its replay so a headless replay reports the same way.</summary>
     public MatchOptions? Runner { get; set; }
 
     public override void Awake() => Runtime.DontDestroyOnLoad(GameObject);
@@ -50,6 +51,14 @@ public sealed class ReplayKeeper : Component
 
     public override void Update()
     {
+        if (_completeDue)
+        {
+            _completeDue = false;
+            Complete();
+        }
+        // while its fighter lives the battle is known: no search of the scene every step
+        if (_fighter != null && !_fighter.GameObject.IsDestroyed)
+            return;
         var fighter = InGameManager.Live?.playerP1 as PlayerControl;
         if (fighter == null || fighter.GameObject.IsDestroyed)
         {
@@ -87,6 +96,7 @@ public sealed class ReplayKeeper : Component
         _battle = battle;
         _winner = MatchReport.NoWinner;
         _kept = false;
+        _completeDue = false;
         _recorder = null;
         LastReplay = null;
         if (Watching != null)
@@ -98,6 +108,8 @@ public sealed class ReplayKeeper : Component
         if (Spectating)
             return;
         _draft = ReplaySetup.Describe(Runner);
+        // the runner plays one battle; fights after it are the player's own
+        Runner = null;
         _recorder = new ReplayRecorder(fighter, fighter.controlStream);
         fighter.controlStream = _recorder;
         battle.BattleEnded += OnBattleEnded;
@@ -107,7 +119,8 @@ public sealed class ReplayKeeper : Component
     private void OnBattleEnded(bool playerWon) =>
         _winner = _winner != MatchReport.NoWinner ? _winner : playerWon ? MatchReport.PlayerWins : MatchReport.OpponentWins;
 
-    private void OnHandedOn(bool playerWon) => Complete();
+    // kept on the next step: the hand-on's own step stays free of file work
+    private void OnHandedOn(bool playerWon) => _completeDue = true;
 
     /// <summary>The battle is gone: what was not kept by now was not a finished fight.</summary>
     private void Drop()

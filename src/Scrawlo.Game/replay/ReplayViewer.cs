@@ -35,6 +35,7 @@ public sealed class ReplayViewer : Component
     private bool _stepAsked;
     private int? _seekTo;
     private bool _closed;
+    private int _shownSecond = -1;
 
     private Label _time = null!;
     private Image _fill = null!;
@@ -181,7 +182,10 @@ public sealed class ReplayViewer : Component
         var total = Math.Max(1, _replay.Header.Frames);
         var frame = Math.Min(Frame, total);
         _fill.FillAmount = (float)frame / total;
-        _time.Text = Clock(frame) + " / " + Clock(total);
+        var second = (int)(frame * (double)Time.FixedStep);
+        if (second != _shownSecond)
+            _time.Text = Clock(frame) + " / " + Clock(total);
+        _shownSecond = second;
         _playCaption.param = Paused ? PlayKey : PauseKey;
         _ended.GameObject.SetActive(ReplayKeeper.I.Playback is { Ended: true } && !Seeking);
         for (var i = 0; i < _speedFaces.Length; i++)

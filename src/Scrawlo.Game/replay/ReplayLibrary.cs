@@ -42,17 +42,16 @@ public static class ReplayLibrary
         return [.. files];
     }
 
-    /// <summary>Every kept replay that reads; one that does not is one log line.</summary>
-    public static List<(string Path, Replay Replay)> Load()
+    /// <summary>Every kept replay, newest first; one that cannot be played comes with the reason (and one log line).</summary>
+    public static List<(string Path, Replay? Replay, string Error)> Load()
     {
-        var list = new List<(string, Replay)>();
+        var list = new List<(string, Replay?, string)>();
         foreach (var file in Files())
         {
             var replay = ReplayFile.Load(file, out var error);
-            if (replay != null)
-                list.Add((file, replay));
-            else
-                Log.Warning($"replay left out of the list: {error}");
+            if (replay == null)
+                Log.Warning($"replay cannot be played: {error}");
+            list.Add((file, replay, error));
         }
         return list;
     }

@@ -98,8 +98,8 @@ public sealed class ReplayFileTests : EngineFixture
             Assert.NotNull(ReplayLibrary.Save(Sample(recorded: start.AddMinutes(i / 2))));
         var kept = ReplayLibrary.Load();
         Assert.Equal(ReplayLibrary.Kept, kept.Count);
-        Assert.Equal(start.AddMinutes((ReplayLibrary.Kept + 1) / 2), kept[0].Replay.Header.RecordedUtc);
-        Assert.Equal(start.AddMinutes(1), kept[^1].Replay.Header.RecordedUtc);
+        Assert.Equal(start.AddMinutes((ReplayLibrary.Kept + 1) / 2), kept[0].Replay!.Header.RecordedUtc);
+        Assert.Equal(start.AddMinutes(1), kept[^1].Replay!.Header.RecordedUtc);
         Assert.Empty(Directory.GetFiles(ReplayLibrary.Folder, "*.part"));
     }
 

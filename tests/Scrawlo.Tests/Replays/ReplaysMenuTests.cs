@@ -45,20 +45,25 @@ public sealed class ReplaysMenuTests : ShellFixture
 
         var menu = Open();
 
-        Assert.Equal(8, menu.Replays.Count);
+        Assert.Equal(9, menu.Replays.Count);
         Assert.Equal(2, menu.Pages);
-        var top = menu.Rows[0];
+        // the newest is of another version: listed, and choosing it says why it does not play
+        Assert.Equal(Text(ReplaysMenu.RefusedKey), menu.Rows[0].Fighters.Text);
+        menu.Rows[0].Button.Click();
+        Assert.Contains("0.0.1-old", menu.Status.Text);
+        Assert.Null(ReplayViewer.Live);
+        var top = menu.Rows[1];
         Assert.Equal("PIKKO vs SELVA", top.Fighters.Text);
         Assert.Equal(Text(ReplayRow.WinKey), top.Outcome.Text);
         Assert.Equal("2026-12-24 18:30", top.Date.Text);
         Assert.Equal("1:05", top.Length.Text);
-        Assert.Equal(Text(ReplayRow.LossKey), menu.Rows[1].Outcome.Text);
+        Assert.Equal(Text(ReplayRow.LossKey), menu.Rows[2].Outcome.Text);
         Assert.Equal("1 / 2", menu.PageText.Text);
 
         menu.NextPage.Click();
         Assert.Equal("2 / 2", menu.PageText.Text);
-        Assert.Equal(2, menu.Rows.Count(r => r.GameObject.ActiveSelf));
-        Assert.Equal("2026-12-24 18:00", menu.Rows[1].Date.Text);
+        Assert.Equal(3, menu.Rows.Count(r => r.GameObject.ActiveSelf));
+        Assert.Equal("2026-12-24 18:00", menu.Rows[2].Date.Text);
         menu.NextPage.Click();
         Assert.Equal(0, menu.Page);
     }

@@ -17,8 +17,14 @@ public sealed class ReplayRow : Component
     public Label Date = null!;
     public Label Length = null!;
 
-    public void Show(ReplayHeader h)
+    /// <summary>The replay's line; one that cannot be played shows that, with the file's date.</summary>
+    public void Show(string path, ReplayHeader? h)
     {
+        if (h == null)
+        {
+            ShowRefused(path);
+            return;
+        }
         Fighters.Text = string.Format(CultureInfo.InvariantCulture, ReplaysMenu.Translate(ReplaysMenu.VersusKey), h.PlayerName, h.OpponentName);
         Map.Text = MapTitle(h);
         var (key, color) = h.Winner switch
@@ -33,6 +39,16 @@ public sealed class ReplayRow : Component
         Date.Text = local.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
         var seconds = (int)h.FightSeconds;
         Length.Text = string.Create(CultureInfo.InvariantCulture, $"{seconds / 60}:{seconds % 60:00}");
+    }
+
+    private void ShowRefused(string path)
+    {
+        Fighters.Text = ReplaysMenu.Translate(ReplaysMenu.RefusedKey);
+        Map.Text = "";
+        Outcome.Text = "";
+        Length.Text = "";
+        var written = File.Exists(path) ? File.GetLastWriteTimeUtc(path) : DateTime.UnixEpoch;
+        Date.Text = TimeZoneInfo.ConvertTimeFromUtc(written, Clock.TimeZone).ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
     }
 
     /// <summary>The map's name in the table when it is still the recorded one, else the recorded template name.</summary>

@@ -7,6 +7,7 @@ namespace Scrawlo.Game;
 /// <summary>
 /// The kept replays, newest first, a page at a time: who fought whom, where, how it ended, when
 /// and how long. Choosing one opens it in the replay viewer; back from there lands here again.
+/// One this game cannot play (another version, a damaged file) is listed as such and says why.
 /// </summary>
 public sealed class ReplaysMenu : BaseUIMenu
 {
@@ -25,14 +26,14 @@ public sealed class ReplaysMenu : BaseUIMenu
     public Label Status = null!;
     public readonly List<ReplayRow> Rows = [];
 
-    private List<(string Path, Replay Replay)> _replays = [];
+    private List<(string Path, Replay? Replay, string Error)> _replays = [];
     private int _page;
 
     public int Page => _page;
 
     public int Pages => Math.Max(1, (_replays.Count + RowsPerPage - 1) / RowsPerPage);
 
-    public IReadOnlyList<(string Path, Replay Replay)> Replays => _replays;
+    public IReadOnlyList<(string Path, Replay? Replay, string Error)> Replays => _replays;
 
     public override void Preload()
     {
@@ -65,7 +66,7 @@ public sealed class ReplaysMenu : BaseUIMenu
             var shown = index < _replays.Count;
             Rows[i].GameObject.SetActive(shown);
             if (shown)
-                Rows[i].Show(_replays[index].Replay.Header);
+                Rows[i].Show(_replays[index].Path, _replays[index].Replay?.Header);
         }
         EmptyText.GameObject.SetActive(_replays.Count == 0);
         var paged = Pages > 1;
@@ -79,8 +80,9 @@ public sealed class ReplaysMenu : BaseUIMenu
     {
         if (index < 0 || index >= _replays.Count)
             return;
-        var error = ReplayViewer.Open(_replays[index].Replay, MenuName);
-        Status.Text = error == null ? "" : Translate(RefusedKey) + ": " + error;
+        var (_, replay, error) = _replays[index];
+        var refused = replay == null ? error : ReplayViewer.Open(replay, MenuName);
+        Status.Text = refused == null ? "" : Translate(RefusedKey) + ": " + refused;
     }
 
     private void Turn(int by)

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Scrawlo.Engine;
+using Scrawlo.Game;
 
 namespace Scrawlo.Desktop;
 
@@ -20,8 +21,6 @@ public sealed class RaylibInputSource : IInputSource
     private const string ScreenTap = "SCREEN_TAB";
     private static readonly string[] PadScreenTap = ["ATK", "KI", "CHARGE", "TELEPORT"];
 
-    private static readonly GamepadButton[] AllPadButtons = Enum.GetValues<GamepadButton>();
-
     private readonly List<(string Control, KeyboardKey Key)> _keys = new(40);
     private readonly List<(string Control, GamepadButton Button)> _pads = new(24);
     private readonly List<(string Axis, int Sign, KeyboardKey Key)> _keyAxes = new(8);
@@ -30,10 +29,14 @@ public sealed class RaylibInputSource : IInputSource
     private KeyboardKey _heldAfterCapture = KeyboardKey.Null;
     private GamepadButton _padHeldAfterCapture = GamepadButton.Unknown;
 
+    private static readonly KeyboardKey[] AllKeys = Array.FindAll(Enum.GetValues<KeyboardKey>(), k => k != KeyboardKey.Null);
+    private static readonly GamepadButton[] AllPadButtons = Array.FindAll(Enum.GetValues<GamepadButton>(), b => b != GamepadButton.Unknown);
+
     public void Poll(InputFrame frame)
     {
         if (_version != ControlBindings.Version)
             Rebuild();
+        frame.SetButton(AttractDemo.AnyKeyButton, AnyKeyOrButton());
         if (ControlBindings.Capture != null)
         {
             OfferPressed();
@@ -151,6 +154,26 @@ public sealed class RaylibInputSource : IInputSource
     }
 
     private bool PadDown(int pad, GamepadButton button) => button != _padHeldAfterCapture && Raylib.IsGamepadButtonDown(pad, button);
+
+    private static bool AnyKeyOrButton()
+    {
+        foreach (var key in AllKeys)
+        {
+            if (Raylib.IsKeyDown(key))
+                return true;
+        }
+        for (var pad = 0; pad < MaxGamepads; pad++)
+        {
+            if (!Raylib.IsGamepadAvailable(pad))
+                continue;
+            foreach (var button in AllPadButtons)
+            {
+                if (Raylib.IsGamepadButtonDown(pad, button))
+                    return true;
+            }
+        }
+        return false;
+    }
 
     private static float Stick(float raw) => MathF.Abs(raw) < StickDeadZone ? 0f : raw;
 }

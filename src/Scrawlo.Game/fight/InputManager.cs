@@ -28,11 +28,14 @@ public sealed class InputManager
     /// <summary>Another stream to steer the fighter by; null for the player's devices.</summary>
     public IControlSource? source;
 
+    /// <summary>The fighter these controls steer (a stream's frame is made for it).</summary>
+    public BaseCharacter? owner;
+
     public void UpdateInput(BaseCharacter? fighter = null)
     {
         if (source != null)
         {
-            Apply(source.Next(fighter ?? throw new InvalidOperationException("a control stream needs its fighter")));
+            Apply(source.Next(fighter ?? owner ?? throw new InvalidOperationException("a control stream needs its fighter")));
             return;
         }
         // while the fight stands still the controls work the pause menu; the pad's A and B also

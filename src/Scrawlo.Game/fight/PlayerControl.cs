@@ -6,6 +6,7 @@ namespace Scrawlo.Game;
 public sealed class PlayerControl : BaseCharacter
 {
     public InputManager inputCtr = null!;
+    public IControlStream controlStream = LiveControls.Instance;
     public PlayerIdleState idleState = null!;
     public PlayerMoveState moveState = null!;
     public PlayerAtkComboState?[] atkComboState = [];
@@ -126,7 +127,7 @@ public sealed class PlayerControl : BaseCharacter
         RunSkinChange();
         if (currentState == null)
             return;
-        inputCtr.UpdateInput(this);
+        controlStream.Read(inputCtr);
         currentState.ExcuseState();
         currentState.CheckNextState();
     }
@@ -219,7 +220,7 @@ public sealed class PlayerControl : BaseCharacter
     protected override void MakeFighter()
     {
         base.MakeFighter();
-        inputCtr = new InputManager();
+        inputCtr = new InputManager { owner = this };
     }
 
     private float HpBoost => GameManager.I.BoostHp ? Boosters.HpFactor : 1f;

@@ -18,6 +18,7 @@ public sealed class DesktopApp(LaunchOptions options)
 
     private readonly RaylibAudioBackend _audio = new();
     private MatchRunner? _match;
+    private Replay? _replay;
 
     public int Run()
     {
@@ -37,6 +38,10 @@ public sealed class DesktopApp(LaunchOptions options)
                 LanguageManager.RemoteUrlSetting = texts;
             if (options.Soak is { } soak)
                 return RunSoak(soak);
+            if (options.ReplayCheck is { } checks)
+                return RunReplayCheck(checks);
+            if (!TryLoadReplay())
+                return 1;
             var code = options.Headless ? RunHeadless() : RunWindowed();
             return MatchExitCode() ?? code;
         }
@@ -149,14 +154,34 @@ public sealed class DesktopApp(LaunchOptions options)
             VirtualInput.AddSource(script);
         GameScenes.Register(TitleCard.Build);
         BattleScene.Register();
+        if (_replay != null && options.Headless)
+        {
+            _match = MatchRunner.Start(options.ReplayMatch(_replay));
+            return;
+        }
+        if (_replay != null)
+            PendingReplay.Open(_replay);
         if (options.Match() is { } match)
         {
             _match = MatchRunner.Start(match);
             return;
         }
-        if (options.Bot)
+        if (options.Bot && _replay == null)
             BotPilot.Start(options.Seed ?? 1);
         SceneManager.LoadScene(SceneIndex.BootScene);
+    }
+
+    /// <summary>The replay the command line names; false (said on standard error and in the log) when it cannot be played.</summary>
+    private bool TryLoadReplay()
+    {
+        if (options.ReplayPath is not { } path)
+            return true;
+        _replay = ReplayFile.Load(path, out var error);
+        if (_replay != null)
+            return true;
+        Log.Error($"cannot play the replay: {error}");
+        Console.Error.WriteLine($"Scrawlo: cannot play the replay: {error}");
+        return false;
     }
 
     private int RunHeadless()
@@ -209,6 +234,16 @@ public sealed class DesktopApp(LaunchOptions options)
         var written = options.Report == null || summary.Write(options.Report);
         Console.WriteLine($"{summary.KnockOutsWithinLimit}/{summary.Matches} knock-outs within 300 s, {summary.MatchesWithErrors} with errors, {summary.MeanFramesPerWallSecond} frames per wall second, {summary.MeanBytesPerFrame} bytes per frame");
         return written ? 0 : 1;
+    }
+
+    /// <summary>Seeded matches, each replayed from its file: how many replays told the same story.</summary>
+    private int RunReplayCheck(int count)
+    {
+        var results = ReplayCheck.Run(count, options.Seed ?? 1, options.MaxSeconds ?? 330f, Runtime.Step, (i, differences) =>
+            Console.Error.WriteLine($"match {i + 1}/{count}: " + (differences.Count == 0 ? "replay identical" : "replay differs in " + string.Join(", ", differences))));
+        var same = results.Count(d => d.Count == 0);
+        Console.WriteLine($"{same}/{count} replays reproduced their match's report");
+        return same == count ? 0 : 1;
     }
 
     private int RunWindowed()
@@ -292,7 +327,7 @@ public sealed class DesktopApp(LaunchOptions options)
             Device.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
             FeedPointerAndText();
             if (lockstep)
-                Runtime.Step();
+                Runtime.Tick();
             else
                 accumulator = StepByClock(accumulator + MathF.Min(Raylib.GetFrameTime(), MaxFrameTime));
             _audio.Update();
@@ -322,7 +357,7 @@ public sealed class DesktopApp(LaunchOptions options)
         var most = InGameManager.Live != null ? MaxStepsPerFrame : MaxStepsPerMenuFrame;
         while (accumulator >= Time.FixedStep && steps < most)
         {
-            Runtime.Step();
+            Runtime.Tick();
             accumulator -= Time.FixedStep;
             steps++;
         }

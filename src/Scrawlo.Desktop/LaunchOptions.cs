@@ -23,6 +23,10 @@ public sealed class LaunchOptions
           --bot              the bot plays your fighter in every battle (or in the quick match)
           --report PATH      write a JSON report of the quick match (or soak) when it ends
           --max-seconds N    end a quick match still running after N game seconds, with a report
+          --replay PATH      play a recorded fight again: in the viewer, or with --headless re-simulated
+                             to the same report (with --report)
+          --replay-check N   run N seeded soak matches headless, replay each from its file, and count
+                             the replays whose report matches the original's
           --soak N           run N seeded bot-versus-AI matches headless over every fighter and map
           --analytics-log PATH
                              append every analytics event to PATH, one JSON object a line
@@ -55,6 +59,8 @@ public sealed class LaunchOptions
     public string? Report { get; private set; }
     public float? MaxSeconds { get; private set; }
     public int? Soak { get; private set; }
+    public string? ReplayPath { get; private set; }
+    public int? ReplayCheck { get; private set; }
     public InputScript? Press { get; private set; }
     public string? GiftCodeUrl { get; private set; }
     public string? LanguageUrl { get; private set; }
@@ -141,6 +147,16 @@ public sealed class LaunchOptions
                         return null;
                     o.MaxSeconds = seconds;
                     break;
+                case "--replay":
+                    if (!TryValue(args, ref i, arg, out var replay, out error))
+                        return null;
+                    o.ReplayPath = replay;
+                    break;
+                case "--replay-check":
+                    if (!TryInt(args, ref i, arg, 1, out var checks, out error))
+                        return null;
+                    o.ReplayCheck = checks;
+                    break;
                 case "--soak":
                     if (!TryInt(args, ref i, arg, 1, out var soak, out error))
                         return null;
@@ -185,8 +201,16 @@ public sealed class LaunchOptions
                     return null;
             }
         }
+        if (o.ReplayPath != null && (o.QuickMatch != null || o.Soak != null))
+        {
+            error = "--replay plays a recorded fight; it does not go with --quick-match or --soak";
+            return null;
+        }
         return o;
     }
+
+    /// <summary>The recorded fight the flags ask for, as the match runner plays it.</summary>
+    public MatchOptions ReplayMatch(Replay replay) => ReplaySetup.Options(replay, Report, Headless);
 
     /// <summary>The quick match the flags ask for, or none.</summary>
     public MatchOptions? Match()

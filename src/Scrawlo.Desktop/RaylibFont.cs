@@ -127,6 +127,17 @@ public sealed class RaylibFont : IDisposable
     {
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        DropGlyphImages(font);
+    }
+
+    /// <summary>Text is drawn from the atlas; each glyph's own bitmap (megabytes at the large size) is let go.</summary>
+    private static unsafe void DropGlyphImages(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     /// <summary>Printable ASCII, Latin-1, Latin Extended-A and the few symbols the menus use.</summary>

@@ -1,52 +1,47 @@
 using Raylib_cs;
 using Scrawlo.Engine;
+using Scrawlo.Game;
 
 namespace Scrawlo.Desktop;
 
 /// <summary>
-/// Keyboard and gamepads as a <see cref="VirtualInput"/> source. Needs the raylib window: raylib
-/// samples devices when a frame is drawn. Escape is both "Pause" (in a fight) and "Cancel" (back
-/// in the menus), so the window must not treat it as
-/// its exit key (<c>Raylib.SetExitKey(KeyboardKey.Null)</c>).
+/// Keyboard and gamepads as a <see cref="VirtualInput"/> source, through the bindings in force
+/// (<see cref="ControlBindings"/>). Needs the raylib window: raylib samples devices when a frame
+/// is drawn. Escape is "Pause", so the window must not treat it as its exit key
+/// (<c>Raylib.SetExitKey(KeyboardKey.Null)</c>). While a rebinding waits for a key, the next
+/// key or button pressed goes to it and drives nothing else; the new key then counts only once
+/// it has been let go.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
     private const int MaxGamepads = 4;
     private const float StickDeadZone = 0.25f;
 
-    private static readonly (string Button, KeyboardKey Key)[] KeyButtons =
-    [
-        ("ATK", KeyboardKey.J),
-        ("KI", KeyboardKey.K),
-        ("BLOCK", KeyboardKey.L),
-        ("CHARGE", KeyboardKey.I),
-        ("TELEPORT", KeyboardKey.Space),
-        ("SCREEN_TAB", KeyboardKey.Space),
-        ("Submit", KeyboardKey.Enter),
-        ("Submit", KeyboardKey.KpEnter),
-        ("Cancel", KeyboardKey.Backspace),
-        ("Cancel", KeyboardKey.Escape),
-        ("Pause", KeyboardKey.Escape),
-    ];
+    // the clash prompt answers the teleport key on the keyboard and any face button on a pad
+    private const string ScreenTap = "SCREEN_TAB";
+    private static readonly string[] PadScreenTap = ["ATK", "KI", "CHARGE", "TELEPORT"];
 
-    private static readonly (string Button, GamepadButton Pad)[] PadButtons =
-    [
-        ("ATK", GamepadButton.RightFaceDown),
-        ("KI", GamepadButton.RightFaceRight),
-        ("CHARGE", GamepadButton.RightFaceLeft),
-        ("TELEPORT", GamepadButton.RightFaceUp),
-        ("BLOCK", GamepadButton.RightTrigger1),
-        ("SCREEN_TAB", GamepadButton.RightFaceDown),
-        ("SCREEN_TAB", GamepadButton.RightFaceRight),
-        ("SCREEN_TAB", GamepadButton.RightFaceLeft),
-        ("SCREEN_TAB", GamepadButton.RightFaceUp),
-        ("Submit", GamepadButton.RightFaceDown),
-        ("Cancel", GamepadButton.RightFaceRight),
-        ("Pause", GamepadButton.MiddleRight),
-    ];
+    private readonly List<(string Control, KeyboardKey Key)> _keys = new(40);
+    private readonly List<(string Control, GamepadButton Button)> _pads = new(24);
+    private readonly List<(string Axis, int Sign, KeyboardKey Key)> _keyAxes = new(8);
+    private readonly List<(string Axis, int Sign, GamepadButton Button)> _padAxes = new(4);
+    private int _version = -1;
+    private KeyboardKey _heldAfterCapture = KeyboardKey.Null;
+    private GamepadButton _padHeldAfterCapture = GamepadButton.Unknown;
+
+    private static readonly KeyboardKey[] AllKeys = Array.FindAll(Enum.GetValues<KeyboardKey>(), k => k != KeyboardKey.Null);
+    private static readonly GamepadButton[] AllPadButtons = Array.FindAll(Enum.GetValues<GamepadButton>(), b => b != GamepadButton.Unknown);
 
     public void Poll(InputFrame frame)
     {
+        if (_version != ControlBindings.Version)
+            Rebuild();
+        frame.SetButton(AttractDemo.AnyKeyButton, AnyKeyOrButton());
+        if (ControlBindings.Capture != null)
+        {
+            OfferPressed();
+            return;
+        }
         PollKeyboard(frame);
         for (var pad = 0; pad < MaxGamepads; pad++)
         {
@@ -55,43 +50,129 @@ public sealed class RaylibInputSource : IInputSource
         }
     }
 
-    private static void PollKeyboard(InputFrame frame)
+    private void Rebuild()
     {
-        frame.SetAxis("Horizontal", KeyAxis(KeyboardKey.D, KeyboardKey.Right, KeyboardKey.A, KeyboardKey.Left));
-        frame.SetAxis("Vertical", KeyAxis(KeyboardKey.W, KeyboardKey.Up, KeyboardKey.S, KeyboardKey.Down));
-        foreach (var (button, key) in KeyButtons)
-            frame.SetButton(button, Raylib.IsKeyDown(key) || Raylib.IsKeyPressed(key));
+        _version = ControlBindings.Version;
+        _keys.Clear();
+        _pads.Clear();
+        _keyAxes.Clear();
+        _padAxes.Clear();
+        foreach (var binding in ControlBindings.Bindings)
+        {
+            foreach (var name in binding.Keys)
+            {
+                if (!Enum.TryParse<KeyboardKey>(name, out var key) || key == KeyboardKey.Null)
+                    continue;
+                if (binding.Axis.Length > 0)
+                    _keyAxes.Add((binding.Axis, binding.AxisSign, key));
+                else
+                    _keys.Add((binding.Control, key));
+                if (binding.Control == "TELEPORT")
+                    _keys.Add((ScreenTap, key));
+            }
+            if (!Enum.TryParse<GamepadButton>(binding.Pad, out var button) || button == GamepadButton.Unknown)
+                continue;
+            if (binding.Axis.Length > 0)
+                _padAxes.Add((binding.Axis, binding.AxisSign, button));
+            else
+                _pads.Add((binding.Control, button));
+            if (Array.IndexOf(PadScreenTap, binding.Control) >= 0)
+                _pads.Add((ScreenTap, button));
+        }
     }
 
-    private static void PollGamepad(InputFrame frame, int pad)
+    /// <summary>Hands the first key or pad button pressed this frame to the waiting rebinding.</summary>
+    private void OfferPressed()
     {
+        var key = (KeyboardKey)Raylib.GetKeyPressed();
+        if (key != KeyboardKey.Null && ControlBindings.Offer(key.ToString(), false))
+        {
+            _heldAfterCapture = key;
+            return;
+        }
+        for (var pad = 0; pad < MaxGamepads; pad++)
+        {
+            if (!Raylib.IsGamepadAvailable(pad))
+                continue;
+            foreach (var button in AllPadButtons)
+            {
+                if (button != GamepadButton.Unknown && Raylib.IsGamepadButtonPressed(pad, button) && ControlBindings.Offer(button.ToString(), true))
+                {
+                    _padHeldAfterCapture = button;
+                    return;
+                }
+            }
+        }
+    }
+
+    private void PollKeyboard(InputFrame frame)
+    {
+        if (_heldAfterCapture != KeyboardKey.Null && !Raylib.IsKeyDown(_heldAfterCapture))
+            _heldAfterCapture = KeyboardKey.Null;
+        // opposite keys held together cancel out
+        frame.SetAxis("Horizontal", KeyAxis("Horizontal"));
+        frame.SetAxis("Vertical", KeyAxis("Vertical"));
+        foreach (var (control, key) in _keys)
+            frame.SetButton(control, KeyDown(key) || (key != _heldAfterCapture && Raylib.IsKeyPressed(key)));
+    }
+
+    private int KeyAxis(string axis)
+    {
+        var value = 0;
+        foreach (var (name, sign, key) in _keyAxes)
+        {
+            if (name == axis && KeyDown(key))
+                value += sign;
+        }
+        return value;
+    }
+
+    private bool KeyDown(KeyboardKey key) => key != _heldAfterCapture && Raylib.IsKeyDown(key);
+
+    private void PollGamepad(InputFrame frame, int pad)
+    {
+        if (_padHeldAfterCapture != GamepadButton.Unknown && !Raylib.IsGamepadButtonDown(pad, _padHeldAfterCapture))
+            _padHeldAfterCapture = GamepadButton.Unknown;
         // raylib's stick y grows downwards; the game's "Vertical" grows upwards
         frame.SetAxis("Horizontal", Stick(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX)));
         frame.SetAxis("Vertical", -Stick(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)));
-        frame.SetAxis("Horizontal", PadAxis(pad, GamepadButton.LeftFaceRight, GamepadButton.LeftFaceLeft));
-        frame.SetAxis("Vertical", PadAxis(pad, GamepadButton.LeftFaceUp, GamepadButton.LeftFaceDown));
-        foreach (var (button, padButton) in PadButtons)
-            frame.SetButton(button, Raylib.IsGamepadButtonDown(pad, padButton) || Raylib.IsGamepadButtonPressed(pad, padButton));
+        frame.SetAxis("Horizontal", PadAxis(pad, "Horizontal"));
+        frame.SetAxis("Vertical", PadAxis(pad, "Vertical"));
+        foreach (var (control, button) in _pads)
+            frame.SetButton(control, PadDown(pad, button) || (button != _padHeldAfterCapture && Raylib.IsGamepadButtonPressed(pad, button)));
     }
 
-    private static float KeyAxis(KeyboardKey plus, KeyboardKey plusAlt, KeyboardKey minus, KeyboardKey minusAlt)
+    private int PadAxis(int pad, string axis)
     {
-        var value = 0f;
-        if (Raylib.IsKeyDown(plus) || Raylib.IsKeyDown(plusAlt))
-            value += 1f;
-        if (Raylib.IsKeyDown(minus) || Raylib.IsKeyDown(minusAlt))
-            value -= 1f;
+        var value = 0;
+        foreach (var (name, sign, button) in _padAxes)
+        {
+            if (name == axis && PadDown(pad, button))
+                value += sign;
+        }
         return value;
     }
 
-    private static float PadAxis(int pad, GamepadButton plus, GamepadButton minus)
+    private bool PadDown(int pad, GamepadButton button) => button != _padHeldAfterCapture && Raylib.IsGamepadButtonDown(pad, button);
+
+    private static bool AnyKeyOrButton()
     {
-        var value = 0f;
-        if (Raylib.IsGamepadButtonDown(pad, plus))
-            value += 1f;
-        if (Raylib.IsGamepadButtonDown(pad, minus))
-            value -= 1f;
-        return value;
+        foreach (var key in AllKeys)
+        {
+            if (Raylib.IsKeyDown(key))
+                return true;
+        }
+        for (var pad = 0; pad < MaxGamepads; pad++)
+        {
+            if (!Raylib.IsGamepadAvailable(pad))
+                continue;
+            foreach (var button in AllPadButtons)
+            {
+                if (Raylib.IsGamepadButtonDown(pad, button))
+                    return true;
+            }
+        }
+        return false;
     }
 
     private static float Stick(float raw) => MathF.Abs(raw) < StickDeadZone ? 0f : raw;

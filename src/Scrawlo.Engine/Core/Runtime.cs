@@ -13,7 +13,7 @@ public static class Runtime
     private static readonly List<Component> LateUpdaters = new(16);
     private static readonly List<Component> StartQueue = new(64);
     private static readonly List<GameObject> DestroyQueue = new(16);
-    private static readonly List<(GameObject obj, float at)> DelayedDestroys = new(8);
+    private static readonly List<(GameObject obj, double at)> DelayedDestroys = new(8);
     private static readonly List<Action>[] Hooks = [new(), new(), new()];
     private static readonly Dictionary<Type, UpdateFlags> FlagCache = new();
     private static bool _trackedDirty;
@@ -23,12 +23,22 @@ public static class Runtime
 
     public static bool QuitRequested { get; private set; }
 
+    /// <summary>Steps a tick of the frame loop runs: more plays faster with every step the same (a replay's fast speeds, its seeking).</summary>
+    public static int StepsPerTick { get; set; } = 1;
+
     public static int ObjectCount => Objects.Count;
 
     /// <summary>Registers a per-step callback for the life of the process (once per system).</summary>
     public static void Hook(FramePhase phase, Action action) => Hooks[(int)phase].Add(action);
 
     public static void Step() => Step(Time.FixedStep);
+
+    /// <summary>One tick of the frame loop: <see cref="StepsPerTick"/> steps.</summary>
+    public static void Tick()
+    {
+        for (var i = Math.Max(1, StepsPerTick); i > 0; i--)
+            Step();
+    }
 
     public static void Step(float unscaledSeconds)
     {
@@ -50,7 +60,7 @@ public static class Runtime
         if (obj == null || obj.IsDestroyed)
             return;
         if (delay > 0f)
-            DelayedDestroys.Add((obj, Time.GameTime + delay));
+            DelayedDestroys.Add((obj, Time.GameTimeExact + delay));
         else if (!DestroyQueue.Contains(obj))
             DestroyQueue.Add(obj);
     }
@@ -135,6 +145,7 @@ public static class Runtime
         DelayedDestroys.Clear();
         Coroutines.Clear();
         Time.Reset();
+        StepsPerTick = 1;
         QuitRequested = false;
         Resetting?.Invoke();
     }
@@ -238,7 +249,7 @@ public static class Runtime
         for (var i = DelayedDestroys.Count - 1; i >= 0; i--)
         {
             var (obj, at) = DelayedDestroys[i];
-            if (Time.GameTime < at && !obj.IsDestroyed)
+            if (Time.GameTimeExact < at && !obj.IsDestroyed)
                 continue;
             DelayedDestroys.RemoveAt(i);
             if (!obj.IsDestroyed)

@@ -21,6 +21,18 @@ public sealed class BoxCollider2D : Component
 
     public override void OnDestroy() => Physics2D.Unregister(this);
 
+    /// <summary>The box's four world corners, going round, into <paramref name="corners"/> (at least four long).</summary>
+    public void GetWorldCorners(Span<Vector2> corners)
+    {
+        var box = WorldBox();
+        var x = box.AxisX * box.HalfX;
+        var y = box.AxisY * box.HalfY;
+        corners[0] = box.Center - x + y;
+        corners[1] = box.Center + x + y;
+        corners[2] = box.Center + x - y;
+        corners[3] = box.Center - x - y;
+    }
+
     internal bool Matches(int layerMask)
     {
         var layer = GameObject.Layer;

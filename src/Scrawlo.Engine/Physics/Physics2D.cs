@@ -16,6 +16,11 @@ public static class Physics2D
 
     static Physics2D() => Runtime.Resetting += Colliders.Clear;
 
+    /// <summary>Registered colliders, enabled or not; a view walks them by index, so it makes no garbage.</summary>
+    public static int LiveColliderCount => Colliders.Count;
+
+    public static BoxCollider2D LiveCollider(int index) => Colliders[index];
+
     /// <summary>Colliders touching or overlapping the box, in creation order; returns the count.</summary>
     public static int OverlapBox(Vector2 center, Vector2 size, float angleDeg, int layerMask, List<BoxCollider2D> results)
     {

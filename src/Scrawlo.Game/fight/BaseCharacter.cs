@@ -16,6 +16,7 @@ public abstract class BaseCharacter : Component
     // the transformation's later steps run on the fighter's own clock, so a transformation makes no garbage
     private double _skinChangeAt = NoTime;
     private double _cutsceneEndAt = NoTime;
+    private int _lastLoss;
 
     public BaseCharacter _oppenent = null!;
     public int opMask;
@@ -43,6 +44,7 @@ public abstract class BaseCharacter : Component
     public int def;
     public HitDataIndexName currentHitDataIndex;
     public int S3UltimateHitCounter;
+    public readonly HitTally hitTally = new();
 
     /// <summary>Any fighter entered a state (after its entry ran): for match statistics.</summary>
     public static event Action<BaseCharacter, BasicState>? StateEntered;
@@ -325,6 +327,18 @@ public abstract class BaseCharacter : Component
 
     protected virtual void ReportMissingHit(HitDataIndexName index) { }
 
+    /// <summary>Takes HP already scaled by the side's own rules; the damage is kept as dealt, before any training refill.</summary>
+    protected void LoseHP(int damage)
+    {
+        _lastLoss = damage;
+        _hp = HP - damage;
+        ApplyTrainingFloor();
+        if (_hp > 0)
+            hub.SetHp(_hp, maxHP);
+        else
+            OnDead();
+    }
+
     protected void ApplyTrainingFloor()
     {
         if (trainingMode && _hp <= maxHP / 5)
@@ -349,6 +363,13 @@ public abstract class BaseCharacter : Component
 
     protected static Vector3 ToVector3(Vector2 v) => new(v.X, v.Y, 0f);
 
+    private static HitOutcome Outcome(HitType type) => type switch
+    {
+        HitType.Hard => HitOutcome.Hard,
+        HitType.Broken => HitOutcome.Broken,
+        _ => HitOutcome.Normal,
+    };
+
     private static bool IsCounteredBy(BaseCharacter victim, HitData hit) =>
         victim.canCounterAtk && victim.stateID == StateID.CounterStateID && hit.canCounter;
 
@@ -356,12 +377,14 @@ public abstract class BaseCharacter : Component
     {
         if (stateID == StateID.BlockStateID)
         {
+            hitTally.Record(HitOutcome.Blocked, 0);
             currentState.ReloadState(null);
             HitBlocked?.Invoke(this);
             return;
         }
         if (IsCounteredBy(this, hit))
         {
+            hitTally.Record(HitOutcome.Countered, 0);
             Counter(position, light);
             return;
         }
@@ -383,7 +406,9 @@ public abstract class BaseCharacter : Component
     private void TakeHit(HitData hit, HitReactionState reaction)
     {
         var before = stateID;
+        _lastLoss = 0;
         OnGetDame(hit.dame);
+        hitTally.Record(Outcome(hit.hitType), _lastLoss);
         reaction.hitData = hit;
         // a knocked-out fighter lies in its dead state, and one whose opponent fell has won: no reaction restarts over either
         if (_isDead || _oppenent._isDead)

@@ -13,6 +13,9 @@ public static class FighterTemplates
 {
     public const string SkeletonPath = "Skeleton/Fighter";
 
+    /// <summary>The training partner: the opponent's side, steered by a stream of controls like the player.</summary>
+    public const string PartnerPath = "Characters/PARTNER";
+
     public static readonly Vector2 BodySize = new(30f, 74f);
     public static readonly Vector2 AttackSize = new(36f, 50f);
     public const float AttackReach = 24f;
@@ -27,9 +30,17 @@ public static class FighterTemplates
         CombatTemplates.RegisterAll();
         Templates.Register(GameConfig.PLAYER_PREFAB_PATH, BuildPlayer);
         Templates.Register(GameConfig.NPC_PREFAB_PATH, BuildNpc);
+        Templates.Register(PartnerPath, BuildPartner);
     }
 
     public static GameObject BuildPlayer() => Build("PLAYER", FightLayers.PlayerBody, FightLayers.PlayerAttack, FightLayers.NpcBody, npc: false);
+
+    public static GameObject BuildPartner()
+    {
+        var root = Build("PARTNER", FightLayers.NpcBody, FightLayers.NpcAttack, FightLayers.PlayerBody, npc: false);
+        root.GetComponent<PlayerControl>()!.secondSide = true;
+        return root;
+    }
 
     public static GameObject BuildNpc() => Build("AI", FightLayers.NpcBody, FightLayers.NpcAttack, FightLayers.PlayerBody, npc: true);
 

@@ -35,6 +35,9 @@ public sealed class InGameManager : Component
     public bool isMute;
     public int RebornCounter;
 
+    /// <summary>Steps the opening stood waiting for the controls help to close; a replay waits as long.</summary>
+    public int HelpWaitFrames { get; private set; }
+
     /// <summary>The results Coin of this battle, paid once however the player leaves it.</summary>
     public readonly MatchPurse Purse = new();
 
@@ -62,17 +65,9 @@ public sealed class InGameManager : Component
         InitBattle();
         var flags = GameDataManager.I;
         flags.TrackingStep(flags.ShowControlTutorial ? 3 : 1);
-        if (!flags.ShowControlTutorial)
-        {
-            flags.ShowControlTutorial = true;
-            SaveGameManager.I.Save(true, true);
-        }
-        else if (!flags.ShowControlPopup)
-        {
-            flags.ShowControlPopup = true;
-            DialogManager.Show(DialogIndex.HelpDialog);
-            SaveGameManager.I.Save(true, true);
-        }
+        // a replay or the demo is not a battle the profile played: its first-battle steps stay as they are
+        if (!ReplayKeeper.I.Spectating)
+            NoteControlsSeen(flags);
         StartCoroutine(StartFight());
         flags.TrackingWhenStartInGame(GameManager.I.gameMode.ToString());
         TrackingManager.I.TrackEvent("PLAY_FIGHTER", "index", GameManager.I.player.ToString(CultureInfo.InvariantCulture));
@@ -94,6 +89,8 @@ public sealed class InGameManager : Component
         CreatePlayer();
         CreateNPC();
         LinkFighters();
+        if (GameManager.I.gameMode == GameMode.TRANING)
+            TrainingLab.Build(InGameGUI.I).Watch(this);
     }
 
     public void CreatePlayer()
@@ -120,8 +117,14 @@ public sealed class InGameManager : Component
         hud.p2Hub.EmtryHP();
         AudioManager.I.PlayMusic(MusicIndex.BATTLE);
         GlobalGUI.I.loadBattle.HideLoadBattle();
-        if (HelpShows())
+        if (ReplayKeeper.I.Watching is { Header.HelpWaitFrames: > 0 } replay)
+            yield return new WaitForFrames(replay.Header.HelpWaitFrames);
+        else if (ReplayKeeper.I.Watching == null && HelpShows())
+        {
+            var from = Time.FrameCount;
             yield return WhileHelpShows;
+            HelpWaitFrames = (int)(Time.FrameCount - from);
+        }
         playerP1.PlayAnimation(AnimationIndex.eAnimationIndex.PREPARE);
         npcP2.PlayAnimation(AnimationIndex.eAnimationIndex.PREPARE);
         yield return Wait05;
@@ -181,6 +184,19 @@ public sealed class InGameManager : Component
         npcP2.StartFight();
     }
 
+    /// <summary>Puts another fighter on the opponent's side where the old one stood (training swaps the AI for a partner and back).</summary>
+    public BaseCharacter ReplaceOpponent(string template)
+    {
+        var old = npcP2;
+        npcP2 = CreateFighter(template, GameManager.I.npc);
+        npcP2.Transform.Position = old.Transform.Position;
+        npcP2.hub.Bind(npcP2);
+        Runtime.DestroyImmediate(old.GameObject);
+        LinkFighters();
+        npcP2.StartFight();
+        return npcP2;
+    }
+
     public void Reborn(float hp)
     {
         RebornCounter++;
@@ -216,6 +232,21 @@ public sealed class InGameManager : Component
             npcP2.OnDead();
         else
             playerP1.OnDead();
+    }
+
+    private static void NoteControlsSeen(GameDataManager flags)
+    {
+        if (!flags.ShowControlTutorial)
+        {
+            flags.ShowControlTutorial = true;
+            SaveGameManager.I.Save(true, true);
+        }
+        else if (!flags.ShowControlPopup)
+        {
+            flags.ShowControlPopup = true;
+            DialogManager.Show(DialogIndex.HelpDialog);
+            SaveGameManager.I.Save(true, true);
+        }
     }
 
     private static bool HelpShows() => DialogManager.I.GetCurrentDialog() == DialogIndex.HelpDialog;

@@ -3,9 +3,14 @@ using Scrawlo.Engine;
 
 namespace Scrawlo.Game;
 
-/// <summary>The player's controls as one record, refreshed at the start of each of the player fighter's frames.</summary>
+/// <summary>
+/// A fighter's controls as one record, refreshed at the start of each of its frames: from the
+/// player's devices, or from the stream <see cref="source"/> names (a training partner, a recording).
+/// </summary>
 public sealed class InputManager
 {
+    private FightButtons _wasHeld;
+
     // shorter sticks than this count as released
     private const float NegligibleLength = 1e-3f;
     public const string TeleportControl = "TELEPORT";
@@ -20,8 +25,19 @@ public sealed class InputManager
     public bool teleport;
     public bool screenTab;
 
-    public void UpdateInput()
+    /// <summary>Another stream to steer the fighter by; null for the player's devices.</summary>
+    public IControlSource? source;
+
+    /// <summary>The fighter these controls steer (a stream's frame is made for it).</summary>
+    public BaseCharacter? owner;
+
+    public void UpdateInput(BaseCharacter? fighter = null)
     {
+        if (source != null)
+        {
+            Apply(source.Next(fighter ?? owner ?? throw new InvalidOperationException("a control stream needs its fighter")));
+            return;
+        }
         // while the fight stands still the controls work the pause menu; the pad's A and B also
         // confirm and go back there, so the press that closed the menu is the menu's too
         var live = Time.TimeScale > 0f;
@@ -36,6 +52,23 @@ public sealed class InputManager
         blockHold = live && VirtualInput.GetButton("BLOCK");
         charge = live && VirtualInput.GetButton("CHARGE");
         screenTab = fresh && VirtualInput.GetButtonDown("SCREEN_TAB");
+    }
+
+    /// <summary>A stream's frame: presses are buttons held now and not the frame before; a teleport press also pushes in a clash.</summary>
+    private void Apply(ControlFrame frame)
+    {
+        var stick = Normalize(frame.X, frame.Y);
+        moveX = stick.X;
+        moveY = stick.Y;
+        var pressed = frame.Held & ~_wasHeld;
+        _wasHeld = frame.Held;
+        attack = (pressed & FightButtons.Attack) != 0;
+        ki = (pressed & FightButtons.Blast) != 0;
+        teleport = (pressed & FightButtons.Teleport) != 0;
+        blockPress = (pressed & FightButtons.Block) != 0;
+        blockHold = frame.Has(FightButtons.Block);
+        charge = frame.Has(FightButtons.Charge);
+        screenTab = pressed != 0;
     }
 
     /// <summary>Only the direction of the stick matters: any deflection is a full-speed request.</summary>

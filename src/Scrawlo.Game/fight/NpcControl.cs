@@ -146,12 +146,7 @@ public sealed class NpcControl : BaseCharacter
             return;
         var product = dame * (GameManager.I.BoostPower ? Boosters.PowerFactor : 1f);
         var d = (int)MathF.Round(product, MidpointRounding.ToEven);
-        _hp = HP - d;
-        ApplyTrainingFloor();
-        if (_hp > 0)
-            hub.SetHp(_hp, maxHP);
-        else
-            OnDead();
+        LoseHP(d);
     }
 
     public override void OnGetHit(HitData hit, Vector3 position)

@@ -6,6 +6,7 @@ namespace Scrawlo.Game;
 public sealed class PlayerControl : BaseCharacter
 {
     public InputManager inputCtr = null!;
+    public IControlStream controlStream = LiveControls.Instance;
     public PlayerIdleState idleState = null!;
     public PlayerMoveState moveState = null!;
     public PlayerAtkComboState?[] atkComboState = [];
@@ -22,15 +23,18 @@ public sealed class PlayerControl : BaseCharacter
     public PlayerDeadState deadState = null!;
     public PlayerWinState winState = null!;
 
+    /// <summary>On the opponent's side (the training partner): the right-hand HUD block and the opponent's hit reports.</summary>
+    public bool secondSide;
+
     protected override HitReactionState HitNormalReaction => hitNormalState;
     protected override HitReactionState HitHardReaction => hitHardState;
-    protected override string ObjectNamePrefix => "Player_";
+    protected override string ObjectNamePrefix => secondSide ? "Partner_" : "Player_";
 
     public override void InitFighter(CharacterInfo[] levels)
     {
         levelPowerInfo = levels;
         trainingMode = GameManager.I.gameMode == GameMode.TRANING;
-        hub = InGameGUI.I.p1Hub;
+        hub = secondSide ? InGameGUI.I.p2Hub : InGameGUI.I.p1Hub;
         MakeFighter();
         MakeFSM();
     }
@@ -123,7 +127,7 @@ public sealed class PlayerControl : BaseCharacter
         RunSkinChange();
         if (currentState == null)
             return;
-        inputCtr.UpdateInput();
+        controlStream.Read(inputCtr);
         currentState.ExcuseState();
         currentState.CheckNextState();
     }
@@ -157,12 +161,7 @@ public sealed class PlayerControl : BaseCharacter
             d = (int)(d * 1.2f);
         if (GameManager.I.IsTutorialMatch)
             d = (int)(d * 0.5f);
-        _hp = HP - d;
-        ApplyTrainingFloor();
-        if (_hp > 0)
-            hub.SetHp(_hp, maxHP);
-        else
-            OnDead();
+        LoseHP(d);
     }
 
     public override void OnGetHit(HitData hit, System.Numerics.Vector3 position)
@@ -183,10 +182,14 @@ public sealed class PlayerControl : BaseCharacter
         if (hit.hitDirection != HitDirection.None)
         {
             CameraFxHandle.I.ShakeShort();
-            if (DataManager.I.isVibrateOn)
+            if (DataManager.I.isVibrateOn && !secondSide)
                 Haptics.LightImpact();
         }
-        if (stateID != StateID.BlockStateID)
+        if (stateID == StateID.BlockStateID)
+            return;
+        if (secondSide)
+            InGameGUI.I.OnP2GetHit();
+        else
             InGameGUI.I.OnP1GetHit();
     }
 
@@ -217,7 +220,7 @@ public sealed class PlayerControl : BaseCharacter
     protected override void MakeFighter()
     {
         base.MakeFighter();
-        inputCtr = new InputManager();
+        inputCtr = new InputManager { owner = this };
     }
 
     private float HpBoost => GameManager.I.BoostHp ? Boosters.HpFactor : 1f;

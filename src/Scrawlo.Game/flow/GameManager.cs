@@ -65,6 +65,8 @@ public sealed class GameManager : Component
     public void Init(Action? callback)
     {
         defaultMenu = MAIN_MENU;
+        _ = ReplayKeeper.I;
+        _ = AttractDemo.I;
         // the continuation only starts a sequence that waits first, so the rest of Init completes before it acts
         callback?.Invoke();
         GameDataManager.I.RegisterSaveData();

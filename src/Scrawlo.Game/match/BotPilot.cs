@@ -31,13 +31,15 @@ public sealed class BotPilot : Component
     public override void Update()
     {
         _battle = SceneManager.ActiveSceneIndex == SceneIndex.Battle ? InGameManager.Live : null;
-        // the pause menu is steered by the same stick the bot pushes
-        var playing = _battle != null && Time.TimeScale > 0f;
+        // the pause menu is steered by the same stick the bot pushes; a demo fight has its own bot
+        var playing = _battle != null && Time.TimeScale > 0f && !DemoRunning();
         _bot.Attach(playing ? _battle!.playerP1 as PlayerControl : null, playing ? _battle!.npcP2 : null);
         DismissHelp();
     }
 
     public override void OnDestroy() => VirtualInput.RemoveSource(_bot);
+
+    private static bool DemoRunning() => SingletonComponent<AttractDemo>.IsInstanceValid() && AttractDemo.I.Running;
 
     private void DismissHelp()
     {

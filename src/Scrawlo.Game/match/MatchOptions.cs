@@ -28,6 +28,9 @@ public sealed class MatchOptions
     /// <summary>Where the report goes when the battle ends; none writes no file.</summary>
     public string? ReportPath { get; init; }
 
+    /// <summary>A recorded fight to play again instead of a new one: the player's side follows it.</summary>
+    public Replay? Replay { get; init; }
+
     /// <summary>Ask the application to quit once the report is made.</summary>
     public bool QuitWhenDone { get; init; }
 

@@ -119,12 +119,14 @@ public sealed class MatchRunner : Component
     private IEnumerator EnterBattle()
     {
         yield return null;
-        if (!MatchSetup.Apply(Options, out var error))
+        if (!MatchSetup.Apply(Options, out var error) || (Options.Replay != null && !ReplaySetup.Apply(Options.Replay.Header, out error)))
         {
             Fail(error);
             yield break;
         }
-        if (Options.Bot)
+        ReplayKeeper.I.Runner = Options;
+        ReplayKeeper.I.Watch(Options.Replay);
+        if (Options.Bot && Options.Replay == null)
             _pilot = BotPilot.Start(Options.BotSeed);
         _errorsBeforeBattle = Log.ErrorCount;
         SceneManager.LoadScene(SceneIndex.Battle);
@@ -219,6 +221,7 @@ public sealed class MatchRunner : Component
             ErrorLinesBeforeBattle = _errorsBeforeBattle,
             FirstErrors = new List<string>(_errors),
         };
+        ReplayKeeper.I.Complete();
         if (Options.ReportPath != null)
             ReportFailed = !Report.Write(Options.ReportPath);
         Unhook();

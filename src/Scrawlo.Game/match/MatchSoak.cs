@@ -9,7 +9,7 @@ namespace Scrawlo.Game;
 public static class MatchSoak
 {
     /// <summary>Frames one match may take before it is abandoned (the match's own time limit comes first).</summary>
-    private const long FrameCap = 60L * 60 * 30;
+    public const long FrameCap = 60L * 60 * 30;
 
     private static readonly GameDifficult[] Difficulties = [GameDifficult.EASY, GameDifficult.MEDIUM, GameDifficult.HARD, GameDifficult.HELL];
 

@@ -38,7 +38,7 @@ public abstract class BeamSkill : BaseSkill, IPoolable
     public BoxCollider2D? boxCollider;
     public HitData? hitNormal;
     public HitData? hitData;
-    public float lastHitTime;
+    public double lastHitTime;
     public int hitTime;
     public bool isCheckHitKiBeam;
     public bool canHitOp;
@@ -79,7 +79,7 @@ public abstract class BeamSkill : BaseSkill, IPoolable
         IsLockedInClash = false;
         currentSpeed = moveSpeed;
         oppSpeed = 0f;
-        lastHitTime = 0f;
+        lastHitTime = 0;
         hitTime = 0;
         ResetSkill();
         SkillLook.Tint(GameObject, owner);
@@ -205,10 +205,11 @@ public abstract class BeamSkill : BaseSkill, IPoolable
     {
         if (hitTime < MultiHits)
         {
-            if (Time.GameTime - lastHitTime <= MultiHitInterval)
+            // in double and with the engine's wait tolerance: the spacing holds at any hour of a session
+            if (Time.GameTimeExact - lastHitTime <= MultiHitInterval + 1e-5)
                 return;
             hitTime++;
-            lastHitTime = Time.GameTime;
+            lastHitTime = Time.GameTimeExact;
             if (hitNormal == null)
                 return;
             struck.OnGetHit(hitNormal, point);

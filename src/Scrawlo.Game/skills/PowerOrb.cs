@@ -17,7 +17,7 @@ public sealed class PowerOrb : BaseSkill, IPoolable
     public float currentSpeed;
     public HitData? hitNormal;
     public HitData? hitData;
-    public float lastHitTime;
+    public double lastHitTime;
     public int hitTime;
     public bool isEndSkill;
     public bool isStartMove;
@@ -45,7 +45,7 @@ public sealed class PowerOrb : BaseSkill, IPoolable
         hitData = owner.GetHitData(HitDataIndexName.ULTIMATE_MOVE_0);
         hitNormal = owner.GetHitData(HitDataIndexName.ULTIMATE_MOVE_1);
         isEndSkill = false;
-        lastHitTime = 0f;
+        lastHitTime = 0;
         hitTime = 0;
         currentSpeed = moveSpeed;
         mCollider = GetComponent<BoxCollider2D>();
@@ -119,10 +119,11 @@ public sealed class PowerOrb : BaseSkill, IPoolable
         if (hitTime < BeamSkill.MultiHits)
         {
             currentSpeed = moveSpeed / 5f;
-            if (Time.GameTime - lastHitTime <= BeamSkill.MultiHitInterval)
+            // in double and with the engine's wait tolerance: the spacing holds at any hour of a session
+            if (Time.GameTimeExact - lastHitTime <= BeamSkill.MultiHitInterval + 1e-5)
                 return;
             hitTime++;
-            lastHitTime = Time.GameTime;
+            lastHitTime = Time.GameTimeExact;
             if (hitNormal == null)
                 return;
             struck.OnGetHit(hitNormal, point);

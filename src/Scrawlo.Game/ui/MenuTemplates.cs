@@ -16,9 +16,11 @@ public static class MenuTemplates
         Templates.Register(Folder + TournamentMainMenuTemplate.Identifier, TournamentMainMenuTemplate.Build);
         Templates.Register(Folder + TournamentRewardMenu.Identifier, TournamentRewardMenuTemplate.Build);
         Templates.Register(Folder + EmptyMenu, BuildEmptyMenu);
+        Templates.Register(Folder + ControlsMenu.Identifier, ControlsMenuTemplate.Build);
         Templates.Register(Folder + "StoreMenu", StoreMenuTemplate.Build);
         Templates.Register(Folder + "CasinoMenu", CasinoMenuTemplate.Build);
         Templates.Register(Folder + "CollectionMenu", CollectionMenuTemplate.Build);
+        Templates.Register(Folder + ReplaysMenu.MenuName, ReplaysMenuTemplate.Build);
         Templates.Register(Folder + nameof(DialogIndex.BuyFighterDialog), BuyFighterDialogTemplate.Build);
         Templates.Register(Folder + "SelectModeMenu", SelectModeMenuTemplate.Build);
         Templates.Register(Folder + "SelectFighterMenu", SelectFighterMenuTemplate.Build);

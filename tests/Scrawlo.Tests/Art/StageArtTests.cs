@@ -117,9 +117,7 @@ public sealed class StageArtTests : EngineFixture
             }
         }
         Frames(120);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(600);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.During(() => Frames(600)));
         Assert.True(context.Triangles > 0);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scrawlo.Engine;
 using Scrawlo.Game;
+using Scrawlo.Tests.Engine;
 using Xunit;
 
 namespace Scrawlo.Tests.Combat;
@@ -16,9 +17,7 @@ public sealed class SkillAllocationTests : CombatFixture
             hit.hitFx = hit.index is HitDataIndexName.ULTIMATE_MOVE_0 ? ImpactTemplates.BlastHitHeavy : ImpactTemplates.BlastHit;
         StartFight([hits], [Info(maxHP: 1_000_000)], playerX: -250f, npcX: 250f);
         Round();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Round();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.During(Round));
     }
 
     private void Round()

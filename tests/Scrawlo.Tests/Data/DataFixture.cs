@@ -8,12 +8,14 @@ namespace Scrawlo.Tests.Data;
 
 /// <summary>
 /// A fresh data folder, an in-memory preference store, a fixed device, clock and time zone, and
-/// the error lines written during the test.
+/// the error lines the test's own thread writes.
 /// </summary>
 public abstract class DataFixture : EngineFixture, IDisposable
 {
     protected const string DeviceId = "3f2a9c41d07e4b5a8e6c";
     protected static readonly DateTime Noon = new(2025, 3, 14, 12, 0, 0, DateTimeKind.Utc);
+
+    private readonly int _thread = Environment.CurrentManagedThreadId;
 
     protected DataFixture()
     {
@@ -90,7 +92,9 @@ public abstract class DataFixture : EngineFixture, IDisposable
 
     private void OnLine(LogLevel level, string message)
     {
-        if (level == LogLevel.Error)
+        // work an earlier test left running aside (sounds rendering, portraits painting) may log
+        // while this test has the content swapped out: only this test's own lines are its errors
+        if (level == LogLevel.Error && Environment.CurrentManagedThreadId == _thread)
             Errors.Add(message);
     }
 }

@@ -312,9 +312,7 @@ public class SkeletonTests : EngineFixture
             }
         }
         Frames(400);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(400);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.During(() => Frames(400)));
         Assert.True(context.Triangles > 0);
         Assert.True(hits > 0);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scrawlo.Engine;
 using Scrawlo.Game;
+using Scrawlo.Tests.Engine;
 using Xunit;
 
 namespace Scrawlo.Tests.Fight;
@@ -92,17 +93,19 @@ public sealed class BasicStateTests : FightFixture
         Steps(120);
         Input.Release("CHARGE");
         Steps(5);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        TransformOnce();
-        Steps(59);
-        Assert.Equal("Base_1", skin.SkinName);
-        Runtime.Step();
-        Assert.Equal("Base_2", skin.SkinName);
-        Steps(29);
-        Assert.True(CameraFxHandle.I.mOnSkillCutscene);
-        Runtime.Step();
-        Assert.False(CameraFxHandle.I.mOnSkillCutscene);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var allocated = Allocations.During(() =>
+        {
+            TransformOnce();
+            Steps(59);
+            Assert.Equal("Base_1", skin.SkinName);
+            Runtime.Step();
+            Assert.Equal("Base_2", skin.SkinName);
+            Steps(29);
+            Assert.True(CameraFxHandle.I.mOnSkillCutscene);
+            Runtime.Step();
+            Assert.False(CameraFxHandle.I.mOnSkillCutscene);
+        });
+        Assert.Equal(0, allocated);
         Assert.Equal(2, Player.currentPowerLevel);
         Assert.IsType<PlayerUltimateMoveS3State>(Player.ultimateMoveState);
     }

@@ -1,5 +1,6 @@
 using Scrawlo.Engine;
 using Scrawlo.Game;
+using Scrawlo.Tests.Engine;
 using Xunit;
 
 namespace Scrawlo.Tests.Fight;
@@ -22,10 +23,7 @@ public sealed class FightAllocationTests : FightFixture
         ConfigDataManager.I.configAI.records.Add(busy);
         StartFight([Info(1_000_000)], [Info(1_000_000)], playerX: -80f, npcX: 80f);
         Exchange(600);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Exchange(1200);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, Allocations.During(() => Exchange(1200)));
         Assert.True(Npc.HP < Npc.maxHP && Player.HP < Player.maxHP);
     }
 

@@ -10,26 +10,10 @@ namespace Scrawlo.Tests.Match;
 /// command line starts them: each must end in a knock-out well inside the time limit without
 /// an error line, and the report must tell the same story as the fight.
 /// </summary>
-public sealed class WholeMatchTests : EngineFixture
+public sealed class WholeMatchTests : MatchFolderFixture
 {
     private const double KnockOutLimit = 300;
     private const long FrameCap = 60L * 330;
-
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "scrawlo-match-tests-" + Guid.NewGuid().ToString("N"));
-
-    public WholeMatchTests()
-    {
-        Directory.CreateDirectory(_folder);
-        DataFolder.Path = _folder;
-        Preferences.Store = new PreferenceStore(null);
-        GameDataManager.I.mSaveData = new GameDataManager.SaveData();
-    }
-
-    protected override void Cleanup()
-    {
-        if (Directory.Exists(_folder))
-            Directory.Delete(_folder, true);
-    }
 
     private static MatchRunner Run(MatchOptions options, int seed)
     {
@@ -48,7 +32,7 @@ public sealed class WholeMatchTests : EngineFixture
     [InlineData("TOVAK", "MEIRA", "NeonHarbor", GameDifficult.MEDIUM, 5)]
     public void BotAgainstAiEndsInAKnockOut(string player, string opponent, string map, GameDifficult difficulty, int seed)
     {
-        var report = Path.Combine(_folder, "report.json");
+        var report = Path.Combine(Folder, "report.json");
         var runner = Run(new MatchOptions { Player = player, Opponent = opponent, Map = map, Difficulty = difficulty, Bot = true, BotSeed = seed, MaxSeconds = 330, ReportPath = report }, seed);
         var r = runner.Report!;
         Assert.True(r.KnockedOutWithin(KnockOutLimit), $"{r.Winner} by {r.EndedBy} at {r.KoSeconds}");

@@ -34,6 +34,7 @@ public sealed class LabelFitTests : ShellFixture
         foreach (var path in Templates.Under(MenuTemplates.Folder))
             Check(path, () => Templates.Instantiate(path)!, context, problems);
         Check("battle HUD", () => new GameObject("HUD").AddComponent<InGameGUI>().GameObject, context, problems);
+        Check("training lab", () => TrainingLab.Build(new GameObject("HUD").AddComponent<InGameGUI>()).GameObject, context, problems);
         Assert.True(problems.Count == 0, $"{language}:\n" + string.Join("\n", problems));
     }
 

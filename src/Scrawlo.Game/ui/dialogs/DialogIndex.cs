@@ -19,4 +19,5 @@ public enum DialogIndex
     BuyFighterDialog = 33,
     InGameHelpDialog = 37,
     NoelGiftDialog = 41,
+    GraphicsDialog = 42,
 }

@@ -22,6 +22,7 @@ public static class DialogTemplates
         Templates.Register(Folder + nameof(DialogIndex.AchievementDialog), BuildAchievement);
         Templates.Register(Folder + nameof(DialogIndex.RatingDialog), BuildRating);
         Templates.Register(Folder + nameof(DialogIndex.BuyCoinDialog), BuyCoinDialogTemplate.Build);
+        Templates.Register(Folder + nameof(DialogIndex.GraphicsDialog), GraphicsDialogTemplate.Build);
         Templates.Register(Folder + nameof(DialogIndex.BoosterReadyDialog), BoosterReadyDialogTemplate.Build);
         DailyTemplates.Register();
         GiftCodeTemplates.Register();

@@ -5,34 +5,25 @@ namespace Scrawlo.Game;
 
 /// <summary>
 /// The controls sheet template: three columns (keyboard, gamepad, on-screen) listing every
-/// action with the keys and buttons the desktop build binds to it, and a tip line.
+/// action with the key and button bound to it right now, and a tip line.
 /// </summary>
 public static class HelpSheet
 {
     private const float RowHeight = 44f;
 
-    private static readonly (string Action, string[] Keys)[] KeyboardRows =
+    // a control's row shows the key or button bound to it; fullscreen is the window's own key
+    private static readonly (string Action, string Control)[] ControlRows =
     [
-        ("HELP_MOVE", ["W A S D", "\u2190\u2191\u2193\u2192"]),
-        ("HELP_ATTACK", ["J"]),
-        ("HELP_BLAST", ["K"]),
-        ("HELP_BLOCK", ["L"]),
-        ("HELP_CHARGE", ["I"]),
-        ("HELP_TELEPORT", ["SPACE"]),
-        ("HELP_PAUSE", ["ESC"]),
-        ("HELP_FULLSCREEN", ["F11"]),
+        ("HELP_MOVE", BoundKeyText.MoveControl),
+        ("HELP_ATTACK", "ATK"),
+        ("HELP_BLAST", "KI"),
+        ("HELP_BLOCK", "BLOCK"),
+        ("HELP_CHARGE", "CHARGE"),
+        ("HELP_TELEPORT", "TELEPORT"),
+        ("HELP_PAUSE", "Pause"),
     ];
 
-    private static readonly (string Action, string[] Keys)[] GamepadRows =
-    [
-        ("HELP_MOVE", ["L-STICK"]),
-        ("HELP_ATTACK", ["A"]),
-        ("HELP_BLAST", ["B"]),
-        ("HELP_CHARGE", ["X"]),
-        ("HELP_TELEPORT", ["Y"]),
-        ("HELP_BLOCK", ["RB"]),
-        ("HELP_PAUSE", ["START"]),
-    ];
+    private const string FullscreenKey = "F11";
 
     public static GameObject Build(string name)
     {
@@ -43,16 +34,19 @@ public static class HelpSheet
         const float gap = 24f;
         var left = -(columnWidth * 1.5f + gap);
         var keyboard = Column(content, "Keyboard", "HELP_KEYBOARD", KitIconShape.Keyboard, left, columnWidth);
-        Rows(keyboard, KeyboardRows, columnWidth, false);
+        Rows(keyboard, columnWidth, false);
         var gamepad = Column(content, "Gamepad", "HELP_GAMEPAD", KitIconShape.Controls, left + columnWidth + gap, columnWidth);
-        Rows(gamepad, GamepadRows, columnWidth, true);
+        Rows(gamepad, columnWidth, true);
         var touch = Column(content, "Touch", "HELP_TOUCH", KitIconShape.Touch, left + 2f * (columnWidth + gap), columnWidth);
         TouchPicture(touch, columnWidth);
         var touchText = UiKit.LocalText(touch.Transform, "Text", "HELP_TOUCH_TEXT", 21f, UiPalette.Text);
         touchText.RectTransform.Stretch(18f, 246f, 18f, 12f);
         touchText.Wrap = true;
         touchText.Outline = null;
-        var tips = UiKit.LocalText(content.Transform, "Tips", "HELP_TIPS_TEXT", 21f, UiPalette.TextDim);
+        var tips = UiKit.Text(content.Transform, "Tips", 21f, UiPalette.TextDim);
+        var hint = tips.GameObject.AddComponent<BoundKeyHint>();
+        hint.Control = "TELEPORT";
+        hint.TextKey = "BIND_HELP_TIPS";
         tips.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(1120f, 100f));
         tips.Wrap = true;
         tips.Outline = null;
@@ -78,22 +72,24 @@ public static class HelpSheet
         return column;
     }
 
-    private static void Rows(RectTransform column, (string Action, string[] Keys)[] rows, float width, bool pad)
+    private static void Rows(RectTransform column, float width, bool pad)
     {
-        for (var i = 0; i < rows.Length; i++)
+        var count = pad ? ControlRows.Length : ControlRows.Length + 1;
+        for (var i = 0; i < count; i++)
         {
             var y = 64f + i * RowHeight;
-            var action = UiKit.LocalText(column.Transform, "Action" + i, rows[i].Action, 22f, UiPalette.Text, TextAlign.Left);
+            var (actionKey, control) = i < ControlRows.Length ? ControlRows[i] : ("HELP_FULLSCREEN", "");
+            var action = UiKit.LocalText(column.Transform, "Action" + i, actionKey, 22f, UiPalette.Text, TextAlign.Left);
             action.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(18f, y), new Vector2(150f, RowHeight - 6f));
             action.Outline = null;
-            var right = width - 14f;
-            for (var k = rows[i].Keys.Length - 1; k >= 0; k--)
-                right -= KeyCap(column, rows[i].Keys[k], right, y, pad) + 6f;
+            var label = KeyCap(column, control.Length > 0 ? BoundKeyText.TextOf(control, pad) : FullscreenKey, width - 14f, y, pad);
+            if (control.Length > 0)
+                BoundKeyText.Bind(label, control, pad);
         }
     }
 
-    /// <summary>A key cap ending at <paramref name="right"/>; returns its width. Pad face buttons get their usual colours.</summary>
-    private static float KeyCap(RectTransform column, string key, float right, float y, bool pad)
+    /// <summary>A key cap ending at <paramref name="right"/>; returns its label. Pad face buttons get their usual colours.</summary>
+    private static Label KeyCap(RectTransform column, string key, float right, float y, bool pad)
     {
         var width = MathF.Max(40f, 16f + key.Length * 14f);
         var cap = UiKit.Place("Key " + key, column.Transform, Vector2.Zero, new Vector2(1f, 0f), new Vector2(right, y + 2f), new Vector2(width, RowHeight - 10f));
@@ -114,7 +110,7 @@ public static class HelpSheet
         label.Text = key;
         label.Outline = null;
         label.Shadow = null;
-        return width;
+        return label;
     }
 
     /// <summary>A small picture of the on-screen controls: the stick at the left, the action buttons at the right.</summary>

@@ -24,14 +24,14 @@ public static class HudLayout
     /// <summary>Where the on-screen stick sits: centre from the bottom-left corner, and its radius.</summary>
     public static readonly (Vector2 Centre, float Radius) Stick = (new Vector2(156f, -150f), 84f);
 
-    /// <summary>The fight controls on screen: control name, caption, keyboard key, centre from the bottom-right corner, radius, colour (the Controls dialog draws them too).</summary>
-    internal static readonly (string Control, string Caption, string Key, Vector2 Centre, float Radius, string Colour)[] Buttons =
+    /// <summary>The fight controls on screen: control name, caption, centre from the bottom-right corner, radius, colour (the Controls dialog draws them too).</summary>
+    internal static readonly (string Control, string Caption, Vector2 Centre, float Radius, string Colour)[] Buttons =
     [
-        ("ATK", "ATTACK", "J", new Vector2(-128f, -124f), 62f, "#FF5A36"),
-        ("KI", "BLAST", "K", new Vector2(-272f, -112f), 42f, "#2EC5FF"),
-        ("TELEPORT", "TELEPORT", "SPACE", new Vector2(-238f, -218f), 42f, "#A35CFF"),
-        ("CHARGE", "CHARGE", "I", new Vector2(-152f, -270f), 42f, "#FFB020"),
-        ("BLOCK", "BLOCK", "L", new Vector2(-54f, -252f), 42f, "#4F8BFF"),
+        ("ATK", "ATTACK", new Vector2(-128f, -124f), 62f, "#FF5A36"),
+        ("KI", "BLAST", new Vector2(-272f, -112f), 42f, "#2EC5FF"),
+        ("TELEPORT", "TELEPORT", new Vector2(-238f, -218f), 42f, "#A35CFF"),
+        ("CHARGE", "CHARGE", new Vector2(-152f, -270f), 42f, "#FFB020"),
+        ("BLOCK", "BLOCK", new Vector2(-54f, -252f), 42f, "#4F8BFF"),
     ];
 
     public static void Build(InGameGUI gui)
@@ -165,7 +165,7 @@ public static class HudLayout
             bar.RaycastTarget = false;
             bar.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(i == 0 ? -8f : 8f, 0f), new Vector2(9f, 26f));
         }
-        KeyCap(rt.Transform, "Esc", new Vector2(0.5f, 1f), new Vector2(0f, 16f));
+        KeyCap(rt.Transform, "Pause", new Vector2(0.5f, 1f), new Vector2(0f, 16f));
         rt.GameObject.SetActive(false);
         return rt.GameObject;
     }
@@ -206,7 +206,7 @@ public static class HudLayout
         text.RectTransform.Stretch(0f, 10f, 0f, 34f);
         text.Outline = Color.FromHex("#7A2E00");
         text.OutlineWidth = 5f;
-        var hint = Text(rt.Transform, "Hint", "TAP SPACE OR CLICK FAST", 22f, Color.White, TextAlign.Center);
+        var hint = Text(rt.Transform, "Hint", "TAP " + BindingNames.KeyOf("TELEPORT") + " OR CLICK FAST", 22f, Color.White, TextAlign.Center);
         hint.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(520f, 30f));
         rt.GameObject.AddComponent<HudPulse>();
         rt.GameObject.SetActive(false);
@@ -265,8 +265,8 @@ public static class HudLayout
         tap.GameObject.AddComponent<Image>().Color = Color.Clear;
         tap.GameObject.AddComponent<ScreenTapArea>();
         BuildStick(root.Transform);
-        foreach (var (control, caption, key, centre, radius, colour) in Buttons)
-            BuildButton(root.Transform, control, caption, key, centre, radius, Color.FromHex(colour));
+        foreach (var (control, caption, centre, radius, colour) in Buttons)
+            BuildButton(root.Transform, control, caption, centre, radius, Color.FromHex(colour));
         return root.GameObject;
     }
 
@@ -297,7 +297,7 @@ public static class HudLayout
         control.Knob = knob.RectTransform;
         control.Ring = ring;
         control.Radius = radius;
-        KeyCap(stick.Transform, "WASD", new Vector2(0.5f, 1f), new Vector2(0f, 14f));
+        KeyCap(stick.Transform, BoundKeyText.MoveControl, new Vector2(0.5f, 1f), new Vector2(0f, 14f));
     }
 
     /// <summary>A small arrow on the ring's edge, pointing out (right, down, left, up).</summary>
@@ -311,7 +311,7 @@ public static class HudLayout
         notch.Transform.LocalAngleZ = 45f;
     }
 
-    private static void BuildButton(Transform parent, string control, string caption, string key, Vector2 centre, float radius, Color colour)
+    private static void BuildButton(Transform parent, string control, string caption, Vector2 centre, float radius, Color colour)
     {
         var rt = RectTransform.Create(control, parent);
         rt.Place(new Vector2(1f, 1f), new Vector2(0.5f, 0.5f), centre, new Vector2(2f * radius, 2f * radius));
@@ -334,7 +334,7 @@ public static class HudLayout
         label.RectTransform.Stretch(3f, 0f, 3f, 0f);
         label.Outline = Color.Lerp(colour, Ink, 0.7f);
         label.OutlineWidth = 2.5f;
-        var cap = KeyCap(rt.Transform, key, new Vector2(0.5f, 1f), new Vector2(0f, -4f));
+        var cap = KeyCap(rt.Transform, control, new Vector2(0.5f, 1f), new Vector2(0f, -4f));
         cap.RaycastTarget = false;
         var button = rt.GameObject.AddComponent<VirtualButton>();
         button.ButtonName = control;
@@ -342,16 +342,17 @@ public static class HudLayout
         button.Glow = glow;
     }
 
-    /// <summary>A small key cap with the key's name, centred at a point of its parent.</summary>
-    private static Image KeyCap(Transform parent, string key, Vector2 anchor, Vector2 position)
+    /// <summary>A small key cap with the name of the key bound to a control, centred at a point of its parent.</summary>
+    private static Image KeyCap(Transform parent, string control, Vector2 anchor, Vector2 position)
     {
+        var key = BoundKeyText.TextOf(control, false);
         var width = MathF.Max(30f, 14f + 11f * key.Length);
         var cap = Panel(parent, "Key " + key, Color.FromHex("#F4F1FF"), 6f);
         cap.RaycastTarget = false;
         cap.Outline = Ink;
         cap.OutlineWidth = 2f;
         cap.RectTransform.Place(anchor, new Vector2(0.5f, 0.5f), position, new Vector2(width, 26f));
-        var text = Text(cap.Transform, "Label", key, 17f, Ink, TextAlign.Center);
+        var text = BoundKeyText.Bind(Text(cap.Transform, "Label", key, 17f, Ink, TextAlign.Center), control);
         text.Outline = null;
         text.RaycastTarget = false;
         return cap;

@@ -202,6 +202,8 @@ public sealed class InGameGUI : Component
         yield return ThreeSeconds;
         var flow = GameManager.I;
         FightHandedOn?.Invoke(true);
+        if (ReplayKeeper.I.Spectating)
+            yield break;
         if (flow.IsTutorialMatch)
         {
             flow.IsTutorialMatch = false;
@@ -228,6 +230,8 @@ public sealed class InGameGUI : Component
         CameraFxHandle.I.ShowP2();
         yield return ThreeSeconds;
         FightHandedOn?.Invoke(false);
+        if (ReplayKeeper.I.Spectating)
+            yield break;
         CanvasManager.Push(GameManager.I.gameMode == GameMode.TOURNAMENT ? TournamentRewardMenu : RewardMenu);
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Scrawlo.Engine;
 using Tessel.UI;
 
@@ -22,6 +23,10 @@ public sealed class PauseMenu : BaseUIMenu
     public Button CloseButton = null!;
     public TranslatedText? ExitCaption;
 
+    /// <summary>Training only: the partner's settings, in a row the panel grows to hold.</summary>
+    public Button? PartnerButton;
+    public RectTransform? Panel;
+
     private long _openedFrame = -1;
 
     /// <summary>The frame the menu last closed in: the same press of Esc must not open it again.</summary>
@@ -36,6 +41,8 @@ public sealed class PauseMenu : BaseUIMenu
         UiKit.OnClick(CloseButton, MenuSoundIndex.CLICK, OnResume);
         UiKit.OnClick(ExitButton, MenuSoundIndex.BACK, OnExit);
         UiKit.OnClick(HelpButton, MenuSoundIndex.CLICK, () => DialogManager.Show(DialogIndex.HelpDialog));
+        if (PartnerButton != null)
+            UiKit.OnClick(PartnerButton, MenuSoundIndex.CLICK, () => CanvasManager.Push(PartnerMenu.Identifier));
     }
 
     public override void Init(params object[] initParams)
@@ -47,6 +54,7 @@ public sealed class PauseMenu : BaseUIMenu
         if (ExitCaption != null)
             ExitCaption.param = GameManager.I.gameMode == GameMode.TOURNAMENT ? QuitTournamentKey : ExitKey;
         HomeButton.GameObject.SetActive(false);
+        ShowPartnerRow(GameManager.I.gameMode == GameMode.TRANING);
         UiKit.Focus(ResumeButton);
     }
 
@@ -57,11 +65,19 @@ public sealed class PauseMenu : BaseUIMenu
     public override void Update()
     {
         if (!IsOpenedThisFrame && VirtualInput.GetButtonDown(HudLayout.PauseControl) && !VirtualInput.GetButtonDown(CancelControl)
-            && DialogManager.I.GetCurrentDialog() == DialogIndex.None)
+            && DialogManager.I.GetCurrentDialog() == DialogIndex.None && CanvasManager.GetTopMenu(eUILayer.Menu) == this)
         {
             AudioManager.I.PlaySound(MenuSoundIndex.CLICK);
             OnResume();
         }
+    }
+
+    private void ShowPartnerRow(bool show)
+    {
+        if (PartnerButton == null || Panel == null)
+            return;
+        PartnerButton.GameObject.SetActive(show);
+        Panel.SizeDelta = new Vector2(Panel.SizeDelta.X, show ? 578f : 470f);
     }
 
     public void OnResume()

@@ -12,7 +12,11 @@ public static class PauseMenuTemplate
     private const float ButtonWidth = 400f;
     private const float ButtonHeight = 86f;
 
-    public static void Register() => Templates.Register(MenuTemplates.Folder + PauseMenu.Identifier, Build);
+    public static void Register()
+    {
+        Templates.Register(MenuTemplates.Folder + PauseMenu.Identifier, Build);
+        PartnerMenuTemplate.Register();
+    }
 
     public static GameObject Build()
     {
@@ -31,6 +35,8 @@ public static class PauseMenuTemplate
         menu.HelpButton = Column(panel, 1, "HelpButton", "PAUSE_HELP_BTN", KitIconShape.Controls, ButtonStyle.Info);
         menu.ExitButton = Column(panel, 2, "ExitButton", PauseMenu.ExitKey, KitIconShape.Back, ButtonStyle.Danger);
         menu.HomeButton = Column(panel, 3, "HomeButton", "PAUSE_HOME_BTN", KitIconShape.Back, ButtonStyle.Violet);
+        menu.PartnerButton = Column(panel, 3, "PartnerButton", "LAB_PARTNER_BTN", KitIconShape.Controls, ButtonStyle.Gold);
+        menu.Panel = panel;
         menu.ExitCaption = menu.ExitButton.Transform.Find("Caption")?.GameObject.GetComponent<TranslatedText>();
         AddShine(menu.ResumeButton);
         root.GameObject.SetActive(false);

@@ -60,7 +60,7 @@ public sealed class UIFlashFX : Component
 
     private IEnumerator Flash(Image shine)
     {
-        yield return Wait(Rng.Range(0f, 1f));
+        yield return Wait(FxRandom.Range(0f, 1f));
         var rect = shine.RectTransform;
         while (true)
         {

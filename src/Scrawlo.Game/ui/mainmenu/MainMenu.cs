@@ -22,6 +22,7 @@ public sealed class MainMenu : BaseUIMenu
     public Button DailyTaskButton = null!;
     public Button CasinoButton = null!;
     public Button SettingButton = null!;
+    public Button ReplaysButton = null!;
     public GameObject DailyTaskNotify = null!;
     public GameObject CasinoNotify = null!;
     public Label CasinoText = null!;
@@ -48,6 +49,7 @@ public sealed class MainMenu : BaseUIMenu
         Forward(StoreButton, "StoreMenu");
         Forward(CasinoButton, "CasinoMenu");
         Forward(SettingButton, "SettingMenu");
+        Forward(ReplaysButton, ReplaysMenu.MenuName);
         UiKit.OnClick(DailyTaskButton, MenuSoundIndex.CLICK, ToggleDailyTasks);
         if (DailyTaskPanel != null)
             DailyTaskPanel.Changed = ShowDailyTaskBadge;

@@ -40,6 +40,8 @@ public static class MainMenuTemplate
         coin.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-366f, 10f);
         menu.SettingButton = UiKit.IconButton(top.Transform, "SettingButton", KitIconShape.Settings, ButtonStyle.Violet, 84f);
         menu.SettingButton.RectTransform.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), Vector2.Zero, new Vector2(84f, 84f));
+        menu.ReplaysButton = UiKit.IconButton(root.Transform, "ReplaysButton", KitIconShape.Video, ButtonStyle.Violet, 84f);
+        menu.ReplaysButton.RectTransform.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-26f, 126f), new Vector2(84f, 84f));
 
         var tiles = UiKit.Place("Tiles", root.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(34f, -34f), new Vector2(4f * TileSize + 3f * TileGap, TileSize));
         menu.CollectionButton = Tile(tiles, 0, "CollectionButton", "MAIN_COLLECTION_BTN", KitIconShape.Fighters, ButtonStyle.Violet);

@@ -28,6 +28,7 @@ public sealed class SettingMenu : BaseUIMenu
     public Button ControlButton = null!;
     public Button MoreGameButton = null!;
     public Button RateButton = null!;
+    public Button GraphicsButton = null!;
     public Dropdown Language = null!;
     public Dropdown TouchControls = null!;
 
@@ -42,7 +43,8 @@ public sealed class SettingMenu : BaseUIMenu
         UiKit.OnClick(FBButton, MenuSoundIndex.CLICK, () => Services()?.OnFanPage());
         UiKit.OnClick(MailButton, MenuSoundIndex.CLICK, OpenMailToFeedback);
         UiKit.OnClick(GiftCodeButton, MenuSoundIndex.CLICK, () => DialogManager.Show(DialogIndex.GiftCodeDialog));
-        UiKit.OnClick(ControlButton, MenuSoundIndex.CLICK, () => DialogManager.Show(DialogIndex.HelpDialog));
+        UiKit.OnClick(ControlButton, MenuSoundIndex.CLICK, () => GlobalGUI.I.loadUIView.StartLoadView(() => CanvasManager.Push(ControlsMenu.Identifier)));
+        UiKit.OnClick(GraphicsButton, MenuSoundIndex.CLICK, () => DialogManager.Show(DialogIndex.GraphicsDialog));
         SoundToggle.Init(DataManager.I.isSoundOn, on => DataManager.I.isSoundOn = on);
         MusicToggle.Init(DataManager.I.isMusicOn, OnMusicChanged);
         VibrateToggle.Init(DataManager.I.isVibrateOn, on => DataManager.I.isVibrateOn = on);

@@ -48,6 +48,7 @@ public static class SettingMenuTemplate
         menu.ControlButton = LinkButton(links, 1, 1, "ControlButton", "SETTING_CONTROLS_BTN", KitIconShape.Controls, ButtonStyle.Gold);
         menu.MoreGameButton = LinkButton(links, 0, 2, "MoreGameButton", "SETTING_MORE_GAMES_BTN", KitIconShape.MoreGames, ButtonStyle.Violet);
         menu.RateButton = LinkButton(links, 1, 2, "RateButton", "SETTING_RATE_BTN", KitIconShape.Star, ButtonStyle.Violet);
+        menu.GraphicsButton = LinkButton(links, 0, 3, "GraphicsButton", "SETTING_GRAPHICS", KitIconShape.Settings, ButtonStyle.Primary, columns: 2);
 
         var version = UiKit.Text(root.Transform, "Version", 22f, UiPalette.TextDim, TextAlign.Right);
         version.RectTransform.Place(Vector2.One, Vector2.One, new Vector2(-28f, -18f), new Vector2(400f, 30f));
@@ -83,11 +84,12 @@ public static class SettingMenuTemplate
     private static ToggleButton ToggleRow(RectTransform panel, int index, string name, string captionKey, KitIconShape icon, string toggleName) =>
         UiKit.Toggle(Row(panel, index, name, captionKey, icon).Transform, toggleName);
 
-    private static Button LinkButton(RectTransform panel, int column, int row, string name, string captionKey, KitIconShape icon, ButtonStyle style)
+    private static Button LinkButton(RectTransform panel, int column, int row, string name, string captionKey, KitIconShape icon, ButtonStyle style, int columns = 1)
     {
         var button = UiKit.BigButton(panel.Transform, name, captionKey, icon, style);
         const float width = (PanelWidth - 3f * 28f) / 2f;
-        button.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(28f + column * (width + 28f), 46f + row * 160f), new Vector2(width, 110f));
+        var span = columns * width + (columns - 1) * 28f;
+        button.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(28f + column * (width + 28f), 30f + row * 122f), new Vector2(span, 100f));
         var caption = button.Transform.Find("Caption")!.GameObject.GetComponent<Label>()!;
         caption.FontSize = 28f;
         caption.Wrap = true;

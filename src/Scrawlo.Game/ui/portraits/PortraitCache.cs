@@ -90,12 +90,13 @@ public static class PortraitCache
 
     private static void PaintPending()
     {
-        // one raster for every look: its sample buffer is megabytes
-        var raster = new SpriteRasterizer(Size, Size, 3);
+        // one raster serves a run of looks; its sample buffer is megabytes, so it goes when the queue is empty
+        SpriteRasterizer? raster = null;
         foreach (var (data, look, picture) in Pending.GetConsumingEnumerable())
         {
             try
             {
+                raster ??= new SpriteRasterizer(Size, Size, 3);
                 raster.Clear();
                 Paint(raster, data, look);
                 raster.PaintInto(picture);
@@ -106,6 +107,8 @@ public static class PortraitCache
             }
             Finished.Enqueue(picture);
             Interlocked.Decrement(ref _unfinished);
+            if (Pending.Count == 0)
+                raster = null;
         }
     }
 

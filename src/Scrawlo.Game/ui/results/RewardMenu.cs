@@ -29,6 +29,7 @@ public sealed class RewardMenu : BaseUIMenu
     public Button MainMenuButton = null!;
     public Button ClaimButton = null!;
     public Button ReplayButton = null!;
+    public Button WatchReplayButton = null!;
     public Button RebornAdsButton = null!;
     public Button RebornDiamondButton = null!;
     public Button RebornDiamondButton2 = null!;
@@ -53,6 +54,7 @@ public sealed class RewardMenu : BaseUIMenu
         UiKit.OnClick(MainMenuButton, MenuSoundIndex.CLICK, OnMainMenu);
         UiKit.OnClick(ClaimButton, MenuSoundIndex.CLICK, OnClaim);
         UiKit.OnClick(ReplayButton, MenuSoundIndex.CLICK, OnReplay);
+        UiKit.OnClick(WatchReplayButton, MenuSoundIndex.CLICK, OnWatchReplay);
         UiKit.OnClick(RebornDiamondButton, MenuSoundIndex.CLICK, OnRebornDiamond);
         UiKit.OnClick(RebornDiamondButton2, MenuSoundIndex.CLICK, OnRebornDiamond);
         UiKit.OnClick(RebornAdsButton, MenuSoundIndex.CLICK, OnRebornAds);
@@ -68,6 +70,7 @@ public sealed class RewardMenu : BaseUIMenu
         ShowPortrait();
         _reward = MatchReward.Of(flow);
         ShowLayout();
+        WatchReplayButton.GameObject.SetActive(ReplayKeeper.I.LastReplay != null);
         // after the layout took the focus, so the prompt in front keeps it
         if (_reward.Layout == RewardLayout.Won)
             AskForRating();
@@ -76,6 +79,15 @@ public sealed class RewardMenu : BaseUIMenu
     }
 
     public void OnMainMenu() => Leave(_reward.Total, GameManager.I.ClearToMenu);
+
+    /// <summary>Leaves the results as the main-menu button does, then watches the fight just kept.</summary>
+    public void OnWatchReplay()
+    {
+        if (_leaving || ReplayKeeper.I.LastReplay is not { } replay)
+            return;
+        OnMainMenu();
+        PendingReplay.Open(replay);
+    }
 
     public void OnReplay() =>
         Leave(_reward.Total, GameManager.I.gameMode == GameMode.VERSUS ? GameManager.I.ResetVernusMatch : GameManager.I.ResetNewMatch);

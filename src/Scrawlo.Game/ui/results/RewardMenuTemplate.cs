@@ -21,7 +21,7 @@ public static class RewardMenuTemplate
     {
         var root = RectTransform.Create(RewardMenu.Identifier);
         root.Stretch();
-        UiKit.Scrim(root.Transform).Color = UiPalette.Scrim.WithAlpha(0.55f);
+        UiKit.Scrim(root.Transform).Color = UiPalette.Scrim.WithAlpha(0.75f);
         var menu = root.GameObject.AddComponent<RewardMenu>();
 
         var top = UiKit.Place("TopBar", root.Transform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-26f, 26f), new Vector2(460f, 64f));
@@ -48,6 +48,8 @@ public static class RewardMenuTemplate
         menu.ClaimButton.GameObject.AddComponent<CancelShortcut>();
         menu.MainMenuButton = BottomButton(window, "MainMenuButton", "MAIN_MENU_BTN", KitIconShape.Back, ButtonStyle.Primary, 0.73f);
         menu.MainMenuButton.GameObject.AddComponent<CancelShortcut>();
+        menu.WatchReplayButton = UiKit.BigButton(root.Transform, "WatchReplayButton", "REPLAY_WATCH", KitIconShape.Video, ButtonStyle.Violet);
+        menu.WatchReplayButton.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(28f, 26f), new Vector2(330f, UiKit.SmallButtonHeight));
         root.GameObject.SetActive(false);
         return root.GameObject;
     }

@@ -14,7 +14,7 @@ public static class TournamentRewardMenuTemplate
     {
         var root = RectTransform.Create(TournamentRewardMenu.Identifier);
         root.Stretch();
-        UiKit.Scrim(root.Transform).Color = UiPalette.Scrim.WithAlpha(0.55f);
+        UiKit.Scrim(root.Transform).Color = UiPalette.Scrim.WithAlpha(0.75f);
         var menu = root.GameObject.AddComponent<TournamentRewardMenu>();
         var top = UiKit.Place("TopBar", root.Transform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-26f, 26f), new Vector2(210f, 64f));
         UiKit.CurrencyBadge(top.Transform, CurrencyType.DIAMOND);

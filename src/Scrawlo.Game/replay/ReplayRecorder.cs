@@ -1,0 +1,35 @@
+using Scrawlo.Engine;
+
+namespace Scrawlo.Game;
+
+/// <summary>
+/// Passes the player's controls through and keeps a copy of every fight step. The step the
+/// fighters are let loose it reseeds the random source with a seed drawn from it, so the fight
+/// from there on depends on that seed and these controls alone.
+/// </summary>
+public sealed class ReplayRecorder(PlayerControl fighter, IControlStream inner) : IControlStream
+{
+    public IControlStream Inner { get; } = inner;
+
+    public ControlTrack Track { get; } = new();
+
+    public int Seed { get; private set; }
+
+    public bool FightStarted { get; private set; }
+
+    public void Read(InputManager controls)
+    {
+        Inner.Read(controls);
+        if (!FightStarted)
+        {
+            if (fighter.stateID == StateID.NullStateID)
+                return;
+            FightStarted = true;
+            Seed = Rng.Range(1, int.MaxValue);
+            Rng.Seed(Seed);
+        }
+        // a step that stands still (the pause) moves nothing, so it is not a step of the fight
+        if (Time.DeltaTime > 0f)
+            Track.Add(ReplayFrame.Of(controls));
+    }
+}

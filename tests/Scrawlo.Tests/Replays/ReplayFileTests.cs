@@ -1,0 +1,117 @@
+using Scrawlo.Engine;
+using Scrawlo.Game;
+using Scrawlo.Tests.Engine;
+using Xunit;
+
+namespace Scrawlo.Tests.Replays;
+
+/// <summary>The replay file round trip, what it refuses and why, and the folder that keeps the last fights.</summary>
+public sealed class ReplayFileTests : EngineFixture
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "scrawlo-replay-files-" + Guid.NewGuid().ToString("N"));
+
+    public ReplayFileTests()
+    {
+        Directory.CreateDirectory(_folder);
+        DataFolder.Path = _folder;
+    }
+
+    protected override void Cleanup()
+    {
+        if (Directory.Exists(_folder))
+            Directory.Delete(_folder, true);
+    }
+
+    /// <summary>A minute of fight: long holds, a stick pushed part way, taps.</summary>
+    private static Replay Sample(string? version = null, DateTime? recorded = null)
+    {
+        var track = new ControlTrack();
+        track.AddRun(new ReplayFrame(1f, 0f, 0), 1200);
+        track.AddRun(new ReplayFrame(-0.6f, 0.8f, ReplayFrame.BlockHold), 900);
+        for (var i = 0; i < 300; i++)
+            track.Add(new ReplayFrame(0f, 0f, i % 4 == 0 ? ReplayFrame.Attack : (byte)0));
+        track.AddRun(new ReplayFrame(0f, -1f, ReplayFrame.Charge | ReplayFrame.Ki), 1200);
+        var header = new ReplayHeader
+        {
+            Version = version ?? AppInfo.Version, Seed = 77, Player = 3, PlayerName = "KAIRO", PlayerLevels = ["KAIRO_1", "KAIRO_2"],
+            Mode = GameMode.SURVIVAL, Difficulty = GameDifficult.HELL, BoostKi = true, Beaten = [4, 9], Winner = MatchReport.PlayerWins,
+            Frames = track.Frames, HelpWaitFrames = 61, RecordedUtc = recorded ?? new DateTime(2026, 12, 24, 20, 0, 0, DateTimeKind.Utc),
+        };
+        return new Replay(header, track);
+    }
+
+    private static List<ReplayFrame> Frames(ControlTrack track)
+    {
+        var frames = new List<ReplayFrame>();
+        for (var run = 0; run < track.Runs; run++)
+            frames.AddRange(Enumerable.Repeat(track.Value(run), track.Length(run)));
+        return frames;
+    }
+
+    [Fact]
+    public void AReplayReadsBackAsItWasWrittenAndStaysSmall()
+    {
+        var replay = Sample();
+        var bytes = ReplayFile.ToBytes(replay);
+        var back = ReplayFile.Read(bytes, out var error);
+        Assert.True(back != null, error);
+        Assert.Equivalent(replay.Header, back.Header, strict: true);
+        Assert.Equal(Frames(replay.Track), Frames(back.Track));
+        // 3600 steps, most of them runs: well under a byte a step
+        Assert.True(bytes.Length < 1500, $"{bytes.Length} bytes");
+    }
+
+    [Fact]
+    public void AReplayOfAnotherVersionIsRefusedNamingBothVersions()
+    {
+        var bytes = ReplayFile.ToBytes(Sample(version: "0.0.1-old"));
+        Assert.Null(ReplayFile.Read(bytes, out var error));
+        Assert.Contains("0.0.1-old", error);
+        Assert.Contains(AppInfo.Version, error);
+    }
+
+    public static TheoryData<string, Func<byte[], byte[]>> Damage => new()
+    {
+        { "not a replay", b => "PNG image"u8.ToArray() },
+        { "empty", b => [] },
+        { "cut in the header", b => b[..20] },
+        { "cut in the controls", b => b[..(b.Length * 2 / 3)] },
+        { "last bytes lost", b => b[..^16] },
+        { "scrambled", b => b.Select((x, i) => i > 12 ? (byte)(x ^ 0x5A) : x).ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void ADamagedReplayIsAMessageNeverAnException(string what, Func<byte[], byte[]> damage)
+    {
+        var bytes = damage(ReplayFile.ToBytes(Sample()));
+        var replay = ReplayFile.Read(bytes, out var error);
+        Assert.True(replay == null, what);
+        Assert.Matches("not a replay file|damaged|cut short", error);
+    }
+
+    [Fact]
+    public void TheFolderKeepsTheLastTwentyNewestFirst()
+    {
+        var start = new DateTime(2026, 12, 24, 10, 0, 0, DateTimeKind.Utc);
+        for (var i = 0; i < ReplayLibrary.Kept + 2; i++)
+            Assert.NotNull(ReplayLibrary.Save(Sample(recorded: start.AddMinutes(i / 2))));
+        var kept = ReplayLibrary.Load();
+        Assert.Equal(ReplayLibrary.Kept, kept.Count);
+        Assert.Equal(start.AddMinutes((ReplayLibrary.Kept + 1) / 2), kept[0].Replay!.Header.RecordedUtc);
+        Assert.Equal(start.AddMinutes(1), kept[^1].Replay!.Header.RecordedUtc);
+        Assert.Empty(Directory.GetFiles(ReplayLibrary.Folder, "*.part"));
+    }
+
+    [Fact]
+    public void RecordingAFiveMinuteFightMakesNoGarbage()
+    {
+        var track = new ControlTrack();
+        track.Add(default);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        // a change every other step, all fight long
+        for (var i = 0; i < 5 * 60 * 60; i++)
+            track.Add(new ReplayFrame(i / 2 % 3 - 1, 0f, (byte)(i / 2 % 2 == 0 ? ReplayFrame.Attack : 0)));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

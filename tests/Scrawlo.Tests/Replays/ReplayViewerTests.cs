@@ -1,0 +1,110 @@
+using Scrawlo.Engine;
+using Scrawlo.Game;
+using Scrawlo.Tests.Match;
+using Tessel;
+using Tessel.UI;
+using Xunit;
+
+namespace Scrawlo.Tests.Replays;
+
+/// <summary>
+/// The viewer's pause, single steps, slow and fast speeds and a seek back change how a fight is
+/// shown, never the fight: watched through all of them it ends as it did.
+/// </summary>
+public sealed class ReplayViewerTests : MatchFolderFixture
+{
+    private const long FrameCap = 60L * 330;
+
+    [Fact]
+    public void EverySpeedPauseStepAndSeekShowsTheSameFight()
+    {
+        GameScenes.Register();
+        Rng.Seed(4);
+        var runner = MatchRunner.Start(new MatchOptions { Player = "GRIMM", Opponent = "NAMIRO", Map = "EmberCanyon", Bot = true, BotSeed = 4, MaxSeconds = 330 });
+        for (long frame = 0; !runner.Finished && frame < FrameCap; frame++)
+            Runtime.Step();
+        var original = runner.Report!;
+        var replay = ReplayKeeper.I.LastReplay!;
+
+        Assert.Null(ReplayViewer.Open(replay, GameManager.MAIN_MENU));
+        var viewer = ReplayViewer.Live!;
+        Ticks(() => ReplayKeeper.I.Playback is { FightStarted: true }, 1200);
+
+        viewer.TogglePause();
+        Ticks(100);
+        var still = viewer.Frame;
+        Assert.True(viewer.Paused);
+        for (var i = 0; i < 7; i++)
+        {
+            viewer.StepOnce();
+            Ticks(3);
+        }
+        Assert.Equal(still + 7, viewer.Frame);
+
+        viewer.TogglePause();
+        viewer.SetSpeed(0);
+        var slowFrom = viewer.Frame;
+        Ticks(400);
+        Assert.InRange(viewer.Frame - slowFrom, 99, 101);
+        viewer.SetSpeed(4);
+        Ticks(300);
+        var back = viewer.Frame / 2;
+        viewer.SeekTo(back);
+        Ticks(() => !viewer.Seeking, 1200);
+        Assert.InRange(viewer.Frame, back, back + ReplayViewer.SeekStepsPerTick);
+
+        viewer.SetSpeed(3);
+        Ticks(() => ReplayKeeper.I.Playback!.Ended, 20000);
+        Ticks(600);
+        var battle = InGameManager.Live!;
+        Assert.Equal(original.P1.Hp, battle.playerP1.HP);
+        Assert.Equal(original.P2.Hp, battle.npcP2.HP);
+        Assert.Equal(original.Winner, replay.Header.Winner);
+
+        viewer.Close();
+        Assert.True(StepsUntil(() => SceneManager.ActiveSceneIndex == SceneIndex.MainScene, 300));
+        Assert.Equal(1, Runtime.StepsPerTick);
+        Assert.Null(ReplayKeeper.I.Watching);
+    }
+
+    [Fact]
+    public void TheResultsScreenPlaysTheFightJustFinished()
+    {
+        GameScenes.Register();
+        Rng.Seed(6);
+        var runner = MatchRunner.Start(new MatchOptions { Player = "KAIRO", Opponent = "BRONK", Map = "StonePlains", Bot = true, BotSeed = 6, MaxSeconds = 330 });
+        Assert.True(StepsUntil(() => CanvasManager.GetTopMenu(eUILayer.Menu) is RewardMenu, (int)FrameCap));
+        var results = (RewardMenu)CanvasManager.GetTopMenu(eUILayer.Menu)!;
+        var kept = ReplayKeeper.I.LastReplay;
+        Assert.NotNull(kept);
+        Assert.True(results.WatchReplayButton.GameObject.ActiveSelf);
+
+        results.WatchReplayButton.Click();
+
+        Assert.True(StepsUntil(() => ReplayViewer.Live != null, 600));
+        Assert.Same(kept, ReplayViewer.Live!.Replay);
+        Assert.True(StepsUntil(() => ReplayKeeper.I.Playback is { FightStarted: true }, 1200));
+        Assert.Equal(runner.Report!.P1.Index, GameManager.I.player);
+        Assert.IsType<ReplayPlayback>(((PlayerControl)InGameManager.Live!.playerP1).controlStream);
+    }
+
+    private static void Ticks(int n)
+    {
+        for (var i = 0; i < n; i++)
+            Runtime.Tick();
+    }
+
+    private static void Ticks(Func<bool> until, int limit)
+    {
+        for (var i = 0; i < limit && !until(); i++)
+            Runtime.Tick();
+        Assert.True(until());
+    }
+
+    private static bool StepsUntil(Func<bool> until, int limit)
+    {
+        for (var i = 0; i < limit && !until(); i++)
+            Runtime.Step();
+        return until();
+    }
+}

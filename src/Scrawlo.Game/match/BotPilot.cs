@@ -30,7 +30,11 @@ public sealed class BotPilot : Component
 
     public override void Update()
     {
-        _battle = SceneManager.ActiveSceneIndex == SceneIndex.Battle ? InGameManager.Live : null;
+        // the battle is looked for only until found: a search of the scene every step would cost the fight its speed
+        if (SceneManager.ActiveSceneIndex != SceneIndex.Battle)
+            _battle = null;
+        else if (_battle == null || _battle.GameObject.IsDestroyed)
+            _battle = InGameManager.Live;
         // the pause menu is steered by the same stick the bot pushes; a demo fight has its own bot
         var playing = _battle != null && Time.TimeScale > 0f && !DemoRunning();
         _bot.Attach(playing ? _battle!.playerP1 as PlayerControl : null, playing ? _battle!.npcP2 : null);

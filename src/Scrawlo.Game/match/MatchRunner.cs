@@ -24,6 +24,7 @@ public sealed class MatchRunner : Component
     private readonly List<string> _errors = new(KeptErrors);
     private readonly Stopwatch _wall = new();
     private Bot? _bot;
+    private Bot? _secondBot;
     private MatchStats? _stats;
     private InGameManager? _battle;
     private long _startFrame;
@@ -78,6 +79,7 @@ public sealed class MatchRunner : Component
             TryHook();
         var battle = _battle;
         _bot?.Attach(battle?.playerP1 as PlayerControl, battle?.npcP2);
+        _secondBot?.Attach(battle?.npcP2 as PlayerControl, battle?.playerP1);
         if (battle?.playerP1 == null || battle.npcP2 == null)
         {
             WatchStartup();
@@ -134,6 +136,11 @@ public sealed class MatchRunner : Component
         {
             _bot = new Bot(Options.BotSeed);
             VirtualInput.AddSource(_bot);
+            if (Options.SecondPlayerHuman)
+            {
+                _secondBot = new Bot(Options.BotSeed + 1, ControlBindings.SecondPlayerPrefix);
+                VirtualInput.AddSource(_secondBot);
+            }
         }
         _errorsBeforeBattle = Log.ErrorCount;
         SceneManager.LoadScene(SceneIndex.Battle);
@@ -272,7 +279,10 @@ public sealed class MatchRunner : Component
         Log.LineWritten -= OnLine;
         if (_bot != null)
             VirtualInput.RemoveSource(_bot);
+        if (_secondBot != null)
+            VirtualInput.RemoveSource(_secondBot);
         _bot = null;
+        _secondBot = null;
         _stats?.Dispose();
         if (_battle != null)
             _battle.BattleEnded -= OnBattleEnded;

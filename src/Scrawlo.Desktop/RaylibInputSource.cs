@@ -11,7 +11,8 @@ namespace Scrawlo.Desktop;
 /// (<c>Raylib.SetExitKey(KeyboardKey.Null)</c>). While a rebinding waits for a key, the next
 /// key or button pressed goes to it and drives nothing else; the new key then counts only once
 /// it has been let go. In a two-player fight the second player's keys drive only the second
-/// player's controls, and every pad after the first is the second player's.
+/// player's controls, and every pad after the first is the second player's (its pause and menu
+/// buttons still work the pause menu).
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
@@ -25,9 +26,10 @@ public sealed class RaylibInputSource : IInputSource
     private static readonly string SecondHorizontal = ControlBindings.SecondPlayerPrefix + "Horizontal";
     private static readonly string SecondVertical = ControlBindings.SecondPlayerPrefix + "Vertical";
 
-    // Shared: a first player's key the second player's set also holds; Second: a second player's pad button
+    // Shared: a first player's key the second player's set also holds; Second: a second player's pad
+    // button; Menu: a button for the pause and the menus, which every pad drives
     private readonly List<(string Control, KeyboardKey Key, bool Shared)> _keys = new(48);
-    private readonly List<(string Control, GamepadButton Button, bool Second)> _pads = new(32);
+    private readonly List<(string Control, GamepadButton Button, bool Second, bool Menu)> _pads = new(32);
     private readonly List<(string Axis, int Sign, KeyboardKey Key, bool Shared)> _keyAxes = new(16);
     private readonly List<(string Axis, int Sign, GamepadButton Button, bool Second)> _padAxes = new(8);
     private readonly HashSet<KeyboardKey> _secondKeys = new(16);
@@ -92,9 +94,9 @@ public sealed class RaylibInputSource : IInputSource
             if (binding.Axis.Length > 0)
                 _padAxes.Add((binding.Axis, binding.AxisSign, button, second));
             else
-                _pads.Add((binding.Control, button, second));
+                _pads.Add((binding.Control, button, second, binding.Group is ControlGroup.Menu or ControlGroup.Everywhere));
             if (Array.IndexOf(PadScreenTap, binding.Control) >= 0)
-                _pads.Add((ScreenTap, button, second));
+                _pads.Add((ScreenTap, button, second, false));
         }
     }
 
@@ -164,9 +166,9 @@ public sealed class RaylibInputSource : IInputSource
         frame.SetAxis(vertical, -Stick(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)));
         frame.SetAxis(horizontal, PadAxis(pad, horizontal));
         frame.SetAxis(vertical, PadAxis(pad, vertical));
-        foreach (var (control, button, secondButton) in _pads)
+        foreach (var (control, button, secondButton, menu) in _pads)
         {
-            if (secondButton == second)
+            if (secondButton == second || (second && menu))
                 frame.SetButton(control, PadDown(pad, button) || (button != _padHeldAfterCapture && Raylib.IsGamepadButtonPressed(pad, button)));
         }
     }

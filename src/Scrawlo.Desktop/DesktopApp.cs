@@ -146,7 +146,7 @@ public sealed class DesktopApp(LaunchOptions options)
             Audio.Backend = _audio;
     }
 
-    /// <summary>The game's scenes, with the title card as the boot scene's picture; then the boot scene starts the game. A quick match skips it.</summary>
+    /// <summary>The game's scenes, with the title card as the boot scene's picture; then the boot scene starts the game (with the bot in every battle, if asked). A quick match skips it.</summary>
     private void EnterBootScene()
     {
         EventSystem.EnsureRunning();
@@ -166,6 +166,8 @@ public sealed class DesktopApp(LaunchOptions options)
             _match = MatchRunner.Start(match);
             return;
         }
+        if (options.Bot && _replay == null)
+            BotPilot.Start(options.Seed ?? 1);
         SceneManager.LoadScene(SceneIndex.BootScene);
     }
 

@@ -211,6 +211,7 @@ public sealed class InGameManager : Component
     public void Reborn(float hp)
     {
         RebornCounter++;
+        InGameGUI.I.ShowHubs(true);
         playerP1.Reborn(hp);
         CameraFxHandle.I.ResetShow();
         StartCoroutine(StartFight());

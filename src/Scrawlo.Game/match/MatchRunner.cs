@@ -16,15 +16,13 @@ public sealed class MatchRunner : Component
     /// <summary>Game seconds after a knock-out to wait for the end sequence before reporting anyway.</summary>
     public const float HandOnGrace = 12f;
     private const int KeptErrors = 5;
-    private const int HelpLookFrames = 60;
 
     /// <summary>Game seconds the start-up may take (tables, profile, the battle's set-up) before the run gives up.</summary>
     public const float StartupLimitSeconds = 20f;
 
     private readonly List<string> _errors = new(KeptErrors);
     private readonly Stopwatch _wall = new();
-    private Bot? _bot;
-    private Bot? _secondBot;
+    private BotPilot? _pilot;
     private MatchStats? _stats;
     private InGameManager? _battle;
     private long _startFrame;
@@ -38,7 +36,6 @@ public sealed class MatchRunner : Component
     private long _startDrawn;
     private string _winner = MatchReport.NoWinner;
     private int _errorsBeforeBattle;
-    private int _helpShownFrames;
     private long _beginFrame;
     private bool _fightersSeen;
     private string? _firstStartupError;
@@ -78,8 +75,6 @@ public sealed class MatchRunner : Component
         if (_battle == null)
             TryHook();
         var battle = _battle;
-        _bot?.Attach(battle?.playerP1 as PlayerControl, battle?.npcP2);
-        _secondBot?.Attach(battle?.npcP2 as PlayerControl, battle?.playerP1);
         if (battle?.playerP1 == null || battle.npcP2 == null)
         {
             WatchStartup();
@@ -88,7 +83,6 @@ public sealed class MatchRunner : Component
         _fightersSeen = true;
         _stats!.Watch(battle.playerP1, battle.npcP2);
         _stats.Sample();
-        DismissHelp();
         if (_openFrame < 0 && battle.playerP1.stateID != StateID.NullStateID)
         {
             _openFrame = Time.FrameCount;
@@ -133,15 +127,7 @@ public sealed class MatchRunner : Component
         ReplayKeeper.I.Runner = Options;
         ReplayKeeper.I.Watch(Options.Replay);
         if (Options.Bot && Options.Replay == null)
-        {
-            _bot = new Bot(Options.BotSeed);
-            VirtualInput.AddSource(_bot);
-            if (Options.SecondPlayerHuman)
-            {
-                _secondBot = new Bot(Options.BotSeed + 1, ControlBindings.SecondPlayerPrefix);
-                VirtualInput.AddSource(_secondBot);
-            }
-        }
+            _pilot = BotPilot.Start(Options.BotSeed);
         _errorsBeforeBattle = Log.ErrorCount;
         SceneManager.LoadScene(SceneIndex.Battle);
         CanvasManager.Push(MenuTemplates.EmptyMenu);
@@ -164,18 +150,6 @@ public sealed class MatchRunner : Component
         FrameMeter.RestartLongest();
         _wall.Restart();
         return true;
-    }
-
-    /// <summary>The bot closes the controls help (shown in a profile's second battle) after a look at it, as a player would.</summary>
-    private void DismissHelp()
-    {
-        if (!Options.Bot || DialogManager.I.GetCurrentDialog() != DialogIndex.HelpDialog)
-        {
-            _helpShownFrames = 0;
-            return;
-        }
-        if (++_helpShownFrames >= HelpLookFrames)
-            DialogManager.Hide();
     }
 
     private void OnBattleEnded(bool playerWon)
@@ -277,12 +251,9 @@ public sealed class MatchRunner : Component
     private void Unhook()
     {
         Log.LineWritten -= OnLine;
-        if (_bot != null)
-            VirtualInput.RemoveSource(_bot);
-        if (_secondBot != null)
-            VirtualInput.RemoveSource(_secondBot);
-        _bot = null;
-        _secondBot = null;
+        if (_pilot != null)
+            Runtime.Destroy(_pilot.GameObject);
+        _pilot = null;
         _stats?.Dispose();
         if (_battle != null)
             _battle.BattleEnded -= OnBattleEnded;

@@ -83,8 +83,12 @@ public sealed class ResultsFlowTests : ResultsFixture
         Assert.Equal(("x0", "x0"), (results.RewardAmountText.Text, results.BonusAmountText.Text));
         Assert.False(results.ClaimButton.GameObject.ActiveSelf);
         Assert.True(results.Full_REBORN.ActiveSelf ^ results.Half_REBORN.ActiveSelf);
+        // the fighters' bars give the balances the top of the screen while the results show
+        var hud = InGameGUI.I;
+        Assert.False(hud.p1Hub.GameObject.ActiveSelf || hud.p2Hub.GameObject.ActiveSelf);
         results.OnRebornDiamond();
         var player = Battle.playerP1;
+        Assert.Equal(revives, hud.p1Hub.GameObject.ActiveSelf && hud.p2Hub.GameObject.ActiveSelf);
         if (!revives)
         {
             Assert.Equal([Text("NOTIFY_ENOUGHT_DIAMOND")], ShownMessages());

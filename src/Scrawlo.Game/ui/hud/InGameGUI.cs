@@ -115,11 +115,20 @@ public sealed class InGameGUI : Component
     public void ShowCheatBar(bool show) => CheatBar?.SetActive(show);
 
     /// <summary>The results screens open over the fight: the banners make room.</summary>
+    /// <summary>The results take the screen: the banners go, and the fighters' bars make room for the balances.</summary>
     public void HideAll()
     {
         koImg?.GameObject.SetActive(false);
         winImg?.GameObject.SetActive(false);
         loseImg?.GameObject.SetActive(false);
+        ShowHubs(false);
+    }
+
+    /// <summary>The fighters' health and KI bars; a revival brings them back.</summary>
+    public void ShowHubs(bool show)
+    {
+        p1Hub.GameObject.SetActive(show);
+        p2Hub.GameObject.SetActive(show);
     }
 
     /// <summary>A control pressed when its move cannot be used: its button flashes dim, with a soft sound, rather than nothing.</summary>

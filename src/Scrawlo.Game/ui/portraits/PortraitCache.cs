@@ -33,7 +33,12 @@ public static class PortraitCache
     private static int _unfinished;
     private static bool _reportedNoSkeleton;
 
-    static PortraitCache() => Runtime.Hook(FramePhase.BeforeUpdate, ShowFinished);
+    static PortraitCache()
+    {
+        Runtime.Hook(FramePhase.BeforeUpdate, ShowFinished);
+        // a fresh runtime asks for its pictures afresh, as a fresh start of the game would
+        Runtime.Resetting += Pictures.Clear;
+    }
 
     /// <summary>How many pictures have been painted and shown in this run (each look once).</summary>
     public static int Painted { get; private set; }

@@ -69,12 +69,13 @@ public sealed class RewardMenu : BaseUIMenu
         InGameGUI.I.HideAll();
         ShowPortrait();
         _reward = MatchReward.Of(flow);
-        if (_reward.Layout == RewardLayout.Won)
-            AskForRating();
         ShowLayout();
         WatchReplayButton.GameObject.SetActive(ReplayKeeper.I.LastReplay != null);
         if (_reward.Layout == RewardLayout.TwoPlayers)
             return;
+        // after the layout took the focus, so the prompt in front keeps it
+        if (_reward.Layout == RewardLayout.Won)
+            AskForRating();
         CountDailyMission(flow.gameMode);
         OfferTrialFighter(flow.player);
     }

@@ -59,8 +59,9 @@ public sealed class TournamentMainMenu : BaseUIMenu
         FightCaption.param = _canFight ? FightKey : alive ? ClaimKey : QuitKey;
         BackButton.GameObject.SetActive(_canFight);
         ShowStatus(lists[Math.Clamp(ladder.GetRound(), 0, lists.Length - 1)], alive);
-        OfferRating();
         UiKit.Focus(FightButton);
+        // the prompt in front takes the focus from the bracket
+        OfferRating();
     }
 
     public override void UpdateUI() => ShowPrize();

@@ -21,6 +21,7 @@ public sealed class LaunchOptions
           --mode MODE        the quick match's mode: ARCADE, VERSUS, SURVIVAL, TRANING, TOURNAMENT
           --difficulty D     the quick match's difficulty: EASY, MEDIUM, HARD, HELL
           --bot              the bot plays your fighter in every battle (or in the quick match)
+          --two-players      versus between two players: P2 answers the second player's controls
           --report PATH      write a JSON report of the quick match (or soak) when it ends
           --max-seconds N    end a quick match still running after N game seconds, with a report
           --replay PATH      play a recorded fight again: in the viewer, or with --headless re-simulated
@@ -56,6 +57,7 @@ public sealed class LaunchOptions
     public GameMode? Mode { get; private set; }
     public GameDifficult? Difficulty { get; private set; }
     public bool Bot { get; private set; }
+    public bool TwoPlayers { get; private set; }
     public string? Report { get; private set; }
     public float? MaxSeconds { get; private set; }
     public int? Soak { get; private set; }
@@ -133,6 +135,9 @@ public sealed class LaunchOptions
                     break;
                 case "--bot":
                     o.Bot = true;
+                    break;
+                case "--two-players":
+                    o.TwoPlayers = true;
                     break;
                 case "--report":
                     if (!TryValue(args, ref i, arg, out var report, out error))
@@ -224,6 +229,7 @@ public sealed class LaunchOptions
             Map = triple.Map,
             Mode = Mode ?? GameMode.VERSUS,
             Difficulty = Difficulty ?? GameDifficult.MEDIUM,
+            SecondPlayerHuman = TwoPlayers,
             Bot = Bot,
             BotSeed = Seed ?? 1,
             MaxSeconds = MaxSeconds,

@@ -10,7 +10,9 @@ namespace Scrawlo.Desktop;
 /// is drawn. Escape is "Pause", so the window must not treat it as its exit key
 /// (<c>Raylib.SetExitKey(KeyboardKey.Null)</c>). While a rebinding waits for a key, the next
 /// key or button pressed goes to it and drives nothing else; the new key then counts only once
-/// it has been let go.
+/// it has been let go. In a two-player fight the second player's keys drive only the second
+/// player's controls, and every pad after the first is the second player's (its pause and menu
+/// buttons still work the pause menu).
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
@@ -21,10 +23,16 @@ public sealed class RaylibInputSource : IInputSource
     private const string ScreenTap = "SCREEN_TAB";
     private static readonly string[] PadScreenTap = ["ATK", "KI", "CHARGE", "TELEPORT"];
 
-    private readonly List<(string Control, KeyboardKey Key)> _keys = new(40);
-    private readonly List<(string Control, GamepadButton Button)> _pads = new(24);
-    private readonly List<(string Axis, int Sign, KeyboardKey Key)> _keyAxes = new(8);
-    private readonly List<(string Axis, int Sign, GamepadButton Button)> _padAxes = new(4);
+    private static readonly string SecondHorizontal = ControlBindings.SecondPlayerPrefix + "Horizontal";
+    private static readonly string SecondVertical = ControlBindings.SecondPlayerPrefix + "Vertical";
+
+    // Shared: a first player's key the second player's set also holds; Second: a second player's pad
+    // button; Menu: a button for the pause and the menus, which every pad drives
+    private readonly List<(string Control, KeyboardKey Key, bool Shared)> _keys = new(48);
+    private readonly List<(string Control, GamepadButton Button, bool Second, bool Menu)> _pads = new(32);
+    private readonly List<(string Axis, int Sign, KeyboardKey Key, bool Shared)> _keyAxes = new(16);
+    private readonly List<(string Axis, int Sign, GamepadButton Button, bool Second)> _padAxes = new(8);
+    private readonly HashSet<KeyboardKey> _secondKeys = new(16);
     private int _version = -1;
     private KeyboardKey _heldAfterCapture = KeyboardKey.Null;
     private GamepadButton _padHeldAfterCapture = GamepadButton.Unknown;
@@ -57,27 +65,38 @@ public sealed class RaylibInputSource : IInputSource
         _pads.Clear();
         _keyAxes.Clear();
         _padAxes.Clear();
+        _secondKeys.Clear();
         foreach (var binding in ControlBindings.Bindings)
         {
             foreach (var name in binding.Keys)
             {
+                if (binding.IsSecondPlayer && Enum.TryParse<KeyboardKey>(name, out var key))
+                    _secondKeys.Add(key);
+            }
+        }
+        foreach (var binding in ControlBindings.Bindings)
+        {
+            var second = binding.IsSecondPlayer;
+            foreach (var name in binding.Keys)
+            {
                 if (!Enum.TryParse<KeyboardKey>(name, out var key) || key == KeyboardKey.Null)
                     continue;
+                var shared = !second && _secondKeys.Contains(key);
                 if (binding.Axis.Length > 0)
-                    _keyAxes.Add((binding.Axis, binding.AxisSign, key));
+                    _keyAxes.Add((binding.Axis, binding.AxisSign, key, shared));
                 else
-                    _keys.Add((binding.Control, key));
+                    _keys.Add((binding.Control, key, shared));
                 if (binding.Control == "TELEPORT")
-                    _keys.Add((ScreenTap, key));
+                    _keys.Add((ScreenTap, key, shared));
             }
             if (!Enum.TryParse<GamepadButton>(binding.Pad, out var button) || button == GamepadButton.Unknown)
                 continue;
             if (binding.Axis.Length > 0)
-                _padAxes.Add((binding.Axis, binding.AxisSign, button));
+                _padAxes.Add((binding.Axis, binding.AxisSign, button, second));
             else
-                _pads.Add((binding.Control, button));
+                _pads.Add((binding.Control, button, second, binding.Group is ControlGroup.Menu or ControlGroup.Everywhere));
             if (Array.IndexOf(PadScreenTap, binding.Control) >= 0)
-                _pads.Add((ScreenTap, button));
+                _pads.Add((ScreenTap, button, second, false));
         }
     }
 
@@ -109,19 +128,25 @@ public sealed class RaylibInputSource : IInputSource
     {
         if (_heldAfterCapture != KeyboardKey.Null && !Raylib.IsKeyDown(_heldAfterCapture))
             _heldAfterCapture = KeyboardKey.Null;
+        var twoPlayers = ControlBindings.TwoPlayers;
         // opposite keys held together cancel out
-        frame.SetAxis("Horizontal", KeyAxis("Horizontal"));
-        frame.SetAxis("Vertical", KeyAxis("Vertical"));
-        foreach (var (control, key) in _keys)
-            frame.SetButton(control, KeyDown(key) || (key != _heldAfterCapture && Raylib.IsKeyPressed(key)));
+        frame.SetAxis("Horizontal", KeyAxis("Horizontal", twoPlayers));
+        frame.SetAxis("Vertical", KeyAxis("Vertical", twoPlayers));
+        frame.SetAxis(SecondHorizontal, KeyAxis(SecondHorizontal, twoPlayers));
+        frame.SetAxis(SecondVertical, KeyAxis(SecondVertical, twoPlayers));
+        foreach (var (control, key, shared) in _keys)
+        {
+            if (!(shared && twoPlayers))
+                frame.SetButton(control, KeyDown(key) || (key != _heldAfterCapture && Raylib.IsKeyPressed(key)));
+        }
     }
 
-    private int KeyAxis(string axis)
+    private int KeyAxis(string axis, bool twoPlayers)
     {
         var value = 0;
-        foreach (var (name, sign, key) in _keyAxes)
+        foreach (var (name, sign, key, shared) in _keyAxes)
         {
-            if (name == axis && KeyDown(key))
+            if (name == axis && !(shared && twoPlayers) && KeyDown(key))
                 value += sign;
         }
         return value;
@@ -133,19 +158,25 @@ public sealed class RaylibInputSource : IInputSource
     {
         if (_padHeldAfterCapture != GamepadButton.Unknown && !Raylib.IsGamepadButtonDown(pad, _padHeldAfterCapture))
             _padHeldAfterCapture = GamepadButton.Unknown;
+        var second = ControlBindings.TwoPlayers && pad > 0;
+        var horizontal = second ? SecondHorizontal : "Horizontal";
+        var vertical = second ? SecondVertical : "Vertical";
         // raylib's stick y grows downwards; the game's "Vertical" grows upwards
-        frame.SetAxis("Horizontal", Stick(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX)));
-        frame.SetAxis("Vertical", -Stick(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)));
-        frame.SetAxis("Horizontal", PadAxis(pad, "Horizontal"));
-        frame.SetAxis("Vertical", PadAxis(pad, "Vertical"));
-        foreach (var (control, button) in _pads)
-            frame.SetButton(control, PadDown(pad, button) || (button != _padHeldAfterCapture && Raylib.IsGamepadButtonPressed(pad, button)));
+        frame.SetAxis(horizontal, Stick(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX)));
+        frame.SetAxis(vertical, -Stick(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)));
+        frame.SetAxis(horizontal, PadAxis(pad, horizontal));
+        frame.SetAxis(vertical, PadAxis(pad, vertical));
+        foreach (var (control, button, secondButton, menu) in _pads)
+        {
+            if (secondButton == second || (second && menu))
+                frame.SetButton(control, PadDown(pad, button) || (button != _padHeldAfterCapture && Raylib.IsGamepadButtonPressed(pad, button)));
+        }
     }
 
     private int PadAxis(int pad, string axis)
     {
         var value = 0;
-        foreach (var (name, sign, button) in _padAxes)
+        foreach (var (name, sign, button, _) in _padAxes)
         {
             if (name == axis && PadDown(pad, button))
                 value += sign;

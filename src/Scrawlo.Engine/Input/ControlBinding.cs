@@ -23,7 +23,10 @@ public sealed class ControlBinding(string control, ControlGroup group, string ke
     public string DefaultKey(int slot) => _defaults[slot];
 
     public bool ClashesWith(ControlBinding other) =>
-        !ReferenceEquals(this, other) && (Group == ControlGroup.Everywhere || other.Group == ControlGroup.Everywhere || Group == other.Group);
+        !ReferenceEquals(this, other) && IsSecondPlayer == other.IsSecondPlayer &&
+        (Group == ControlGroup.Everywhere || other.Group == ControlGroup.Everywhere || Group == other.Group);
+
+    public bool IsSecondPlayer => Group == ControlGroup.SecondPlayer;
 
     internal void Reset()
     {

@@ -11,6 +11,9 @@ public static class ControlBindings
 {
     public const string PreferenceKey = "ControlBindings";
 
+    /// <summary>The second player's controls are the first player's fight controls under this prefix ("P2_ATK", axis "P2_Horizontal").</summary>
+    public const string SecondPlayerPrefix = "P2_";
+
     /// <summary>The slot of a capture that waits for a gamepad button instead of a key.</summary>
     public const int PadSlot = -1;
 
@@ -22,10 +25,18 @@ public static class ControlBindings
     static ControlBindings() => Runtime.Resetting += () =>
     {
         Capture = null;
+        TwoPlayers = false;
         _loaded = false;
     };
 
     public static IReadOnlyList<ControlBinding> Bindings => All;
+
+    /// <summary>
+    /// A two-player fight is on: the second player's keys act for the second player alone (the
+    /// first player's controls give up any key they share), and the second gamepad on is the
+    /// second player's.
+    /// </summary>
+    public static bool TwoPlayers { get; set; }
 
     /// <summary>Moves at every change, so readers refresh only when something changed.</summary>
     public static int Version
@@ -210,5 +221,14 @@ public static class ControlBindings
         new("LAB_BOXES", ControlGroup.Fight, "F4", "", ""),
         new("LAB_RESET", ControlGroup.Fight, "F5", "", "MiddleLeft"),
         new("LAB_RECORD", ControlGroup.Fight, "F6", "", ""),
+        new(SecondPlayerPrefix + "Up", ControlGroup.SecondPlayer, "Up", "", "LeftFaceUp", SecondPlayerPrefix + "Vertical", 1),
+        new(SecondPlayerPrefix + "Down", ControlGroup.SecondPlayer, "Down", "", "LeftFaceDown", SecondPlayerPrefix + "Vertical", -1),
+        new(SecondPlayerPrefix + "Left", ControlGroup.SecondPlayer, "Left", "", "LeftFaceLeft", SecondPlayerPrefix + "Horizontal", -1),
+        new(SecondPlayerPrefix + "Right", ControlGroup.SecondPlayer, "Right", "", "LeftFaceRight", SecondPlayerPrefix + "Horizontal", 1),
+        new(SecondPlayerPrefix + "ATK", ControlGroup.SecondPlayer, "Kp4", "", "RightFaceDown"),
+        new(SecondPlayerPrefix + "KI", ControlGroup.SecondPlayer, "Kp5", "", "RightFaceRight"),
+        new(SecondPlayerPrefix + "BLOCK", ControlGroup.SecondPlayer, "Kp6", "", "RightTrigger1"),
+        new(SecondPlayerPrefix + "CHARGE", ControlGroup.SecondPlayer, "Kp8", "", "RightFaceLeft"),
+        new(SecondPlayerPrefix + "TELEPORT", ControlGroup.SecondPlayer, "Kp0", "", "RightFaceUp"),
     ];
 }

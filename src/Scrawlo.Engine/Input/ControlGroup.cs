@@ -7,4 +7,7 @@ public enum ControlGroup
     Everywhere,
     Fight,
     Menu,
+
+    /// <summary>The second player's fight controls: they clash only among themselves.</summary>
+    SecondPlayer,
 }

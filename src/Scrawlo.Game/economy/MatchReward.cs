@@ -14,6 +14,9 @@ public readonly record struct MatchReward(RewardLayout Layout, int Amount, int B
     /// <summary>The reward of the match the flow has just finished.</summary>
     public static MatchReward Of(GameManager flow)
     {
+        // two people at one machine could trade wins for Coin: their fight pays nothing
+        if (flow.IsTwoPlayerFight)
+            return new MatchReward(RewardLayout.TwoPlayers, 0, 0);
         var amount = 2 * flow.GetCoinReward();
         if (flow.isWin)
             return new MatchReward(RewardLayout.Won, amount, 2 * (flow.isPrefectWin ? PerfectWinBonus : 0));

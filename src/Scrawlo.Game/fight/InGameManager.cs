@@ -57,7 +57,11 @@ public sealed class InGameManager : Component
         AppLifecycle.FocusChanged += OnFocusChanged;
     }
 
-    public override void OnDestroy() => AppLifecycle.FocusChanged -= OnFocusChanged;
+    public override void OnDestroy()
+    {
+        AppLifecycle.FocusChanged -= OnFocusChanged;
+        ControlBindings.TwoPlayers = false;
+    }
 
     /// <summary>The first battle ever only records that the controls were seen; the next one shows their help once.</summary>
     public override void Start()
@@ -100,11 +104,16 @@ public sealed class InGameManager : Component
         playerP1.hub.Bind(playerP1);
     }
 
+    /// <summary>The computer's fighter, or in a two-player fight a player-type fighter on P2's controls.</summary>
     public void CreateNPC()
     {
-        npcP2 = CreateFighter(GameConfig.NPC_PREFAB_PATH, GameManager.I.npc);
+        var twoPlayers = GameManager.I.IsTwoPlayerFight;
+        npcP2 = CreateFighter(twoPlayers ? FighterTemplates.PartnerPath : GameConfig.NPC_PREFAB_PATH, GameManager.I.npc);
         npcP2.Transform.Position = currentMap.p2SpawmPoint!.Position;
         npcP2.hub.Bind(npcP2);
+        ControlBindings.TwoPlayers = twoPlayers;
+        if (twoPlayers && npcP2 is PlayerControl second)
+            second.inputCtr.source = DeviceControls.SecondPlayer;
     }
 
     /// <summary>The opening: bars, prepare and intro poses, auras, ready and fight banners, then both fighters act.</summary>
@@ -155,7 +164,9 @@ public sealed class InGameManager : Component
 
     public void BattleEnd(bool isWin)
     {
-        if (isWin)
+        if (GameManager.I.IsTwoPlayerFight)
+            InGameGUI.I.ExcuteSideWinFX(isWin);
+        else if (isWin)
             InGameGUI.I.ExcuteWinFX();
         else
             InGameGUI.I.ExcuteLoseFX();

@@ -198,8 +198,9 @@ public sealed class PlayerControl : BaseCharacter
     {
         if (_isDead || _oppenent._isDead)
             return;
-        InGameManager.Live?.BattleEnd(false);
-        InGameGUI.I.ActEndFight(false);
+        // on P2's side (a second player) falling is P1's win
+        InGameManager.Live?.BattleEnd(secondSide);
+        InGameGUI.I.ActEndFight(secondSide);
         _oppenent.OnWin();
         ChangeState(deadState);
         base.OnDead();

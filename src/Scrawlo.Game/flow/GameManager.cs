@@ -48,6 +48,11 @@ public sealed class GameManager : Component
     public bool NeedShowRating;
     public bool HaveViewAdsTrial;
     public int enemyAILv;
+
+    /// <summary>P2 in versus is a second person at this machine, not the computer.</summary>
+    public bool SecondPlayerHuman;
+
+    public bool IsTwoPlayerFight => SecondPlayerHuman && gameMode == GameMode.VERSUS;
     public readonly List<int> arcadeLastEnemy = new();
 
     public override void Awake()

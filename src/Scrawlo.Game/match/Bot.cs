@@ -26,7 +26,22 @@ public sealed class Bot : IInputSource
     private int _frame;
     private BasicState? _watchedAttack;
 
-    public Bot(int seed) => _dice = new Random(seed);
+    private readonly string _attack, _ki, _block, _charge, _teleport, _horizontal, _vertical, _tap;
+
+    /// <summary>A bot on the first player's controls, or with <paramref name="prefix"/> on the second player's.</summary>
+    public Bot(int seed, string prefix = "")
+    {
+        _dice = new Random(seed);
+        _attack = prefix + "ATK";
+        _ki = prefix + "KI";
+        _block = prefix + "BLOCK";
+        _charge = prefix + "CHARGE";
+        _teleport = prefix + InputManager.TeleportControl;
+        _horizontal = prefix + "Horizontal";
+        _vertical = prefix + "Vertical";
+        // the second player has no tap button of its own: any press taps in a clash
+        _tap = prefix.Length == 0 ? ScreenTapArea.ButtonName : _ki;
+    }
 
     private enum Plan
     {
@@ -65,7 +80,7 @@ public sealed class Bot : IInputSource
         {
             // a clash is won by tapping: a press needs a release before it
             if (ultimate.hitUltimateMove && _frame % 2 == 0)
-                _input.Tap(ScreenTapArea.ButtonName);
+                _input.Tap(_tap);
             return;
         }
         if (me.stateID is StateID.HitNormalStateID or StateID.HitHardStateID)
@@ -137,7 +152,7 @@ public sealed class Bot : IInputSource
         if (me.stateID is not (StateID.IdleStateID or StateID.MoveStateID or StateID.DashStateID or StateID.AtkComboStateID))
             return false;
         if (_frame % 2 == 0)
-            _input.Tap("TELEPORT");
+            _input.Tap(_teleport);
         return true;
     }
 
@@ -172,13 +187,13 @@ public sealed class Bot : IInputSource
         if (distance > FarRange && me.KI >= me.maxKI * 0.8f && !KeepsUltimateKi(me, opponent, me.normalMoveState.stateData.kiCost) &&
             me.normalMoveState.CanEnterState() && Roll(3))
         {
-            _input.Tap("KI");
+            _input.Tap(_ki);
             return;
         }
         if (distance > MeleeRange)
         {
             if (me.stateID == StateID.AtkComboStateID && _frame % 4 == 0)
-                _input.Tap("ATK");
+                _input.Tap(_attack);
             else
                 Steer(me, opponent, away: false);
             return;
@@ -190,7 +205,7 @@ public sealed class Bot : IInputSource
         }
         // presses every fourth frame: one soon lands after each step's change time
         if (_frame % 4 == 0)
-            _input.Tap("ATK");
+            _input.Tap(_attack);
     }
 
     /// <summary>True once per attack the opponent starts.</summary>
@@ -210,7 +225,7 @@ public sealed class Bot : IInputSource
 
     private void Block(PlayerControl me, BaseCharacter opponent)
     {
-        _input.Hold("BLOCK");
+        _input.Hold(_block);
         var distance = Vector2.Distance(me.Transform.Position2D, opponent.Transform.Position2D);
         if (distance > CloseRange * 1.6f)
             _planFrames = Math.Min(_planFrames, 1);
@@ -224,26 +239,26 @@ public sealed class Bot : IInputSource
             _planFrames = 0;
         if (me.stateID == StateID.ChargeEnergyStateID && distance < CloseRange && opponent.stateID is StateID.AtkComboStateID or StateID.MoveStateID)
         {
-            _input.Tap("BLOCK");
+            _input.Tap(_block);
             _planFrames = 0;
             return;
         }
-        _input.Hold("CHARGE");
+        _input.Hold(_charge);
     }
 
     /// <summary>Charge a moment, then the energy button while charging fires the ultimate.</summary>
     private void Ultimate(PlayerControl me)
     {
-        _input.Hold("CHARGE");
+        _input.Hold(_charge);
         if (me.stateID == StateID.ChargeEnergyStateID && _planFrames < 14 && _frame % 2 == 0)
-            _input.Tap("KI");
+            _input.Tap(_ki);
     }
 
     private void Transform()
     {
         if (_planFrames > 64)
             return;
-        _input.Hold("CHARGE");
+        _input.Hold(_charge);
     }
 
     private void Steer(PlayerControl me, BaseCharacter opponent, bool away)
@@ -253,8 +268,8 @@ public sealed class Bot : IInputSource
             d = -d;
         var x = MathF.Abs(d.X) > 6f ? MathF.Sign(d.X) : 0f;
         var y = MathF.Abs(d.Y) > 10f ? MathF.Sign(d.Y) : 0f;
-        _input.SetAxis("Horizontal", x);
-        _input.SetAxis("Vertical", y);
+        _input.SetAxis(_horizontal, x);
+        _input.SetAxis(_vertical, y);
     }
 
     private void Start(Plan plan, int frames)

@@ -6,13 +6,15 @@ namespace Scrawlo.Game;
 /// <summary>
 /// Seats the bot in the player's place in every battle, however it was reached: it follows the
 /// fighters of the live battle, lets go of the controls while the game is paused or away from a
-/// fight, and closes the controls help after a look at it, as a player would.
+/// fight, and closes the controls help after a look at it, as a player would. In a fight between
+/// two players a second bot plays P2 on the second player's controls.
 /// </summary>
 public sealed class BotPilot : Component
 {
     private const int HelpLookFrames = 60;
 
     private Bot _bot = null!;
+    private Bot _secondBot = null!;
     private int _helpShownFrames;
     private InGameManager? _battle;
 
@@ -23,7 +25,9 @@ public sealed class BotPilot : Component
         Runtime.DontDestroyOnLoad(go);
         var pilot = go.AddComponent<BotPilot>();
         pilot._bot = new Bot(seed);
+        pilot._secondBot = new Bot(seed + 1, ControlBindings.SecondPlayerPrefix);
         VirtualInput.AddSource(pilot._bot);
+        VirtualInput.AddSource(pilot._secondBot);
         return pilot;
     }
 
@@ -38,10 +42,16 @@ public sealed class BotPilot : Component
         // the pause menu is steered by the same stick the bot pushes; a demo fight has its own bot
         var playing = _battle != null && Time.TimeScale > 0f && !DemoRunning();
         _bot.Attach(playing ? _battle!.playerP1 as PlayerControl : null, playing ? _battle!.npcP2 : null);
+        var twoPlayers = playing && GameManager.I.IsTwoPlayerFight;
+        _secondBot.Attach(twoPlayers ? _battle!.npcP2 as PlayerControl : null, twoPlayers ? _battle!.playerP1 : null);
         DismissHelp();
     }
 
-    public override void OnDestroy() => VirtualInput.RemoveSource(_bot);
+    public override void OnDestroy()
+    {
+        VirtualInput.RemoveSource(_bot);
+        VirtualInput.RemoveSource(_secondBot);
+    }
 
     private static bool DemoRunning() => SingletonComponent<AttractDemo>.IsInstanceValid() && AttractDemo.I.Running;
 

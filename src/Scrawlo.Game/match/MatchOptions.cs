@@ -16,6 +16,9 @@ public sealed class MatchOptions
 
     public GameDifficult Difficulty { get; init; } = GameDifficult.MEDIUM;
 
+    /// <summary>Versus between two players: P2 is a player-type fighter on P2's controls (with <see cref="Bot"/>, a second bot plays it).</summary>
+    public bool SecondPlayerHuman { get; init; }
+
     /// <summary>The bot plays the player's fighter.</summary>
     public bool Bot { get; init; }
 

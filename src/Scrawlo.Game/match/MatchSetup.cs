@@ -26,6 +26,7 @@ public static class MatchSetup
         flow.npc = opponent;
         flow.map = map;
         flow.gameMode = options.Mode;
+        flow.SecondPlayerHuman = options.SecondPlayerHuman;
         flow.gameDifficult = options.Difficulty;
         DataManager.I.saveData.gameDifficult = options.Difficulty;
         flow.arcadeLastEnemy.Clear();

@@ -6,7 +6,7 @@ public sealed class FlowChoices
     private int _player, _npc, _map, _carriedHp, _aiLevel;
     private GameMode _mode;
     private GameDifficult _difficulty, _profileDifficulty;
-    private bool _boostPower, _boostHp, _boostKi, _tutorial;
+    private bool _boostPower, _boostHp, _boostKi, _tutorial, _secondPlayer;
     private string _menu = "";
     private readonly List<int> _beaten = [];
 
@@ -18,6 +18,7 @@ public sealed class FlowChoices
             _player = flow.player, _npc = flow.npc, _map = flow.map, _carriedHp = flow.currentHP, _aiLevel = flow.enemyAILv,
             _mode = flow.gameMode, _difficulty = flow.gameDifficult, _profileDifficulty = DataManager.I.saveData.gameDifficult,
             _boostPower = flow.BoostPower, _boostHp = flow.BoostHp, _boostKi = flow.BoostKi, _tutorial = flow.IsTutorialMatch,
+            _secondPlayer = flow.SecondPlayerHuman,
             _menu = flow.defaultMenu,
         };
         taken._beaten.AddRange(flow.arcadeLastEnemy);
@@ -47,6 +48,7 @@ public sealed class FlowChoices
         flow.BoostHp = _boostHp;
         flow.BoostKi = _boostKi;
         flow.IsTutorialMatch = _tutorial;
+        flow.SecondPlayerHuman = _secondPlayer;
         flow.defaultMenu = _menu;
         flow.arcadeLastEnemy.Clear();
         flow.arcadeLastEnemy.AddRange(_beaten);

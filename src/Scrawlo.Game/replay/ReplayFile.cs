@@ -8,13 +8,15 @@ namespace Scrawlo.Game;
 
 /// <summary>
 /// The replay file: a short tag, then, compressed, the header as JSON and the control runs
-/// (run length, stick, buttons). Reading refuses another version of the game and names a
-/// damaged or cut-short file; it never throws.
+/// (run length, stick, buttons), then whether P2's controls follow and, if so, their length and
+/// runs. Files from before P2 could be recorded (form 1) end after the first runs and still read.
+/// Reading refuses another version of the game and names a damaged or cut-short file; it never throws.
 /// </summary>
 public static class ReplayFile
 {
     public const string Extension = ".scrz";
-    private const byte Format = 1;
+    private const byte Format = 2;
+    private const byte FormatOnePlayer = 1;
     private const int MaxHeaderChars = 1 << 16;
     private static readonly byte[] Tag = "SCRZRPL"u8.ToArray();
 
@@ -31,7 +33,16 @@ public static class ReplayFile
         using var zip = new GZipStream(output, CompressionLevel.Optimal, leaveOpen: true);
         using var w = new BinaryWriter(zip, Encoding.UTF8);
         w.Write(JsonSerializer.Serialize(replay.Header, Json));
-        var track = replay.Track;
+        WriteRuns(w, replay.Track);
+        w.Write(replay.SecondTrack != null);
+        if (replay.SecondTrack is not { } second)
+            return;
+        w.Write(second.Frames);
+        WriteRuns(w, second);
+    }
+
+    private static void WriteRuns(BinaryWriter w, ControlTrack track)
+    {
         w.Write(track.Runs);
         for (var i = 0; i < track.Runs; i++)
         {
@@ -59,7 +70,8 @@ public static class ReplayFile
             error = "this is not a replay file";
             return null;
         }
-        if (bytes[Tag.Length] != Format)
+        var format = bytes[Tag.Length];
+        if (format is not (Format or FormatOnePlayer))
         {
             error = $"this replay is stored in form {bytes[Tag.Length]}, which this version of the game does not read";
             return null;
@@ -72,7 +84,13 @@ public static class ReplayFile
             if (header == null)
                 return null;
             var track = ReadTrack(r, header, out error);
-            return track == null ? null : new Replay(header, track);
+            if (track == null)
+                return null;
+            var second = format == Format && r.ReadBoolean() ? ReadSecondTrack(r, header) : null;
+            if (header.SecondPlayerHuman == (second != null))
+                return new Replay(header, track, second);
+            error = header.SecondPlayerHuman ? "the replay file is damaged: P2's controls are missing" : "the replay file is damaged: it holds controls for a computer P2";
+            return null;
         }
         catch (Exception e) when (e is EndOfStreamException or InvalidDataException or IOException or JsonException or FormatException)
         {
@@ -116,21 +134,37 @@ public static class ReplayFile
     private static ControlTrack? ReadTrack(BinaryReader r, ReplayHeader header, out string error)
     {
         error = "";
+        var track = ReadRuns(r, header.Frames);
+        if (track.Frames == header.Frames)
+            return track;
+        error = $"the replay file is cut short: {track.Frames} of {header.Frames} frames";
+        return null;
+    }
+
+    /// <summary>P2's runs; the two sides' recordings may end a step apart, never more.</summary>
+    private static ControlTrack ReadSecondTrack(BinaryReader r, ReplayHeader header)
+    {
+        var frames = r.ReadInt32();
+        if (frames < 0 || frames > header.Frames + 1)
+            throw new InvalidDataException($"P2's {frames} frames for a fight of {header.Frames}");
+        var track = ReadRuns(r, frames);
+        return track.Frames == frames ? track : throw new InvalidDataException($"P2's controls hold {track.Frames} of {frames} frames");
+    }
+
+    private static ControlTrack ReadRuns(BinaryReader r, int frames)
+    {
         var runs = r.ReadInt32();
-        if (runs < 0 || runs > Math.Max(header.Frames, 0))
-            throw new InvalidDataException($"{runs} runs for {header.Frames} frames");
+        if (runs < 0 || runs > Math.Max(frames, 0))
+            throw new InvalidDataException($"{runs} runs for {frames} frames");
         var track = new ControlTrack(Math.Max(runs, 1));
         for (var i = 0; i < runs; i++)
         {
             var length = r.Read7BitEncodedInt();
             var frame = new ReplayFrame(r.ReadSingle(), r.ReadSingle(), r.ReadByte());
-            if (length <= 0 || length > header.Frames - track.Frames || !frame.IsValid)
+            if (length <= 0 || length > frames - track.Frames || !frame.IsValid)
                 throw new InvalidDataException($"run {i} does not read");
             track.AddRun(frame, length);
         }
-        if (track.Frames == header.Frames)
-            return track;
-        error = $"the replay file is cut short: {track.Frames} of {header.Frames} frames";
-        return null;
+        return track;
     }
 }

@@ -11,6 +11,9 @@ public sealed record ReplayHeader
     public string PlayerName { get; init; } = "";
     public string[] PlayerLevels { get; init; } = [];
     public int Opponent { get; init; }
+
+    /// <summary>P2 was a second player: the replay holds P2's controls too.</summary>
+    public bool SecondPlayerHuman { get; init; }
     public string OpponentName { get; init; } = "";
     public string[] OpponentLevels { get; init; } = [];
     public int Map { get; init; }

@@ -5,14 +5,15 @@ namespace Scrawlo.Game;
 
 /// <summary>
 /// Lives for the whole run and stands between each battle and its replay: it records the player's
-/// side of every fight and keeps the finished ones in the replays folder, or, when a replay is to
-/// be watched, steers the player's side from it instead.
+/// side of every fight (and P2's when P2 is a second player) and keeps the finished ones in the
+/// replays folder, or, when a replay is to be watched, steers those sides from it instead.
 /// </summary>
 public sealed class ReplayKeeper : Component
 {
     private PlayerControl? _fighter;
     private InGameManager? _battle;
     private ReplayRecorder? _recorder;
+    private ReplayRecorder? _secondRecorder;
     private ReplayHeader? _draft;
     private string _winner = MatchReport.NoWinner;
     private bool _kept;
@@ -82,7 +83,7 @@ public sealed class ReplayKeeper : Component
             Frames = recorder.Track.Frames,
             HelpWaitFrames = _battle?.HelpWaitFrames ?? 0,
             RecordedUtc = Clock.UtcNow,
-        }, recorder.Track);
+        }, recorder.Track, _secondRecorder?.Track);
         LastReplay = replay;
         LastKept = ReplayLibrary.Save(replay);
         if (LastKept != null)
@@ -98,11 +99,15 @@ public sealed class ReplayKeeper : Component
         _kept = false;
         _completeDue = false;
         _recorder = null;
+        _secondRecorder = null;
         LastReplay = null;
+        var second = battle.npcP2 as PlayerControl;
         if (Watching != null)
         {
             Playback = new ReplayPlayback(fighter, Watching);
             fighter.controlStream = Playback;
+            if (Watching.SecondTrack is { } track && second != null)
+                second.controlStream = new ReplayPlayback(second, track, null);
             return;
         }
         if (Spectating)
@@ -112,6 +117,11 @@ public sealed class ReplayKeeper : Component
         Runner = null;
         _recorder = new ReplayRecorder(fighter, fighter.controlStream);
         fighter.controlStream = _recorder;
+        if (_draft.SecondPlayerHuman && second != null)
+        {
+            _secondRecorder = new ReplayRecorder(second, second.controlStream, seeds: false);
+            second.controlStream = _secondRecorder;
+        }
         battle.BattleEnded += OnBattleEnded;
         InGameGUI.I.FightHandedOn += OnHandedOn;
     }
@@ -130,6 +140,7 @@ public sealed class ReplayKeeper : Component
         Unhook();
         _fighter = null;
         _recorder = null;
+        _secondRecorder = null;
         _draft = null;
     }
 

@@ -2,20 +2,28 @@ using Scrawlo.Engine;
 
 namespace Scrawlo.Game;
 
-/// <summary>Steers the player's fighter from a replay: the recorded controls step by step, from the step the fighters are let loose.</summary>
-public sealed class ReplayPlayback(PlayerControl fighter, Replay replay) : IControlStream
+/// <summary>
+/// Steers a player's fighter from a replay: the recorded controls step by step, from the step the
+/// fighters are let loose. The player's own playback seeds the random source as the recording did.
+/// </summary>
+public sealed class ReplayPlayback(PlayerControl fighter, ControlTrack track, int? seed) : IControlStream
 {
     private static readonly ReplayFrame Neutral = default;
 
     private int _run;
     private int _inRun;
 
+    public ReplayPlayback(PlayerControl fighter, Replay replay)
+        : this(fighter, replay.Track, replay.Header.Seed)
+    {
+    }
+
     /// <summary>Fight steps played so far.</summary>
     public int Frame { get; private set; }
 
     public bool FightStarted { get; private set; }
 
-    public bool Ended => Frame >= replay.Track.Frames;
+    public bool Ended => Frame >= track.Frames;
 
     public void Read(InputManager controls)
     {
@@ -27,14 +35,14 @@ public sealed class ReplayPlayback(PlayerControl fighter, Replay replay) : ICont
                 return;
             }
             FightStarted = true;
-            Rng.Seed(replay.Header.Seed);
+            if (seed is { } s)
+                Rng.Seed(s);
         }
         if (Time.DeltaTime <= 0f || Ended)
         {
             Neutral.ApplyTo(controls);
             return;
         }
-        var track = replay.Track;
         track.Value(_run).ApplyTo(controls);
         Frame++;
         if (++_inRun < track.Length(_run))

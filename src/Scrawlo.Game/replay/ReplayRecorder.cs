@@ -3,11 +3,11 @@ using Scrawlo.Engine;
 namespace Scrawlo.Game;
 
 /// <summary>
-/// Passes the player's controls through and keeps a copy of every fight step. The step the
-/// fighters are let loose it reseeds the random source with a seed drawn from it, so the fight
-/// from there on depends on that seed and these controls alone.
+/// Passes a player's controls through and keeps a copy of every fight step. The player's own
+/// recorder, the step the fighters are let loose, reseeds the random source with a seed drawn
+/// from it, so the fight from there on depends on that seed and the recorded controls alone.
 /// </summary>
-public sealed class ReplayRecorder(PlayerControl fighter, IControlStream inner) : IControlStream
+public sealed class ReplayRecorder(PlayerControl fighter, IControlStream inner, bool seeds = true) : IControlStream
 {
     public IControlStream Inner { get; } = inner;
 
@@ -25,8 +25,11 @@ public sealed class ReplayRecorder(PlayerControl fighter, IControlStream inner) 
             if (fighter.stateID == StateID.NullStateID)
                 return;
             FightStarted = true;
-            Seed = Rng.Range(1, int.MaxValue);
-            Rng.Seed(Seed);
+            if (seeds)
+            {
+                Seed = Rng.Range(1, int.MaxValue);
+                Rng.Seed(Seed);
+            }
         }
         // a step that stands still (the pause) moves nothing, so it is not a step of the fight
         if (Time.DeltaTime > 0f)

@@ -18,6 +18,7 @@ public static class ReplaySetup
             PlayerName = FighterName(flow.player),
             PlayerLevels = Levels(flow.player),
             Opponent = flow.npc,
+            SecondPlayerHuman = flow.IsTwoPlayerFight,
             OpponentName = FighterName(flow.npc),
             OpponentLevels = Levels(flow.npc),
             Map = flow.map,
@@ -48,6 +49,7 @@ public static class ReplaySetup
             Map = h.Map.ToString(CultureInfo.InvariantCulture),
             Mode = h.Mode,
             Difficulty = h.Difficulty,
+            SecondPlayerHuman = h.SecondPlayerHuman,
             Bot = h.Bot,
             BotSeed = h.BotSeed,
             MaxSeconds = h.MaxSeconds,
@@ -68,6 +70,7 @@ public static class ReplaySetup
         flow.npc = h.Opponent;
         flow.map = h.Map;
         flow.gameMode = h.Mode;
+        flow.SecondPlayerHuman = h.SecondPlayerHuman;
         flow.gameDifficult = h.Difficulty;
         DataManager.I.saveData.gameDifficult = h.Difficulty;
         flow.enemyAILv = h.AiLevel;

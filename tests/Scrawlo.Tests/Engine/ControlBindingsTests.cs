@@ -32,6 +32,12 @@ public sealed class ControlBindingsTests : EngineFixture
     [InlineData("Left", 1, "D", "Right", 0, "Left")]
     // a menu control may share a key with a fight control: nothing moves
     [InlineData("Submit", 0, "J", "ATK", 0, "J")]
+    // the second player's set swaps within itself
+    [InlineData("P2_ATK", 0, "Kp5", "P2_KI", 0, "Kp4")]
+    [InlineData("P2_Left", 0, "Up", "P2_Up", 0, "Left")]
+    // and never takes a key from the first player's set, or gives one to it
+    [InlineData("P2_ATK", 0, "J", "ATK", 0, "J")]
+    [InlineData("ATK", 0, "Kp4", "P2_ATK", 0, "Kp4")]
     public void AKeyInUseSwapsWithTheControlItWouldClashWith(string control, int slot, string key, string other, int otherSlot, string otherAfter)
     {
         ControlBindings.BindKey(B(control), slot, key);
@@ -66,8 +72,14 @@ public sealed class ControlBindingsTests : EngineFixture
         ControlBindings.BindKey(B("ATK"), 0, "U");
         ControlBindings.BindKey(B("Up"), 1, "Kp8");
         ControlBindings.BindPad(B("TELEPORT"), "LeftTrigger2");
+        ControlBindings.BindKey(B("P2_ATK"), 0, "Kp7");
+        ControlBindings.BindKey(B("P2_Up"), 1, "Kp9");
+        // P2's attack button: P2's attack takes P2's old block button, P1's attack keeps its own
+        ControlBindings.BindPad(B("P2_BLOCK"), "RightFaceDown");
 
         Restart();
+        Assert.Equal(("Kp7", "Up", "Kp9"), (ControlBindings.KeyOf("P2_ATK"), B("P2_Up").Keys[0], B("P2_Up").Keys[1]));
+        Assert.Equal(("RightFaceDown", "RightTrigger1", "RightFaceDown"), (ControlBindings.PadOf("P2_BLOCK"), ControlBindings.PadOf("P2_ATK"), ControlBindings.PadOf("ATK")));
         Assert.Equal("U", ControlBindings.KeyOf("ATK"));
         Assert.Equal(("W", "Kp8"), (B("Up").Keys[0], B("Up").Keys[1]));
         Assert.Equal("LeftTrigger2", ControlBindings.PadOf("TELEPORT"));

@@ -61,6 +61,54 @@ public sealed class ReplayFileTests : EngineFixture
         Assert.True(bytes.Length < 1500, $"{bytes.Length} bytes");
     }
 
+    /// <summary>The file as the game wrote it before P2 could be a second player: form 1, the player's runs and nothing after.</summary>
+    private static byte[] FormOne(Replay replay)
+    {
+        var bytes = ReplayFile.ToBytes(replay);
+        using var unzip = new System.IO.Compression.GZipStream(new MemoryStream(bytes, 8, bytes.Length - 8), System.IO.Compression.CompressionMode.Decompress);
+        using var body = new MemoryStream();
+        unzip.CopyTo(body);
+        using var old = new MemoryStream();
+        old.Write("SCRZRPL"u8);
+        old.WriteByte(1);
+        using (var zip = new System.IO.Compression.GZipStream(old, System.IO.Compression.CompressionLevel.Optimal, leaveOpen: true))
+            zip.Write(body.ToArray().AsSpan(0, (int)body.Length - 1));
+        return old.ToArray();
+    }
+
+    [Fact]
+    public void P2sControlsReadBackAndAFileFromBeforeThemStillReads()
+    {
+        var one = Sample();
+        var p2 = new ControlTrack();
+        p2.AddRun(new ReplayFrame(-1f, 0f, ReplayFrame.Attack), 2000);
+        p2.AddRun(new ReplayFrame(0f, 1f, ReplayFrame.Teleport), one.Track.Frames + 1 - 2000);
+        var two = new Replay(one.Header with { SecondPlayerHuman = true }, one.Track, p2);
+        var back = ReplayFile.Read(ReplayFile.ToBytes(two), out var error);
+        Assert.True(back != null, error);
+        Assert.Equal(Frames(p2), Frames(back.SecondTrack!));
+
+        var old = ReplayFile.Read(FormOne(one), out error);
+        Assert.True(old != null, error);
+        Assert.Null(old.SecondTrack);
+        Assert.Equal(Frames(one.Track), Frames(old.Track));
+    }
+
+    [Fact]
+    public void AHeaderThatDisagreesWithTheStoredSidesIsRefused()
+    {
+        var one = Sample();
+        Assert.Null(ReplayFile.Read(ReplayFile.ToBytes(new Replay(one.Header with { SecondPlayerHuman = true }, one.Track)), out var error));
+        Assert.Contains("P2's controls are missing", error);
+        Assert.Null(ReplayFile.Read(ReplayFile.ToBytes(new Replay(one.Header, one.Track, one.Track)), out error));
+        Assert.Contains("damaged", error);
+        // P2's controls cannot outlast the fight by more than the step the two sides may end apart
+        var longer = new ControlTrack();
+        longer.AddRun(default, one.Track.Frames + 2);
+        Assert.Null(ReplayFile.Read(ReplayFile.ToBytes(new Replay(one.Header with { SecondPlayerHuman = true }, one.Track, longer)), out error));
+        Assert.Contains("damaged", error);
+    }
+
     [Fact]
     public void AReplayOfAnotherVersionIsRefusedNamingBothVersions()
     {

@@ -8,7 +8,7 @@ namespace Scrawlo.Tests.Replays;
 /// <summary>The replays list: newest first a page at a time, what each row says, and a replay this game cannot play.</summary>
 public sealed class ReplaysMenuTests : ShellFixture
 {
-    private static void Keep(int minute, string player, string opponent, string winner, int frames, string? version = null)
+    private static void Keep(int minute, string player, string opponent, string winner, int frames, string? version = null, bool twoPlayers = false)
     {
         var records = ConfigDataManager.I.configFighter.records;
         var index = records.FindIndex(r => r.name == player);
@@ -22,8 +22,8 @@ public sealed class ReplaysMenuTests : ShellFixture
             Player = Math.Max(0, index), PlayerName = player, PlayerLevels = index >= 0 ? records[index].GetLevelData() : [],
             Opponent = other, OpponentName = opponent, OpponentLevels = records[other].GetLevelData(),
             Map = 1, MapName = map.prefab, Winner = winner, Frames = frames,
-            RecordedUtc = new DateTime(2026, 12, 24, 18, minute, 0, DateTimeKind.Utc),
-        }, track));
+            RecordedUtc = new DateTime(2026, 12, 24, 18, minute, 0, DateTimeKind.Utc), SecondPlayerHuman = twoPlayers,
+        }, track, twoPlayers ? track : null));
     }
 
     private static ReplaysMenu Open()
@@ -32,6 +32,18 @@ public sealed class ReplaysMenuTests : ShellFixture
         menu.Preload();
         menu.Init();
         return menu;
+    }
+
+    [Fact]
+    public void ATwoPlayerFightsRowNamesTheSideThatWon()
+    {
+        LoadTables();
+        Keep(1, "KAIRO", "BRONK", MatchReport.OpponentWins, 600, twoPlayers: true);
+        Keep(2, "KAIRO", "BRONK", MatchReport.PlayerWins, 600, twoPlayers: true);
+
+        var menu = Open();
+
+        Assert.Equal([Text("RESULT_P1_WINS"), Text("RESULT_P2_WINS")], menu.Rows.Take(2).Select(r => r.Outcome.Text));
     }
 
     [Fact]

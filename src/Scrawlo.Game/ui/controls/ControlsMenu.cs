@@ -7,7 +7,8 @@ namespace Scrawlo.Game;
 /// Rebinding: every fight, menu and lab control with its two keys and its gamepad button. Choosing
 /// a slot waits for the next key or button (five seconds at most); a key another control uses
 /// swaps places with this one's. The screen shows the bindings as they stand and refreshes when
-/// they change.
+/// they change. A switch shows the second player's fight controls (a second pad, or the right of
+/// the keyboard) in the first player's place; those swap only among themselves.
 /// </summary>
 public sealed class ControlsMenu : BaseUIMenu
 {
@@ -16,6 +17,10 @@ public sealed class ControlsMenu : BaseUIMenu
 
     public Button BackButton = null!;
     public Button ResetButton = null!;
+    public Button SetButton = null!;
+    public Label SetCaption = null!;
+    public GameObject FirstPlayerPanel = null!;
+    public GameObject SecondPlayerPanel = null!;
     public readonly List<BindingCell> Cells = new(48);
 
     private int _shownVersion = -1;
@@ -36,6 +41,7 @@ public sealed class ControlsMenu : BaseUIMenu
             ControlBindings.CancelCapture();
             ControlBindings.ResetDefaults();
         });
+        UiKit.OnClick(SetButton, MenuSoundIndex.CHOOSE, () => ShowSecondPlayer(!SecondPlayerPanel.ActiveSelf));
         foreach (var cell in Cells)
             UiKit.OnClick(cell.Button, MenuSoundIndex.CLICK, () => Listen(cell));
     }
@@ -43,9 +49,19 @@ public sealed class ControlsMenu : BaseUIMenu
     public override void Init(params object[] initParams)
     {
         base.Init(initParams);
+        ShowSecondPlayer(false);
+    }
+
+    /// <summary>The left panel shows the second player's fight controls, or the first player's.</summary>
+    public void ShowSecondPlayer(bool second)
+    {
+        ControlBindings.CancelCapture();
+        FirstPlayerPanel.SetActive(!second);
+        SecondPlayerPanel.SetActive(second);
         UpdateUI();
-        if (Cells.Count > 0)
-            UiKit.Focus(Cells[0].Button);
+        var first = Cells.Find(c => c.Binding.IsSecondPlayer == second);
+        if (first != null)
+            UiKit.Focus(first.Button);
     }
 
     public override void Update()
@@ -65,6 +81,7 @@ public sealed class ControlsMenu : BaseUIMenu
         var reader = LanguageManager.instance.langReader;
         _pressKey = reader.getString("BIND_PRESS_KEY");
         _pressButton = reader.getString("BIND_PRESS_BUTTON");
+        SetCaption.Text = reader.getString(SecondPlayerPanel.ActiveSelf ? "BIND_SET_P2" : "BIND_SET_P1");
         foreach (var cell in Cells)
         {
             var waiting = cell.Waiting;

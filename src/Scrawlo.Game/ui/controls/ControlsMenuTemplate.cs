@@ -6,7 +6,8 @@ namespace Scrawlo.Game;
 /// <summary>
 /// The controls screen's layout: a title ribbon and back button, the fight controls in a panel at
 /// the left and the pause, menu and lab controls at the right (a caption, two key slots and a pad
-/// slot per row), a hint and the reset button below.
+/// slot per row), a hint and the reset button below. The switch at the top right puts the second
+/// player's fight controls in the left panel's place.
 /// </summary>
 public static class ControlsMenuTemplate
 {
@@ -38,8 +39,15 @@ public static class ControlsMenuTemplate
         menu.BackButton = UiKit.BackButton(root.Transform);
         var height = HeadHeight + FightRows.Length * RowHeight + 24f;
         var body = UiKit.Place("Body", root.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 128f), new Vector2(2f * PanelWidth + 30f, height));
-        Panel(menu, body, "Fight", 0f, height, FightRows);
+        menu.FirstPlayerPanel = Panel(menu, body, "Fight", 0f, height, FightRows);
+        menu.SecondPlayerPanel = Panel(menu, body, "SecondPlayer", 0f, height, Array.ConvertAll(FightRows, r => (ControlBindings.SecondPlayerPrefix + r.Control, r.CaptionKey)));
+        menu.SecondPlayerPanel.SetActive(false);
         Panel(menu, body, "Other", PanelWidth + 30f, height, OtherRows);
+        menu.SetButton = UiKit.BigButton(root.Transform, "SetButton", "", KitIconShape.Fighters, ButtonStyle.Violet);
+        menu.SetButton.RectTransform.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-40f, 28f), new Vector2(330f, 76f));
+        menu.SetCaption = UiKit.Text(menu.SetButton.Transform, "Caption", 28f);
+        menu.SetCaption.RectTransform.Stretch(84f, 6f, 20f, 12f);
+        UiKit.OnFace(menu.SetCaption);
         var hint = UiKit.LocalText(root.Transform, "Hint", "BIND_HINT", 22f, UiPalette.TextDim);
         hint.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(-150f, -40f), new Vector2(880f, 56f));
         hint.Wrap = true;
@@ -48,7 +56,7 @@ public static class ControlsMenuTemplate
         return root.GameObject;
     }
 
-    private static void Panel(ControlsMenu menu, RectTransform body, string name, float x, float height, (string Control, string CaptionKey)[] rows)
+    private static GameObject Panel(ControlsMenu menu, RectTransform body, string name, float x, float height, (string Control, string CaptionKey)[] rows)
     {
         var panel = UiKit.Place(name, body.Transform, Vector2.Zero, Vector2.Zero, new Vector2(x, 0f), new Vector2(PanelWidth, height));
         UiKit.Panel(panel, radius: 24f).RaycastTarget = false;
@@ -65,6 +73,7 @@ public static class ControlsMenuTemplate
                 menu.Cells.Add(Slot(panel, binding, slot, SlotX(slot), y));
             menu.Cells.Add(Slot(panel, binding, ControlBindings.PadSlot, SlotX(2), y));
         }
+        return panel.GameObject;
     }
 
     private static float SlotX(int column) => PanelWidth - 16f - (3 - column) * (SlotWidth + 8f) + 8f;

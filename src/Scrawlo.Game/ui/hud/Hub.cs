@@ -24,6 +24,9 @@ public sealed class Hub : Component
     public Label? TXT_KI;
     public Label? TXT_HP;
     public Label? TXT_NAME;
+
+    /// <summary>"P1" or "P2", on a plate that shows only when both fighters are players.</summary>
+    public Label? TXT_SIDE;
     public Image? IMG_KI;
     public Image[] IMG_LEVELS = [];
     public float mLastTime;
@@ -49,6 +52,7 @@ public sealed class Hub : Component
         _fighter = fighter;
         if (TXT_NAME != null)
             TXT_NAME.Text = fighter.currentPowerData.fighterName.ToUpperInvariant();
+        TXT_SIDE?.Transform.Parent?.GameObject.SetActive(GameManager.I.IsTwoPlayerFight);
         // every form's picture is asked for now, so a transformation mid-fight finds its portrait ready
         foreach (var level in fighter.levelPowerInfo)
             PortraitCache.Get(level.animatorController);

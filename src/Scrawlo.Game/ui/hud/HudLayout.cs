@@ -77,6 +77,7 @@ public static class HudLayout
         portrait.Mirrored = mirrored;
         portrait.RaycastTarget = false;
         hub.IMG_AVATAR = portrait;
+        hub.TXT_SIDE = SideTag(frame.Transform, mirrored ? "P2" : "P1", accent);
 
         var nameLabel = Text(block.Transform, "Name", "", 28f, Color.White, mirrored ? TextAlign.Right : TextAlign.Left);
         Place(nameLabel.RectTransform, mirrored, 116f, 0f, BarWidth - 90f, 34f);
@@ -107,6 +108,18 @@ public static class HudLayout
         Place(kiText.RectTransform, mirrored, 408f, 72f, 110f, 32f);
         hub.TXT_KI = kiText;
         return hub;
+    }
+
+    /// <summary>"P1" / "P2" on a plate at the portrait's foot, shown when both sides are players.</summary>
+    private static Label SideTag(Transform frame, string side, Color accent)
+    {
+        var plate = Panel(frame, "Side", accent, 10f);
+        plate.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -4f), new Vector2(58f, 30f));
+        plate.Outline = Ink;
+        plate.OutlineWidth = 3f;
+        var label = Text(plate.Transform, "Text", side, 24f, Color.White, TextAlign.Center);
+        plate.GameObject.SetActive(false);
+        return label;
     }
 
     /// <summary>One diamond per power level, lit up to the current one; the fighter shows as many as it has.</summary>

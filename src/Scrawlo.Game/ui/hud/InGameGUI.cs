@@ -91,6 +91,14 @@ public sealed class InGameGUI : Component
 
     public void ExcuteLoseFX() => StartCoroutine(LoseFX());
 
+    /// <summary>A two-player fight has no loser's banner: the win banner names the side that won.</summary>
+    public void ExcuteSideWinFX(bool p1Won)
+    {
+        if (winImg?.Find("Text")?.GameObject.GetComponent<Label>() is { } caption)
+            caption.Text = LanguageManager.instance.langReader.getString(p1Won ? "RESULT_P1_WINS" : "RESULT_P2_WINS");
+        StartCoroutine(WinFX());
+    }
+
     public void ShowPauseButton()
     {
         PauseBtn?.SetActive(true);

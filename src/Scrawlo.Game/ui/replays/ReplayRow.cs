@@ -3,7 +3,7 @@ using Scrawlo.Engine;
 
 namespace Scrawlo.Game;
 
-/// <summary>One line of the replays list: the fighters, the map, the outcome for the player, the date and the fight's length.</summary>
+/// <summary>One line of the replays list: the fighters, the map, the outcome for the player (or which player won), the date and the fight's length.</summary>
 public sealed class ReplayRow : Component
 {
     public const string WinKey = "REPLAY_WIN";
@@ -27,10 +27,13 @@ public sealed class ReplayRow : Component
         }
         Fighters.Text = string.Format(CultureInfo.InvariantCulture, ReplaysMenu.Translate(ReplaysMenu.VersusKey), h.PlayerName, h.OpponentName);
         Map.Text = MapTitle(h);
-        var (key, color) = h.Winner switch
+        // between two players the line names the side that won; neither is the player's loss
+        var (key, color) = (h.Winner, h.SecondPlayerHuman) switch
         {
-            MatchReport.PlayerWins => (WinKey, UiPalette.Good),
-            MatchReport.OpponentWins => (LossKey, UiPalette.Danger),
+            (MatchReport.PlayerWins, true) => ("RESULT_P1_WINS", UiPalette.Gold),
+            (MatchReport.OpponentWins, true) => ("RESULT_P2_WINS", UiPalette.Gold),
+            (MatchReport.PlayerWins, _) => (WinKey, UiPalette.Good),
+            (MatchReport.OpponentWins, _) => (LossKey, UiPalette.Danger),
             _ => (NoResultKey, UiPalette.TextDim),
         };
         Outcome.Text = ReplaysMenu.Translate(key);

@@ -71,6 +71,8 @@ public sealed class RewardMenu : BaseUIMenu
         _reward = MatchReward.Of(flow);
         ShowLayout();
         WatchReplayButton.GameObject.SetActive(ReplayKeeper.I.LastReplay != null);
+        if (_reward.Layout == RewardLayout.TwoPlayers)
+            return;
         // after the layout took the focus, so the prompt in front keeps it
         if (_reward.Layout == RewardLayout.Won)
             AskForRating();
@@ -184,21 +186,23 @@ public sealed class RewardMenu : BaseUIMenu
         {
             RewardLayout.Won => "REWARD_TOURN_WIN",
             RewardLayout.Survival => "REWARD_RESULT",
+            RewardLayout.TwoPlayers => GameManager.I.isWin ? "RESULT_P1_WINS" : "RESULT_P2_WINS",
             _ => "REWARD_DEFEAT",
         };
         RewardAmountText.Text = "x" + _reward.Amount.ToString(CultureInfo.InvariantCulture);
         BonusAmountText.Text = "x" + _reward.Bonus.ToString(CultureInfo.InvariantCulture);
-        var defeat = layout == RewardLayout.Defeat;
-        ClaimButton.GameObject.SetActive(!defeat);
-        MainMenuButton.GameObject.SetActive(defeat);
+        // nothing to claim after a defeat or a two-player fight: the main-menu button leaves
+        var noClaim = layout is RewardLayout.Defeat or RewardLayout.TwoPlayers;
+        ClaimButton.GameObject.SetActive(!noClaim);
+        MainMenuButton.GameObject.SetActive(noClaim);
         var battle = InGameManager.Live;
-        var revive = defeat && battle != null && Revival.Left(battle, InGameManager.sMaxReborn);
+        var revive = layout == RewardLayout.Defeat && battle != null && Revival.Left(battle, InGameManager.sMaxReborn);
         var full = revive && Revival.DrawFullPanel();
         Full_REBORN.SetActive(full);
         Half_REBORN.SetActive(revive && !full);
         // a defeat has nothing to count: the revival offers take the rows' place
-        RewardRows.SetActive(!revive);
-        UiKit.Focus(defeat ? (full ? RebornAdsButton : revive ? RebornDiamondButton2 : MainMenuButton) : ClaimButton);
+        RewardRows.SetActive(!revive && layout != RewardLayout.TwoPlayers);
+        UiKit.Focus(noClaim ? (full ? RebornAdsButton : revive ? RebornDiamondButton2 : MainMenuButton) : ClaimButton);
     }
 
     private static void CountDailyMission(GameMode mode)
@@ -229,10 +233,11 @@ public sealed class RewardMenu : BaseUIMenu
             RevivalFlow.ShowMessage("NOTIFY_COMEBACK_TRIAL");
     }
 
-    /// <summary>The player's fighter in the look it ended the fight in (a transformation shows).</summary>
+    /// <summary>The player's fighter (in a two-player fight the winner's) in the look it ended the fight in (a transformation shows).</summary>
     private void ShowPortrait()
     {
-        var fighter = InGameManager.Live?.playerP1;
+        var battle = InGameManager.Live;
+        var fighter = GameManager.I.IsTwoPlayerFight && !GameManager.I.isWin ? battle?.npcP2 : battle?.playerP1;
         if (Portrait != null && fighter != null)
             Portrait.Show(fighter.currentPowerData.animatorController);
     }

@@ -34,6 +34,8 @@ public sealed class SelectFighterMenu : BaseUIMenu
     public Button FightButton = null!;
     public Button BackButton = null!;
     public Label FightCaption = null!;
+    public Button SecondPlayerButton = null!;
+    public Label SecondPlayerCaption = null!;
 
     public float PairPreviewX = 10f;
     public float SoloPreviewX = (SelectFighterMenuTemplate.StageWidth - SelectFighterMenuTemplate.PreviewWidth) / 2f;
@@ -59,6 +61,7 @@ public sealed class SelectFighterMenu : BaseUIMenu
                 OnFight();
         });
         UiKit.OnClick(TrialButton, MenuSoundIndex.CLICK, OnTrial);
+        UiKit.OnClick(SecondPlayerButton, MenuSoundIndex.CHOOSE, OnSwitchSecondPlayer);
         for (var i = 0; i < mapTab.Transform.ChildCount; i++)
         {
             var map = i;
@@ -112,6 +115,8 @@ public sealed class SelectFighterMenu : BaseUIMenu
         ChooseButton.GameObject.SetActive(!tryable && choosingP1Of2);
         FightButton.GameObject.SetActive(!NeedChooseEnemy || !mIsPlayerSelect);
         FightCaption.Text = Text.getString(mCurrentMode == GameMode.TOURNAMENT ? "JOIN_BTN" : "FIGHT_BTN");
+        SecondPlayerButton.GameObject.SetActive(mCurrentMode == GameMode.VERSUS);
+        SecondPlayerCaption.Text = Text.getString(GameManager.I.SecondPlayerHuman ? "SELECT_P2_PLAYER" : "SELECT_P2_COMPUTER");
         var order = GridOrder(mCharacterUIList.Select(e => e.Record).ToList(), mCanTrial);
         for (var slot = 0; slot < order.Count; slot++)
         {
@@ -141,6 +146,13 @@ public sealed class SelectFighterMenu : BaseUIMenu
 
     /// <summary>The opponent proposed once P1 is chosen: fighter 2 against fighter 1, otherwise fighter 1.</summary>
     public static int ProposedEnemy(int player) => player == 1 ? 2 : 1;
+
+    /// <summary>P2 switches between the computer and a second player at this machine.</summary>
+    public void OnSwitchSecondPlayer()
+    {
+        GameManager.I.SecondPlayerHuman = !GameManager.I.SecondPlayerHuman;
+        UpdateUI();
+    }
 
     public void OnChangeStage(int mapId)
     {
@@ -229,6 +241,11 @@ public sealed class SelectFighterMenu : BaseUIMenu
                 JoinTournament(manager);
                 break;
             case GameMode.TRANING:
+                manager.OnPlay();
+                break;
+            // boosters are one player's edge: a fight between two players starts without the offer
+            case GameMode.VERSUS when manager.IsTwoPlayerFight:
+                FlowChoices.ClearBoosts();
                 manager.OnPlay();
                 break;
             default:

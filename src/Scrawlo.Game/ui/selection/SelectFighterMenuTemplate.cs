@@ -118,8 +118,21 @@ public static class SelectFighterMenuTemplate
         menu.NPCName = NameLabel(stage, "NPCName", StageWidth - PreviewWidth - menu.PairPreviewX, UiPalette.Danger);
         var vs = UiKit.Text(stage.Transform, "VS", 76f, UiPalette.Gold);
         vs.GameObject.AddComponent<TranslatedText>().param = "SELECT_VS";
-        vs.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, 64f), new Vector2(140f, 90f));
+        vs.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, 104f), new Vector2(140f, 90f));
         menu.VS = vs.GameObject;
+        BuildSecondPlayerChoice(stage, menu);
+    }
+
+    /// <summary>Versus: who steers P2, the computer or a second player; one press switches.</summary>
+    private static void BuildSecondPlayerChoice(RectTransform stage, SelectFighterMenu menu)
+    {
+        var button = UiKit.BigButton(stage.Transform, "SecondPlayerButton", "", KitIconShape.None, ButtonStyle.Violet);
+        button.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(StageWidth - 40f, 50f));
+        button.GetComponent<KitPanel>()!.CornerRadius = 18f;
+        menu.SecondPlayerCaption = UiKit.Text(button.Transform, "Caption", 26f);
+        menu.SecondPlayerCaption.RectTransform.Stretch(16f, 4f, 16f, 8f);
+        UiKit.OnFace(menu.SecondPlayerCaption);
+        menu.SecondPlayerButton = button;
     }
 
     private static FighterPreview Preview(RectTransform stage, string name, float x, bool mirrored)

@@ -119,12 +119,18 @@ public static class SoundBank
     private static Task RenderAside(string name, List<string> keys)
     {
         var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var root = Resources.ContentRoot;
         var thread = new Thread(() =>
         {
             MusicRenderer.WithSharedScratch(() =>
             {
                 foreach (var key in keys)
+                {
+                    // another content folder took over: what was listed is not there to render
+                    if (Resources.ContentRoot != root)
+                        break;
                     Get(key);
+                }
             });
             done.SetResult();
         })

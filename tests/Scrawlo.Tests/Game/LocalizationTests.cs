@@ -17,6 +17,7 @@ public sealed partial class LocalizationTests : EngineFixture, IDisposable
     private readonly string _systemLanguage = Device.SystemLanguage;
     private readonly PreferenceStore _preferences = Preferences.Store;
     private readonly List<string> _errors = new();
+    private readonly int _thread = Environment.CurrentManagedThreadId;
     private string? _fixtureRoot;
 
     public LocalizationTests()
@@ -400,9 +401,10 @@ public sealed partial class LocalizationTests : EngineFixture, IDisposable
         Resources.ContentRoot = _fixtureRoot;
     }
 
+    // lines from work an earlier test left running aside (sounds rendering) are not this test's
     private void Record(LogLevel level, string message)
     {
-        if (level == LogLevel.Error)
+        if (level == LogLevel.Error && Environment.CurrentManagedThreadId == _thread)
             _errors.Add(message);
     }
 

@@ -170,9 +170,11 @@ public class SynthTests : EngineFixture
         File.WriteAllText(Path.Combine(dir, "Audio", "Sounds", "Fighter.json"), """{ "HIT_1": { "layers": [ ] }, """);
         File.WriteAllText(Path.Combine(dir, "Audio", "Music", "MAIN.json"), """{ "bpm": 120, "tracks": [ { "instrument": "nobody", "patterns": ["p"] } ], "patterns": { "p": "C4" } }""");
         var errors = new List<string>();
+        var thread = Environment.CurrentManagedThreadId;
+        // sounds an earlier test left rendering aside may log too; only this thread's lines count
         void OnLine(LogLevel level, string message)
         {
-            if (level == LogLevel.Error)
+            if (level == LogLevel.Error && Environment.CurrentManagedThreadId == thread)
                 errors.Add(message);
         }
         try

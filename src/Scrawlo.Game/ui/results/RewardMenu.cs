@@ -36,6 +36,7 @@ public sealed class RewardMenu : BaseUIMenu
     public GameObject Full_REBORN = null!;
     public GameObject Half_REBORN = null!;
     public GameObject RewardRows = null!;
+    public GameObject FriendlyNote = null!;
     public FighterPortrait? Portrait;
     private MatchReward _reward;
     private bool _leaving;
@@ -202,6 +203,7 @@ public sealed class RewardMenu : BaseUIMenu
         Half_REBORN.SetActive(revive && !full);
         // a defeat has nothing to count: the revival offers take the rows' place
         RewardRows.SetActive(!revive && layout != RewardLayout.TwoPlayers);
+        FriendlyNote.SetActive(layout == RewardLayout.TwoPlayers);
         UiKit.Focus(noClaim ? (full ? RebornAdsButton : revive ? RebornDiamondButton2 : MainMenuButton) : ClaimButton);
     }
 

@@ -33,6 +33,7 @@ public static class RewardMenuTemplate
 
         menu.Portrait = PortraitFrame(window);
         menu.RewardRows = RewardRows(window, menu);
+        menu.FriendlyNote = FriendlyNote(window);
         var (full, half) = RevivalPanels(window);
         menu.Full_REBORN = full.GameObject;
         menu.RebornDiamondButton = full.DiamondButton;
@@ -52,6 +53,16 @@ public static class RewardMenuTemplate
         menu.WatchReplayButton.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(28f, 26f), new Vector2(330f, UiKit.SmallButtonHeight));
         root.GameObject.SetActive(false);
         return root.GameObject;
+    }
+
+    /// <summary>Where the Coin rows stand in a one-player match, a two-player fight says it was played for fun.</summary>
+    private static GameObject FriendlyNote(RectTransform window)
+    {
+        var note = UiKit.LocalText(window.Transform, "FriendlyNote", "RESULT_FRIENDLY", UiKit.BodySize, UiPalette.Text);
+        note.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(ColumnLeft, 110f), new Vector2(ColumnWidth, 280f));
+        note.Wrap = true;
+        note.GameObject.SetActive(false);
+        return note.GameObject;
     }
 
     /// <summary>The centred window with the title ribbon on its top edge; <paramref name="title"/> shows its key.</summary>

@@ -354,7 +354,7 @@ public sealed class DesktopApp(LaunchOptions options)
     private static float StepByClock(float accumulator)
     {
         var steps = 0;
-        var most = InGameManager.Live != null ? MaxStepsPerFrame : MaxStepsPerMenuFrame;
+        var most = SceneManager.ActiveSceneIndex == SceneIndex.Battle ? MaxStepsPerFrame : MaxStepsPerMenuFrame;
         while (accumulator >= Time.FixedStep && steps < most)
         {
             Runtime.Tick();

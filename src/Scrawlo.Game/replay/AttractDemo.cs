@@ -64,7 +64,7 @@ public sealed class AttractDemo : Component
             return;
         _battle = battle;
         InGameGUI.I.FightHandedOn += OnHandedOn;
-        SpectatorBadge.Build(SpectatorBadge.DemoKey, SpectatorBadge.DemoHintKey);
+        WatchBadge.Build(WatchBadge.DemoKey, WatchBadge.DemoHintKey);
     }
 
     private static bool MainMenuIdle() =>

@@ -25,7 +25,7 @@ public sealed class ReplayViewer : Component
     public static readonly float[] Speeds = [0.25f, 0.5f, 1f, 2f, 4f];
     private const int NormalSpeed = 2;
     private const int JumpFrames = 5 * 60;
-    private const int SortingOrder = SpectatorBadge.SortingOrder + 1;
+    private const int SortingOrder = WatchBadge.SortingOrder + 1;
 
     private Replay _replay = null!;
     private string _backMenu = GameManager.MAIN_MENU;
@@ -239,7 +239,7 @@ public sealed class ReplayViewer : Component
     {
         var canvas = Canvas.Create("ReplayViewerCanvas", SortingOrder, Transform);
         var root = UiKit.Stretch("Area", canvas.Transform);
-        SpectatorBadge.Build(SpectatorBadge.ReplayKey, null, Transform);
+        WatchBadge.Build(WatchBadge.ReplayKey, null, Transform);
         var back = UiKit.BackButton(root.Transform);
         back.RectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(28f, -24f), new Vector2(UiKit.BackButtonSize, UiKit.BackButtonSize));
         UiKit.OnClick(back, MenuSoundIndex.BACK, Close);

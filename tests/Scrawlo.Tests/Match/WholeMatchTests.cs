@@ -13,16 +13,7 @@ namespace Scrawlo.Tests.Match;
 public sealed class WholeMatchTests : MatchFolderFixture
 {
     private const double KnockOutLimit = 300;
-    private const long FrameCap = 60L * 330;
-
-    private static MatchRunner Run(MatchOptions options, int seed)
-    {
-        Rng.Seed(seed);
-        var runner = MatchRunner.Start(options);
-        for (long frame = 0; !runner.Finished && frame < FrameCap; frame++)
-            Runtime.Step();
-        return runner;
-    }
+    private static MatchRunner Run(MatchOptions options, int seed) => PlayMatch(options, seed);
 
     [Theory]
     [InlineData("KAIRO", "BRONK", "StonePlains", GameDifficult.EASY, 1)]

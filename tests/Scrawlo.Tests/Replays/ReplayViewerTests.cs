@@ -13,16 +13,11 @@ namespace Scrawlo.Tests.Replays;
 /// </summary>
 public sealed class ReplayViewerTests : MatchFolderFixture
 {
-    private const long FrameCap = 60L * 330;
-
     [Fact]
     public void EverySpeedPauseStepAndSeekShowsTheSameFight()
     {
         GameScenes.Register();
-        Rng.Seed(4);
-        var runner = MatchRunner.Start(new MatchOptions { Player = "GRIMM", Opponent = "NAMIRO", Map = "EmberCanyon", Bot = true, BotSeed = 4, MaxSeconds = 330 });
-        for (long frame = 0; !runner.Finished && frame < FrameCap; frame++)
-            Runtime.Step();
+        var runner = PlayMatch(new MatchOptions { Player = "GRIMM", Opponent = "NAMIRO", Map = "EmberCanyon", Bot = true, BotSeed = 4, MaxSeconds = 330 }, 4);
         var original = runner.Report!;
         var replay = ReplayKeeper.I.LastReplay!;
 

@@ -11,22 +11,12 @@ namespace Scrawlo.Tests.Replays;
 /// </summary>
 public sealed class TwoPlayerMatchTests : MatchFolderFixture
 {
-    private const long FrameCap = 60L * 330;
-
     private static MatchOptions TwoPlayers(bool bot = false) => new()
     {
         Player = "KAIRO", Opponent = "BRONK", Map = "StonePlains", SecondPlayerHuman = true, Bot = bot, BotSeed = 6, MaxSeconds = 330,
     };
 
-    private static MatchReport Run(MatchOptions options, int seed)
-    {
-        Runtime.Reset();
-        Rng.Seed(seed);
-        var runner = MatchRunner.Start(options);
-        for (long frame = 0; !runner.Finished && frame < FrameCap; frame++)
-            Runtime.Step();
-        return runner.Report ?? throw new InvalidOperationException(runner.Error ?? "the match did not finish");
-    }
+    private static MatchReport Run(MatchOptions options, int seed) => PlayFreshMatch(options, seed);
 
     [Fact]
     public void EachSideAnswersOnlyItsOwnControls()

@@ -4,7 +4,7 @@ using Scrawlo.Engine;
 namespace Scrawlo.Game;
 
 /// <summary>The badge over a fight the player only watches ("DEMO", "REPLAY"), with an optional hint at the bottom.</summary>
-public static class SpectatorBadge
+public static class WatchBadge
 {
     public const string DemoKey = "DEMO_BADGE";
     public const string DemoHintKey = "DEMO_HINT";
@@ -16,7 +16,7 @@ public static class SpectatorBadge
     /// <summary>A canvas of its own under <paramref name="parent"/> (none: the active scene's, gone with the fight).</summary>
     public static Canvas Build(string badgeKey, string? hintKey, Transform? parent = null)
     {
-        var canvas = Canvas.Create("SpectatorBadge", SortingOrder, parent);
+        var canvas = Canvas.Create("WatchBadge", SortingOrder, parent);
         var root = UiKit.Stretch("Area", canvas.Transform);
         var pill = UiKit.Place("Badge", root.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 116f), new Vector2(230f, 58f));
         UiKit.Panel(pill, UiPalette.Danger, UiPalette.DangerShade, 29f).RaycastTarget = false;

@@ -14,6 +14,8 @@ public sealed class DesktopApp(LaunchOptions options)
     // outside a fight a step costs next to nothing: a slow frame (the first ones, a load) is caught up, not dropped
     private const int MaxStepsPerMenuFrame = 30;
     private const float MaxFrameTime = 0.5f;
+    // with --stats, frames slower than this are logged: a 60 fps frame plus one missed
+    private const double SlowFrameSeconds = 0.025;
     private const int MatchDrawInterval = 60;
 
     private readonly RaylibAudioBackend _audio = new();
@@ -31,6 +33,7 @@ public sealed class DesktopApp(LaunchOptions options)
             if (options.AnalyticsLog is { } events && !OpenAnalyticsLog(events))
                 return 2;
             BootClock.LogStats = options.Stats;
+            FrameMeter.ReportGapsOverSeconds = options.Stats ? SlowFrameSeconds : 0;
             BootClock.QuitWhenMenuReady = options.QuitAtMenu;
             if (options.GiftCodeUrl is { } gifts)
                 GiftCodeManager.sUrl = gifts;

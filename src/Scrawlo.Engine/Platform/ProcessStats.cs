@@ -29,7 +29,7 @@ public static class ProcessStats
     public static long ManagedLiveBytes => GC.GetTotalMemory(false);
 
     public static string Describe() => string.Create(CultureInfo.InvariantCulture,
-        $"resident {Mb(ResidentBytes)} MB (peak {Mb(PeakResidentBytes)} MB), managed heap {Mb(ManagedLiveBytes)} MB in use, {Mb(ManagedCommittedBytes)} MB committed at the last collection");
+        $"resident {Mb(ResidentBytes)} MB (peak {Mb(PeakResidentBytes)} MB), managed heap {Mb(ManagedLiveBytes)} MB in use, {Mb(ManagedCommittedBytes)} MB committed at the last collection; collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} (gen 0/1/2), {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms paused in all; {System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled at run time in {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms");
 
     private static double Mb(long bytes) => Math.Round(bytes / (1024.0 * 1024.0), 1);
 

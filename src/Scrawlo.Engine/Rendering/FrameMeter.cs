@@ -9,6 +9,10 @@ namespace Scrawlo.Engine;
 public static class FrameMeter
 {
     private static long _lastTimestamp;
+    private static TimeSpan _pausedBefore;
+
+    /// <summary>Gaps longer than this are logged with what the collector paused meanwhile; zero logs none.</summary>
+    public static double ReportGapsOverSeconds { get; set; }
 
     /// <summary>Frames shown since start-up.</summary>
     public static long Count { get; private set; }
@@ -21,7 +25,11 @@ public static class FrameMeter
     {
         var now = Stopwatch.GetTimestamp();
         if (_lastTimestamp != 0)
-            LongestGapSeconds = Math.Max(LongestGapSeconds, Stopwatch.GetElapsedTime(_lastTimestamp, now).TotalSeconds);
+        {
+            var gap = Stopwatch.GetElapsedTime(_lastTimestamp, now).TotalSeconds;
+            LongestGapSeconds = Math.Max(LongestGapSeconds, gap);
+            ReportGap(gap);
+        }
         _lastTimestamp = now;
         Count++;
     }
@@ -31,5 +39,15 @@ public static class FrameMeter
     {
         LongestGapSeconds = 0;
         _lastTimestamp = Stopwatch.GetTimestamp();
+    }
+
+    private static void ReportGap(double gap)
+    {
+        if (ReportGapsOverSeconds <= 0)
+            return;
+        var paused = GC.GetTotalPauseDuration();
+        if (gap > ReportGapsOverSeconds)
+            Log.Info(FormattableString.Invariant($"slow frame: {gap * 1000:0.0} ms at step {Time.FrameCount}, the collector paused {(paused - _pausedBefore).TotalMilliseconds:0.0} ms of it"));
+        _pausedBefore = paused;
     }
 }

@@ -32,6 +32,7 @@ public sealed class DesktopApp(LaunchOptions options)
                 Rng.Seed(seed);
             if (options.AnalyticsLog is { } events && !OpenAnalyticsLog(events))
                 return 2;
+            SoundCache.Folder = options.CacheDir ?? DefaultCacheFolder();
             BootClock.LogStats = options.Stats;
             FrameMeter.ReportGapsOverSeconds = options.Stats ? SlowFrameSeconds : 0;
             BootClock.QuitWhenMenuReady = options.QuitAtMenu;
@@ -59,6 +60,20 @@ public sealed class DesktopApp(LaunchOptions options)
                 Log.Info("stats at the end: " + ProcessStats.Describe());
             Log.CloseFile();
         }
+    }
+
+    /// <summary>The user's cache folder (XDG_CACHE_HOME, else ~/.cache) for the game; null when there is no home to put it in.</summary>
+    private static string? DefaultCacheFolder()
+    {
+        var root = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        if (string.IsNullOrEmpty(root) || !Path.IsPathRooted(root))
+        {
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            if (string.IsNullOrEmpty(home))
+                return null;
+            root = Path.Combine(home, ".cache");
+        }
+        return Path.Combine(root, AppInfo.ProductName.ToLowerInvariant());
     }
 
     /// <summary>Storage in the data folder; false with the exit code when the folder cannot be used or another game holds it.</summary>

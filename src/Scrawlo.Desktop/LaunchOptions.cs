@@ -15,6 +15,7 @@ public sealed class LaunchOptions
           --screenshot PATH  write a PNG of the last frame (needs a window)
           --seed N           seed of the random source, for reproducible runs
           --data-dir DIR     keep preferences, saves and logs in DIR
+          --cache-dir DIR    keep the rendered sound in DIR (by default the user's cache folder)
           --font PATH        the TrueType/OpenType font to draw text with
           --quick-match P1,P2,MAP
                              straight into a battle: fighters and map by position or name
@@ -50,6 +51,7 @@ public sealed class LaunchOptions
     public string? Screenshot { get; private set; }
     public int? Seed { get; private set; }
     public string? DataDir { get; private set; }
+    public string? CacheDir { get; private set; }
     public string? Font { get; private set; }
     public string? AnalyticsLog { get; private set; }
     public bool Help { get; private set; }
@@ -107,6 +109,11 @@ public sealed class LaunchOptions
                     if (error != null)
                         return null;
                     o.DataDir = dir;
+                    break;
+                case "--cache-dir":
+                    if (!TryValue(args, ref i, arg, out var cache, out error))
+                        return null;
+                    o.CacheDir = cache;
                     break;
                 case "--font":
                     if (!TryValue(args, ref i, arg, out var font, out error))

@@ -16,6 +16,8 @@ public static class Program
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        // a frame must never wait for a blocking collection of the whole heap; background ones do the same work aside
+        System.Runtime.GCSettings.LatencyMode = System.Runtime.GCLatencyMode.SustainedLowLatency;
         return new DesktopApp(options).Run();
     }
 }

@@ -39,13 +39,26 @@ public sealed class AudioClip
 
     public static AudioClip FromPcm(string name, ReadOnlySpan<float> samples, int sampleRate, int channels = 1)
     {
+        CheckShape(samples.Length, sampleRate, channels, nameof(samples));
+        return new AudioClip(name, ToPcm(samples), sampleRate, channels);
+    }
+
+    /// <summary>A clip over 16-bit samples made before (read back from a file, say); the array is taken, not copied.</summary>
+    public static AudioClip FromSamples(string name, short[] pcm, int sampleRate, int channels)
+    {
+        ArgumentNullException.ThrowIfNull(pcm);
+        CheckShape(pcm.Length, sampleRate, channels, nameof(pcm));
+        return new AudioClip(name, pcm, sampleRate, channels);
+    }
+
+    private static void CheckShape(int samples, int sampleRate, int channels, string samplesName)
+    {
         if (channels is not (1 or 2))
             throw new ArgumentOutOfRangeException(nameof(channels), channels, "mono or stereo only");
         if (sampleRate <= 0)
             throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, "must be positive");
-        if (samples.Length % channels != 0)
-            throw new ArgumentException("samples do not fill whole frames", nameof(samples));
-        return new AudioClip(name, ToPcm(samples), sampleRate, channels);
+        if (samples % channels != 0)
+            throw new ArgumentException("samples do not fill whole frames", samplesName);
     }
 
     /// <summary>The samples as floats in −1..1 (a copy, for analysis).</summary>

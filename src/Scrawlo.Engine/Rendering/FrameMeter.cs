@@ -47,7 +47,18 @@ public static class FrameMeter
             return;
         var paused = GC.GetTotalPauseDuration();
         if (gap > ReportGapsOverSeconds)
-            Log.Info(FormattableString.Invariant($"slow frame: {gap * 1000:0.0} ms at step {Time.FrameCount}, the collector paused {(paused - _pausedBefore).TotalMilliseconds:0.0} ms of it"));
+            Log.Info(FormattableString.Invariant($"slow frame: {gap * 1000:0.0} ms at step {Time.FrameCount}, the collector paused {(paused - _pausedBefore).TotalMilliseconds:0.0} ms of it; {LastCollection()}"));
         _pausedBefore = paused;
+    }
+
+    private static string LastCollection() =>
+        $"the last collections: {Describe(GCKind.Ephemeral)}, {Describe(GCKind.Background)}, {Describe(GCKind.FullBlocking)}";
+
+    private static string Describe(GCKind kind)
+    {
+        var last = GC.GetGCMemoryInfo(kind);
+        return last.Index == 0
+            ? $"no {kind}"
+            : FormattableString.Invariant($"{kind} #{last.Index} of generation {last.Generation}{(last.Compacted ? " compacting" : "")}, {last.PromotedBytes / 1048576.0:0.0} MB kept, {last.PauseDurations[0].TotalMilliseconds:0.0} ms paused");
     }
 }

@@ -76,6 +76,8 @@ public sealed class AudioManager : Component
         if (entry?.source == null)
             return;
         currentMusic = index;
+        if (entry.clip == null && entry.clipName.Length > 0 && SoundBank.IsReady(entry.clipName))
+            entry.clip = SoundBank.Get(entry.clipName);
         if (entry.clip == null && entry.clipName.Length > 0)
         {
             if (!_waiting.Contains(entry))
@@ -101,6 +103,17 @@ public sealed class AudioManager : Component
             _waitingClips.RemoveAt(waiting);
         }
         entry.source?.Stop();
+        LetGo(entry);
+    }
+
+    /// <summary>A stopped piece from the sound bank is not held here: the bank keeps it, or reads it back from the disk.</summary>
+    private static void LetGo(Music entry)
+    {
+        if (entry.clipName.Length == 0)
+            return;
+        entry.clip = null;
+        if (entry.source != null)
+            entry.source.Clip = null;
     }
 
     private void Start(Music entry)

@@ -29,6 +29,11 @@ public static class SoundBank
     };
 
     private static readonly ConcurrentDictionary<string, Lazy<AudioClip?>> Clips = new(StringComparer.OrdinalIgnoreCase);
+    // the fingerprint each music piece was rendered or read under, to find its file again
+    private static readonly ConcurrentDictionary<string, string> Prints = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly object KeptGate = new();
+    private static readonly string RateText = SoundRenderer.SampleRate.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static string? _keptMusic;
     private static volatile string? _contentRoot;
     // entries stay unparsed until asked for, so one broken entry costs only itself
     private static readonly ConcurrentDictionary<string, Dictionary<string, JsonElement>?> Groups = new(StringComparer.OrdinalIgnoreCase);
@@ -43,8 +48,55 @@ public static class SoundBank
     public static AudioClip? Get(string key)
     {
         ForgetOtherContent();
-        var lazy = Clips.GetOrAdd(key, static k => new Lazy<AudioClip?>(() => Render(k), LazyThreadSafetyMode.ExecutionAndPublication));
-        return lazy.Value;
+        var clip = Lazy(key).Value;
+        if (IsMusic(key))
+            Keep(key);
+        return clip;
+    }
+
+    private static Lazy<AudioClip?> Lazy(string key) =>
+        Clips.GetOrAdd(key, static k => new Lazy<AudioClip?>(() => Render(k), LazyThreadSafetyMode.ExecutionAndPublication));
+
+    private static bool IsMusic(string key) => Locate(key).IsMusic;
+
+    /// <summary>The piece asked for last stays in memory; the one before is let go when the disk holds it.</summary>
+    private static void Keep(string key)
+    {
+        string? previous;
+        lock (KeptGate)
+        {
+            previous = _keptMusic;
+            if (string.Equals(previous, key, StringComparison.OrdinalIgnoreCase))
+                return;
+            _keptMusic = key;
+        }
+        if (previous != null)
+            LetGoIfOnDisk(previous);
+    }
+
+    private static void LetGoIfOnDisk(string key)
+    {
+        lock (KeptGate)
+        {
+            if (string.Equals(_keptMusic, key, StringComparison.OrdinalIgnoreCase))
+                return;
+        }
+        if (Prints.TryGetValue(key, out var print) && SoundCache.Holds(key, print) && Clips.TryGetValue(key, out var lazy) && lazy.IsValueCreated)
+            Clips.TryRemove(KeyValuePair.Create(key, lazy));
+    }
+
+    /// <summary>Makes sure a piece can be played without a render: on disk when a cache is kept, else in memory.</summary>
+    private static void Prepare(string key)
+    {
+        if (!IsMusic(key))
+        {
+            Get(key);
+            return;
+        }
+        if (MusicSource(key) is { } source && SoundCache.Holds(key, source.Print))
+            return;
+        _ = Lazy(key).Value;
+        LetGoIfOnDisk(key);
     }
 
     /// <summary>What was rendered (or found broken) belongs to the content folder it came from.</summary>
@@ -129,7 +181,7 @@ public static class SoundBank
                     // another content folder took over: what was listed is not there to render
                     if (Resources.ContentRoot != root)
                         break;
-                    Get(key);
+                    Prepare(key);
                 }
             });
             done.SetResult();
@@ -148,6 +200,9 @@ public static class SoundBank
     {
         Clips.Clear();
         Groups.Clear();
+        Prints.Clear();
+        lock (KeptGate)
+            _keptMusic = null;
     }
 
     /// <summary>Parses a recipe text; throws JsonException or FormatException when it is not one.</summary>
@@ -160,15 +215,7 @@ public static class SoundBank
         try
         {
             if (isMusic)
-            {
-                if (!Resources.Exists(file))
-                {
-                    Log.Error($"sound: no recipe for {key}");
-                    return null;
-                }
-                var text = Resources.LoadText(file);
-                return text == null ? null : MusicRenderer.Render(key, WithSharedInstruments(ParseRecipe<MusicRecipe>(text)));
-            }
+                return RenderMusic(key);
             var group = LoadGroup(file);
             if (group == null)
                 return null;
@@ -177,8 +224,13 @@ public static class SoundBank
                 Log.Error($"sound: no recipe for {key}");
                 return null;
             }
+            var print = SoundCache.Fingerprint(element.GetRawText(), RateText);
+            if (SoundCache.TryLoad(key, print) is { } kept)
+                return kept;
             var recipe = element.Deserialize<SoundRecipe>(Json) ?? throw new JsonException("empty recipe");
-            return SoundRenderer.Render(key, recipe);
+            var clip = SoundRenderer.Render(key, recipe);
+            SoundCache.Store(key, print, clip);
+            return clip;
         }
         catch (Exception e) when (e is JsonException or FormatException or ArgumentException)
         {
@@ -187,14 +239,40 @@ public static class SoundBank
         }
     }
 
-    private static MusicRecipe WithSharedInstruments(MusicRecipe recipe)
+    /// <summary>A piece read back from the disk when it was rendered before from the same recipes, else rendered (and kept there).</summary>
+    private static AudioClip? RenderMusic(string key)
     {
-        if (!Resources.Exists(SharedInstruments))
-            return recipe;
-        var text = Resources.LoadText(SharedInstruments);
+        if (MusicSource(key) is not { } source)
+            return null;
+        Prints[key] = source.Print;
+        if (SoundCache.TryLoad(key, source.Print) is { } kept)
+            return kept;
+        var clip = MusicRenderer.Render(key, WithSharedInstruments(ParseRecipe<MusicRecipe>(source.Recipe), source.Shared));
+        SoundCache.Store(key, source.Print, clip);
+        return clip;
+    }
+
+    /// <summary>The texts a piece is made from and their fingerprint; null (with one error line) when the recipe is missing.</summary>
+    private static (string Recipe, string? Shared, string Print)? MusicSource(string key)
+    {
+        var file = Locate(key).File;
+        if (!Resources.Exists(file))
+        {
+            Log.Error($"sound: no recipe for {key}");
+            return null;
+        }
+        var text = Resources.LoadText(file);
         if (text == null)
+            return null;
+        var shared = Resources.Exists(SharedInstruments) ? Resources.LoadText(SharedInstruments) : null;
+        return (text, shared, SoundCache.Fingerprint(text, shared, RateText));
+    }
+
+    private static MusicRecipe WithSharedInstruments(MusicRecipe recipe, string? sharedText)
+    {
+        if (sharedText == null)
             return recipe;
-        var shared = ParseRecipe<Dictionary<string, InstrumentRecipe>>(text);
+        var shared = ParseRecipe<Dictionary<string, InstrumentRecipe>>(sharedText);
         var merged = new Dictionary<string, InstrumentRecipe>(shared, StringComparer.Ordinal);
         foreach (var (name, instrument) in recipe.Instruments)
             merged[name] = instrument;

@@ -1,0 +1,163 @@
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+using System.Text;
+using Scrawlo.Engine;
+
+namespace Scrawlo.Game;
+
+/// <summary>
+/// Rendered sound kept on disk, so that a start after the first reads a piece in milliseconds
+/// instead of synthesising it, and a piece of music not playing need not be held in memory. A file is named
+/// after its recipe key and a fingerprint of everything the render depends on (the recipe texts
+/// and the build of the renderer): a changed recipe or a new build renders afresh. Nothing here is
+/// the player's: a file that does not read is deleted and rendered again.
+/// </summary>
+public static class SoundCache
+{
+    private const string Extension = ".pcm";
+    private const string PartExtension = ".tmp";
+    private static readonly TimeSpan AbandonedAfter = TimeSpan.FromMinutes(10);
+    private const int HeaderBytes = 20;
+    private static ReadOnlySpan<byte> Magic => "SZPCM\0\x01\0"u8;
+
+    private static readonly string Build = typeof(SoundCache).Assembly.ManifestModule.ModuleVersionId.ToString("N");
+    private static int _warned;
+
+    private static string? _folder;
+
+    /// <summary>The folder the files live in; null keeps nothing on disk.</summary>
+    public static string? Folder
+    {
+        get => _folder;
+        set
+        {
+            _folder = value;
+            _warned = 0;
+        }
+    }
+
+    public static string Fingerprint(params string?[] inputs)
+    {
+        var text = new StringBuilder(Build);
+        foreach (var input in inputs)
+            text.Append('\0').Append(input ?? "");
+        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString()));
+        return Convert.ToHexStringLower(hash.AsSpan(0, 8));
+    }
+
+    /// <summary>True when the piece of this fingerprint is on disk to read back.</summary>
+    public static bool Holds(string key, string fingerprint) => PathOf(key, fingerprint) is { } path && File.Exists(path);
+
+    /// <summary>The piece read back; null when there is none or it does not read (then it is deleted).</summary>
+    public static AudioClip? TryLoad(string key, string fingerprint)
+    {
+        var path = PathOf(key, fingerprint);
+        if (path == null || !File.Exists(path))
+            return null;
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete);
+            return Read(key, file) ?? Damaged(path, "its length does not match its header");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Damaged(path, e.Message);
+        }
+    }
+
+    /// <summary>Writes the piece (whole or not at all) and drops the files of its older fingerprints; a disk that refuses is logged once.</summary>
+    public static void Store(string key, string fingerprint, AudioClip clip)
+    {
+        var path = PathOf(key, fingerprint);
+        if (path == null)
+            return;
+        var temp = $"{path}.{Environment.ProcessId}.{Guid.NewGuid():N}{PartExtension}";
+        try
+        {
+            Directory.CreateDirectory(Folder!);
+            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
+                Write(clip, file);
+            File.Move(temp, path, true);
+            DropOthers(key, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+            if (Interlocked.Exchange(ref _warned, 1) == 0)
+                Log.Warning($"sound cache: cannot keep rendered sound in {Folder} ({e.Message}); it is made again at each start");
+        }
+    }
+
+    private static string? PathOf(string key, string fingerprint) =>
+        Folder == null ? null : Path.Combine(Folder, FilePrefix(key) + fingerprint + Extension);
+
+    // recipe keys are the game's own ("Music/MAIN"); anything but letters and digits is kept out of the name
+    private static string FilePrefix(string key)
+    {
+        var name = new StringBuilder(key.Length + 1);
+        foreach (var c in key.ToUpperInvariant())
+            name.Append(char.IsAsciiLetterOrDigit(c) ? c : '_');
+        return name.Append('.').ToString();
+    }
+
+    private static void Write(AudioClip clip, Stream file)
+    {
+        Span<byte> header = stackalloc byte[HeaderBytes];
+        Magic.CopyTo(header);
+        BinaryPrimitives.WriteInt32LittleEndian(header[8..], clip.SampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(header[12..], clip.Channels);
+        BinaryPrimitives.WriteInt32LittleEndian(header[16..], clip.FrameCount);
+        file.Write(header);
+        file.Write(MemoryMarshal.AsBytes(clip.Pcm.AsSpan()));
+    }
+
+    private static AudioClip? Read(string key, FileStream file)
+    {
+        Span<byte> header = stackalloc byte[HeaderBytes];
+        if (file.Length < HeaderBytes || file.ReadAtLeast(header, HeaderBytes, false) < HeaderBytes || !header[..8].SequenceEqual(Magic))
+            return null;
+        var rate = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
+        var channels = BinaryPrimitives.ReadInt32LittleEndian(header[12..]);
+        var frames = BinaryPrimitives.ReadInt32LittleEndian(header[16..]);
+        if (rate <= 0 || channels is not (1 or 2) || frames < 0 || file.Length != HeaderBytes + (long)frames * channels * sizeof(short))
+            return null;
+        var pcm = new short[frames * channels];
+        file.ReadExactly(MemoryMarshal.AsBytes(pcm.AsSpan()));
+        return AudioClip.FromSamples(key, pcm, rate, channels);
+    }
+
+    private static AudioClip? Damaged(string path, string why)
+    {
+        Log.Warning($"sound cache: {path} does not read ({why}); rendering it again");
+        TryDelete(path);
+        return null;
+    }
+
+    private static void DropOthers(string key, string kept)
+    {
+        foreach (var other in Directory.EnumerateFiles(Folder!, FilePrefix(key) + "*" + Extension))
+        {
+            if (other != kept)
+                TryDelete(other);
+        }
+        // a game closed in the middle of a write leaves its part behind; one still being written is young
+        foreach (var part in Directory.EnumerateFiles(Folder!, FilePrefix(key) + "*" + PartExtension))
+        {
+            if (DateTime.UtcNow - File.GetLastWriteTimeUtc(part) > AbandonedAfter)
+                TryDelete(part);
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // left for the next store of the same piece to try again
+        }
+    }
+}

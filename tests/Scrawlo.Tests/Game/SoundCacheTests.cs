@@ -1,0 +1,137 @@
+using System.Buffers.Binary;
+using Scrawlo.Engine;
+using Scrawlo.Game;
+using Scrawlo.Tests.Engine;
+using Xunit;
+
+namespace Scrawlo.Tests.Game;
+
+public class SoundCacheTests : EngineFixture
+{
+    private const string Piece = """{ "bpm": 240, "bars": 1, "instruments": { "lead": { "layers": [ { "wave": "square", "length": 0.1 } ] } }, "tracks": [ { "instrument": "lead", "patterns": ["p"] } ], "patterns": { "p": "C4 E4 G4 C5" } }""";
+
+    private readonly string _originalRoot = Resources.ContentRoot;
+    private readonly string _content = Directory.CreateTempSubdirectory("scrawlo-cache-content-").FullName;
+    private readonly string _cache = Path.Combine(Path.GetTempPath(), "scrawlo-cache-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> _warnings = [];
+    private readonly List<string> _refusals = [];
+    private readonly int _thread = Environment.CurrentManagedThreadId;
+
+    public SoundCacheTests()
+    {
+        Directory.CreateDirectory(Path.Combine(_content, "Audio", "Music"));
+        Directory.CreateDirectory(Path.Combine(_content, "Audio", "Sounds"));
+        WritePiece("MAIN", Piece);
+        WritePiece("ARCADE", Piece.Replace("C4 E4 G4 C5", "A3 C4 E4 A4"));
+        File.WriteAllText(Path.Combine(_content, "Audio", "Sounds", "Menu.json"), """{ "CLICK": { "layers": [ { "wave": "sine", "length": 0.05 } ] } }""");
+        Resources.ContentRoot = _content;
+        SoundBank.Clear();
+        SoundCache.Folder = _cache;
+        Log.LineWritten += OnLine;
+    }
+
+    protected override void Cleanup()
+    {
+        Log.LineWritten -= OnLine;
+        SoundCache.Folder = null;
+        Resources.ContentRoot = _originalRoot;
+        SoundBank.Clear();
+        Directory.Delete(_content, true);
+        if (Directory.Exists(_cache))
+            Directory.Delete(_cache, true);
+    }
+
+    // what an earlier test still renders aside may log too: only this thread's lines count, but for the refused folder
+    private void OnLine(LogLevel level, string message)
+    {
+        if (level != LogLevel.Warning)
+            return;
+        if (Environment.CurrentManagedThreadId == _thread)
+            _warnings.Add(message);
+        else if (message.Contains("cannot keep rendered sound", StringComparison.Ordinal))
+            lock (_refusals)
+                _refusals.Add(message);
+    }
+
+    private void WritePiece(string name, string recipe) => File.WriteAllText(Path.Combine(_content, "Audio", "Music", name + ".json"), recipe);
+
+    private string[] FilesOf(string prefix) => Directory.Exists(_cache) ? Directory.GetFiles(_cache, prefix + ".*") : [];
+
+    [Fact]
+    public void A_rendered_piece_is_read_back_from_the_disk_and_a_changed_recipe_renders_afresh()
+    {
+        var rendered = SoundBank.Get("Music/MAIN")!;
+        var file = Assert.Single(FilesOf("MUSIC_MAIN"));
+
+        // mark the kept samples: what comes back must be the file's, not a new render
+        var bytes = File.ReadAllBytes(file);
+        BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(bytes.Length - 2), 12345);
+        File.WriteAllBytes(file, bytes);
+        SoundBank.Clear();
+        var read = SoundBank.Get("Music/MAIN")!;
+        Assert.Equal(rendered.FrameCount, read.FrameCount);
+        Assert.Equal(12345, read.Pcm[^1]);
+        Assert.Equal(rendered.Pcm[..^1], read.Pcm[..^1]);
+
+        WritePiece("MAIN", Piece.Replace("\"bpm\": 240", "\"bpm\": 200"));
+        SoundBank.Clear();
+        var changed = SoundBank.Get("Music/MAIN")!;
+        Assert.NotEqual(rendered.FrameCount, changed.FrameCount);
+        Assert.NotEqual(file, Assert.Single(FilesOf("MUSIC_MAIN")));
+        Assert.Empty(_warnings);
+    }
+
+    [Theory]
+    [InlineData("cut short")]
+    [InlineData("not ours")]
+    [InlineData("empty")]
+    public void A_file_that_does_not_read_is_rendered_again_with_one_warning(string damage)
+    {
+        var rendered = SoundBank.Get("Menu/CLICK")!;
+        var file = Assert.Single(FilesOf("MENU_CLICK"));
+        var bytes = File.ReadAllBytes(file);
+        File.WriteAllBytes(file, damage switch
+        {
+            "cut short" => bytes[..^7],
+            "not ours" => [.. "RIFF"u8, .. bytes[4..]],
+            _ => [],
+        });
+        SoundBank.Clear();
+
+        var again = SoundBank.Get("Menu/CLICK")!;
+        Assert.Equal(rendered.Pcm, again.Pcm);
+        Assert.Contains("does not read", Assert.Single(_warnings));
+        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(FilesOf("MENU_CLICK"))));
+    }
+
+    [Fact]
+    public void Only_the_piece_asked_for_last_is_held_once_the_disk_has_the_others()
+    {
+        SoundBank.Get("Music/MAIN");
+        SoundBank.Get("Music/ARCADE");
+        Assert.False(SoundBank.IsReady("Music/MAIN"));
+        Assert.True(SoundBank.IsReady("Music/ARCADE"));
+        Assert.NotNull(SoundBank.Get("Music/MAIN"));
+        Assert.False(SoundBank.IsReady("Music/ARCADE"));
+        // effects are small and wanted at once: always held
+        SoundBank.Get("Menu/CLICK");
+        Assert.True(SoundBank.IsReady("Menu/CLICK"));
+    }
+
+    [Fact]
+    public void Without_a_usable_folder_everything_stays_in_memory_with_one_warning()
+    {
+        var blocker = Path.Combine(_content, "a-file");
+        File.WriteAllText(blocker, "");
+        SoundCache.Folder = Path.Combine(blocker, "cache");
+
+        SoundBank.Get("Music/MAIN");
+        SoundBank.Get("Music/ARCADE");
+        SoundBank.Get("Menu/CLICK");
+        Assert.True(SoundBank.IsReady("Music/MAIN"));
+        Assert.True(SoundBank.IsReady("Music/ARCADE"));
+        lock (_refusals)
+            _refusals.AddRange(_warnings);
+        Assert.Contains("cannot keep rendered sound", Assert.Single(_refusals));
+    }
+}

@@ -87,7 +87,8 @@ public static partial class Figures
             Field(report, "bytesPerFrameAfterOpening"),
             Field(report, "drawnFramesPerWallSecond"),
             Field(report, "longestFrameMs"),
-            Field(report, "peakResidentBytes") / Megabyte);
+            Field(report, "peakResidentBytes") / Megabyte,
+            Field(report, "setUpFrameMs"));
     }
 
     private static double? Field(JsonElement report, string name) =>

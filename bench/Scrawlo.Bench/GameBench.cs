@@ -34,6 +34,7 @@ public sealed class GameBench
     private readonly Figure _fightPeak = new("MB", 1);
     private readonly Figure _fightDrawn = new("fps", 1);
     private readonly Figure _fightLongest = new("ms", 1);
+    private readonly Figure _fightSetUp = new("ms", 1);
     private readonly Figure _firstSteps = new("steps/s", 0);
     private readonly Figure _firstBytes = new("B/frame", 2);
     private readonly Figure _steadySteps = new("steps/s", 0);
@@ -92,6 +93,7 @@ public sealed class GameBench
         new("peak resident memory, windowed fight", _fightPeak, _minimalPeak, "≤ 230 MB"),
         new("windowed fight at 1280x720, frames drawn per second", _fightDrawn, null, "60 held"),
         new("windowed fight at 1280x720, longest frame", _fightLongest, null, "≤ 25 ms"),
+        new("the frames that built the battle (scene switch), longest", _fightSetUp, null, "—"),
         new("first match of a process, headless, steps per second", _firstSteps, null, "≥ 20000 steps/s"),
         new($"steady headless fight (matches 2–{SoakMatches} of a soak), steps per second", _steadySteps, null, "≥ 100000 steps/s"),
         new("bytes allocated per frame, first match", _firstBytes, null, "≈ 0"),
@@ -186,6 +188,8 @@ public sealed class GameBench
         }
         _fightDrawn.Add(drawn);
         _fightLongest.Add(longest);
+        if (match.SetUpFrameMs is { } setUp)
+            _fightSetUp.Add(setUp);
         if (match.PeakResidentMb is { } peak)
             _fightPeak.Add(peak);
     }

@@ -106,10 +106,10 @@ public sealed class AudioManager : Component
         LetGo(entry);
     }
 
-    /// <summary>A stopped piece from the sound bank is not held here: the bank keeps it, or reads it back from the disk.</summary>
+    /// <summary>A stopped piece that the disk keeps is not held here: it is read back when it plays again.</summary>
     private static void LetGo(Music entry)
     {
-        if (entry.clipName.Length == 0)
+        if (entry.clipName.Length == 0 || !SoundBank.IsOnDisk(entry.clipName))
             return;
         entry.clip = null;
         if (entry.source != null)

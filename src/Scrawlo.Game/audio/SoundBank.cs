@@ -74,6 +74,9 @@ public static class SoundBank
             LetGoIfOnDisk(previous);
     }
 
+    /// <summary>True when the clip was made or read under a fingerprint whose file the disk has: it can be let go.</summary>
+    public static bool IsOnDisk(string key) => Prints.TryGetValue(key, out var print) && SoundCache.Holds(key, print);
+
     private static void LetGoIfOnDisk(string key)
     {
         lock (KeptGate)
@@ -81,7 +84,7 @@ public static class SoundBank
             if (string.Equals(_keptMusic, key, StringComparison.OrdinalIgnoreCase))
                 return;
         }
-        if (Prints.TryGetValue(key, out var print) && SoundCache.Holds(key, print) && Clips.TryGetValue(key, out var lazy) && lazy.IsValueCreated)
+        if (IsOnDisk(key) && Clips.TryGetValue(key, out var lazy) && lazy.IsValueCreated)
             Clips.TryRemove(KeyValuePair.Create(key, lazy));
     }
 

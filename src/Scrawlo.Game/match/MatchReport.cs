@@ -32,8 +32,11 @@ public sealed class MatchReport
     /// <summary>Frames put on screen per wall second; none without a window.</summary>
     public double? DrawnFramesPerWallSecond { get; init; }
 
-    /// <summary>The longest wall-clock wait between two frames on screen, in milliseconds; none without a window.</summary>
+    /// <summary>The longest wall-clock wait between two frames on screen once both fighters stand and the battle's first frame is shown, in milliseconds; none without a window.</summary>
     public double? LongestFrameMs { get; init; }
+
+    /// <summary>The same over the frames before: the scene switch that built the battle and drew it first.</summary>
+    public double? SetUpFrameMs { get; init; }
     public double? BytesPerFrameAfterOpening { get; init; }
     /// <summary>The most resident memory the process held up to the report, and the managed heap at it.</summary>
     public long PeakResidentBytes { get; init; }

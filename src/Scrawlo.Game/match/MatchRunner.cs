@@ -38,6 +38,8 @@ public sealed class MatchRunner : Component
     private int _errorsBeforeBattle;
     private long _beginFrame;
     private bool _fightersSeen;
+    private double _setUpGapSeconds;
+    private bool _fightFramesBegun;
     private string? _firstStartupError;
 
     public MatchOptions Options { get; private set; } = new();
@@ -81,6 +83,8 @@ public sealed class MatchRunner : Component
             return;
         }
         _fightersSeen = true;
+        if (!_fightFramesBegun && FrameMeter.Count > _startDrawn)
+            BeginFightFrames();
         _stats!.Watch(battle.playerP1, battle.npcP2);
         _stats.Sample();
         if (_openFrame < 0 && battle.playerP1.stateID != StateID.NullStateID)
@@ -152,6 +156,14 @@ public sealed class MatchRunner : Component
         return true;
     }
 
+    /// <summary>The frames of the scene switch (the battle built and first drawn, its pictures sent to the screen) are told apart from the fight's own.</summary>
+    private void BeginFightFrames()
+    {
+        _fightFramesBegun = true;
+        _setUpGapSeconds = FrameMeter.LongestGapSeconds;
+        FrameMeter.RestartLongest();
+    }
+
     private void OnBattleEnded(bool playerWon)
     {
         if (_koFrame >= 0)
@@ -210,6 +222,7 @@ public sealed class MatchRunner : Component
             FramesPerWallSecond = wall > 0 ? Math.Round(frames / wall) : 0,
             DrawnFramesPerWallSecond = drawn > 0 && wall > 0 ? Math.Round(drawn / wall, 1) : null,
             LongestFrameMs = drawn > 0 ? Math.Round(FrameMeter.LongestGapSeconds * 1000, 1) : null,
+            SetUpFrameMs = drawn > 0 ? Math.Round(_setUpGapSeconds * 1000, 1) : null,
             BytesPerFrameAfterOpening = BytesPerFrame(),
             PeakResidentBytes = ProcessStats.PeakResidentBytes,
             ManagedHeapBytes = ProcessStats.ManagedLiveBytes,

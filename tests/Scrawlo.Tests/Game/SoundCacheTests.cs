@@ -13,6 +13,7 @@ public class SoundCacheTests : EngineFixture
     private readonly string _originalRoot = Resources.ContentRoot;
     private readonly string _content = Directory.CreateTempSubdirectory("scrawlo-cache-content-").FullName;
     private readonly string _cache = Path.Combine(Path.GetTempPath(), "scrawlo-cache-" + Guid.NewGuid().ToString("N"));
+    // names no shipped recipe has: what an earlier test still asks for aside cannot touch them
     private readonly List<string> _warnings = [];
     private readonly List<string> _refusals = [];
     private readonly int _thread = Environment.CurrentManagedThreadId;
@@ -21,9 +22,9 @@ public class SoundCacheTests : EngineFixture
     {
         Directory.CreateDirectory(Path.Combine(_content, "Audio", "Music"));
         Directory.CreateDirectory(Path.Combine(_content, "Audio", "Sounds"));
-        WritePiece("MAIN", Piece);
-        WritePiece("ARCADE", Piece.Replace("C4 E4 G4 C5", "A3 C4 E4 A4"));
-        File.WriteAllText(Path.Combine(_content, "Audio", "Sounds", "Menu.json"), """{ "CLICK": { "layers": [ { "wave": "sine", "length": 0.05 } ] } }""");
+        WritePiece("LOOPA", Piece);
+        WritePiece("LOOPB", Piece.Replace("C4 E4 G4 C5", "A3 C4 E4 A4"));
+        File.WriteAllText(Path.Combine(_content, "Audio", "Sounds", "Menu.json"), """{ "BEEP": { "layers": [ { "wave": "sine", "length": 0.05 } ] } }""");
         Resources.ContentRoot = _content;
         SoundBank.Clear();
         SoundCache.Folder = _cache;
@@ -60,24 +61,24 @@ public class SoundCacheTests : EngineFixture
     [Fact]
     public void A_rendered_piece_is_read_back_from_the_disk_and_a_changed_recipe_renders_afresh()
     {
-        var rendered = SoundBank.Get("Music/MAIN")!;
-        var file = Assert.Single(FilesOf("MUSIC_MAIN"));
+        var rendered = SoundBank.Get("Music/LOOPA")!;
+        var file = Assert.Single(FilesOf("MUSIC_LOOPA"));
 
         // mark the kept samples: what comes back must be the file's, not a new render
         var bytes = File.ReadAllBytes(file);
         BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(bytes.Length - 2), 12345);
         File.WriteAllBytes(file, bytes);
         SoundBank.Clear();
-        var read = SoundBank.Get("Music/MAIN")!;
+        var read = SoundBank.Get("Music/LOOPA")!;
         Assert.Equal(rendered.FrameCount, read.FrameCount);
         Assert.Equal(12345, read.Pcm[^1]);
         Assert.Equal(rendered.Pcm[..^1], read.Pcm[..^1]);
 
-        WritePiece("MAIN", Piece.Replace("\"bpm\": 240", "\"bpm\": 200"));
+        WritePiece("LOOPA", Piece.Replace("\"bpm\": 240", "\"bpm\": 200"));
         SoundBank.Clear();
-        var changed = SoundBank.Get("Music/MAIN")!;
+        var changed = SoundBank.Get("Music/LOOPA")!;
         Assert.NotEqual(rendered.FrameCount, changed.FrameCount);
-        Assert.NotEqual(file, Assert.Single(FilesOf("MUSIC_MAIN")));
+        Assert.NotEqual(file, Assert.Single(FilesOf("MUSIC_LOOPA")));
         Assert.Empty(_warnings);
     }
 
@@ -87,8 +88,8 @@ public class SoundCacheTests : EngineFixture
     [InlineData("empty")]
     public void A_file_that_does_not_read_is_rendered_again_with_one_warning(string damage)
     {
-        var rendered = SoundBank.Get("Menu/CLICK")!;
-        var file = Assert.Single(FilesOf("MENU_CLICK"));
+        var rendered = SoundBank.Get("Menu/BEEP")!;
+        var file = Assert.Single(FilesOf("MENU_BEEP"));
         var bytes = File.ReadAllBytes(file);
         File.WriteAllBytes(file, damage switch
         {
@@ -98,24 +99,23 @@ public class SoundCacheTests : EngineFixture
         });
         SoundBank.Clear();
 
-        var again = SoundBank.Get("Menu/CLICK")!;
+        var again = SoundBank.Get("Menu/BEEP")!;
         Assert.Equal(rendered.Pcm, again.Pcm);
         Assert.Contains("does not read", Assert.Single(_warnings));
-        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(FilesOf("MENU_CLICK"))));
+        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(FilesOf("MENU_BEEP"))));
     }
 
     [Fact]
     public void Only_the_piece_asked_for_last_is_held_once_the_disk_has_the_others()
     {
-        SoundBank.Get("Music/MAIN");
-        SoundBank.Get("Music/ARCADE");
-        Assert.False(SoundBank.IsReady("Music/MAIN"));
-        Assert.True(SoundBank.IsReady("Music/ARCADE"));
-        Assert.NotNull(SoundBank.Get("Music/MAIN"));
-        Assert.False(SoundBank.IsReady("Music/ARCADE"));
+        SoundBank.Get("Music/LOOPA");
+        Assert.NotNull(SoundBank.Get("Music/LOOPB"));
+        Assert.False(SoundBank.IsReady("Music/LOOPA"));
+        Assert.NotNull(SoundBank.Get("Music/LOOPA"));
+        Assert.False(SoundBank.IsReady("Music/LOOPB"));
         // effects are small and wanted at once: always held
-        SoundBank.Get("Menu/CLICK");
-        Assert.True(SoundBank.IsReady("Menu/CLICK"));
+        SoundBank.Get("Menu/BEEP");
+        Assert.True(SoundBank.IsReady("Menu/BEEP"));
     }
 
     [Fact]
@@ -125,11 +125,11 @@ public class SoundCacheTests : EngineFixture
         File.WriteAllText(blocker, "");
         SoundCache.Folder = Path.Combine(blocker, "cache");
 
-        SoundBank.Get("Music/MAIN");
-        SoundBank.Get("Music/ARCADE");
-        SoundBank.Get("Menu/CLICK");
-        Assert.True(SoundBank.IsReady("Music/MAIN"));
-        Assert.True(SoundBank.IsReady("Music/ARCADE"));
+        SoundBank.Get("Music/LOOPA");
+        SoundBank.Get("Music/LOOPB");
+        SoundBank.Get("Menu/BEEP");
+        Assert.True(SoundBank.IsReady("Music/LOOPA"));
+        Assert.True(SoundBank.IsReady("Music/LOOPB"));
         lock (_refusals)
             _refusals.AddRange(_warnings);
         Assert.Contains("cannot keep rendered sound", Assert.Single(_refusals));

@@ -29,6 +29,18 @@ public sealed class PortraitTests : EngineFixture
     }
 
     [Fact]
+    public void AFreshRuntimeDropsThePicturesStillWaitingToBePainted()
+    {
+        // runs that reset faster than pictures paint (a soak of matches) must not pile them up
+        for (var i = 0; i < 40; i++)
+            PortraitCache.Get(i % 2 == 0 ? "tovak" + i : "bronk" + i);
+        Runtime.Reset();
+        Assert.InRange(PortraitCache.Waiting, 0, 1);
+        PortraitCache.Finish();
+        Assert.Equal(0, PortraitCache.Waiting);
+    }
+
+    [Fact]
     public void APortraitShowsTheHeadInTheMiddleOnAClearGround()
     {
         var picture = PortraitCache.Get("kairo")!;

@@ -37,8 +37,19 @@ public static class PortraitCache
     {
         Runtime.Hook(FramePhase.BeforeUpdate, ShowFinished);
         // a fresh runtime asks for its pictures afresh, as a fresh start of the game would
-        Runtime.Resetting += Pictures.Clear;
+        Runtime.Resetting += Forget;
     }
+
+    /// <summary>What was asked for and not painted yet goes too: runs that reset faster than pictures paint would pile them up.</summary>
+    private static void Forget()
+    {
+        Pictures.Clear();
+        while (Pending.TryTake(out _))
+            Interlocked.Decrement(ref _unfinished);
+    }
+
+    /// <summary>Pictures asked for and not painted yet.</summary>
+    public static int Waiting => Volatile.Read(ref _unfinished);
 
     /// <summary>How many pictures have been painted and shown in this run (each look once).</summary>
     public static int Painted { get; private set; }
@@ -65,7 +76,7 @@ public static class PortraitCache
     /// <summary>Waits for every picture asked for so far and shows it (a test, a screenshot).</summary>
     public static void Finish()
     {
-        while (Volatile.Read(ref _unfinished) > 0)
+        while (Waiting > 0)
             Thread.Sleep(1);
         ShowFinished();
     }

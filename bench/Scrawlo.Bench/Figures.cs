@@ -58,16 +58,16 @@ public static partial class Figures
         }
     }
 
-    /// <summary>The steady state of a soak: the mean steps per second and bytes per frame of every match after the first.</summary>
-    public static SteadyFigures? Steady(string soakJson)
+    /// <summary>The mean steps per second and bytes per frame of matches <paramref name="first"/> to <paramref name="last"/> of a soak (counted from 1); null without one of them.</summary>
+    public static SteadyFigures? Steady(string soakJson, int first, int last)
     {
         try
         {
             using var doc = JsonDocument.Parse(soakJson);
             if (!doc.RootElement.TryGetProperty("reports", out var reports) || reports.ValueKind != JsonValueKind.Array)
                 return null;
-            var later = reports.EnumerateArray().Skip(1).Select(Match).OfType<MatchFigures>().ToList();
-            if (later.Count == 0)
+            var later = reports.EnumerateArray().Skip(first - 1).Take(last - first + 1).Select(Match).OfType<MatchFigures>().ToList();
+            if (later.Count < last - first + 1)
                 return null;
             var bytes = later.Select(m => m.BytesPerFrame).OfType<double>().ToList();
             return new SteadyFigures(later.Count, later.Average(m => m.StepsPerSecond), bytes.Count > 0 ? bytes.Average() : null);

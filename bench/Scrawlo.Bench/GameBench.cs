@@ -12,7 +12,11 @@ public sealed class GameBench
     private const int MostRuns = 20;
     private const string QuickMatch = "20,1,0";
     private const int WindowedFightSeconds = 20;
-    private const int SoakMatches = 5;
+    // the code is promoted to its optimised form in the background over the first half second or so (matches 2 to 10)
+    private const int SoakMatches = 20;
+    private const int WarmingFrom = 2;
+    private const int WarmingTo = 5;
+    private const int SteadyFrom = 11;
     // headless frames that take a fresh folder through the boot into the first-launch fight, which records it
     private const int FirstLaunchFrames = 1800;
     // the ready-to-run copy a Release build writes: what `dotnet run -c Release` starts
@@ -37,6 +41,7 @@ public sealed class GameBench
     private readonly Figure _fightSetUp = new("ms", 1);
     private readonly Figure _firstSteps = new("steps/s", 0);
     private readonly Figure _firstBytes = new("B/frame", 2);
+    private readonly Figure _warmingSteps = new("steps/s", 0);
     private readonly Figure _steadySteps = new("steps/s", 0);
     private readonly Figure _steadyBytes = new("B/frame", 2);
 
@@ -95,7 +100,8 @@ public sealed class GameBench
         new("windowed fight at 1280x720, longest frame", _fightLongest, null, "≤ 25 ms"),
         new("the frames that built the battle (scene switch), longest", _fightSetUp, null, "—"),
         new("first match of a process, headless, steps per second", _firstSteps, null, "≥ 20000 steps/s"),
-        new($"steady headless fight (matches 2–{SoakMatches} of a soak), steps per second", _steadySteps, null, "≥ 100000 steps/s"),
+        new($"warming headless fight (matches {WarmingFrom}–{WarmingTo} of a soak), steps per second", _warmingSteps, null, "—"),
+        new($"steady headless fight (matches {SteadyFrom}–{SoakMatches} of a soak), steps per second", _steadySteps, null, "≥ 100000 steps/s"),
         new("bytes allocated per frame, first match", _firstBytes, null, "≈ 0"),
         new("bytes allocated per frame, steady fight", _steadyBytes, null, "≈ 0"),
     ];
@@ -164,11 +170,12 @@ public sealed class GameBench
         var text = ReportOf(what, run, (folder, report) => Game("--soak", Text(SoakMatches), "--seed", Text(run), "--report", report, "--data-dir", folder), SoakLimit);
         if (text == null)
             return;
-        if (Figures.Steady(text) is not { } steady)
+        if (Figures.Steady(text, SteadyFrom, SoakMatches) is not { } steady || Figures.Steady(text, WarmingFrom, WarmingTo) is not { } warming)
         {
-            Problem(what, run, "wrote no readable report of matches after the first");
+            Problem(what, run, $"wrote no readable report of matches {WarmingFrom} to {SoakMatches}");
             return;
         }
+        _warmingSteps.Add(warming.StepsPerSecond);
         _steadySteps.Add(steady.StepsPerSecond);
         if (steady.BytesPerFrame is { } bytes)
             _steadyBytes.Add(bytes);

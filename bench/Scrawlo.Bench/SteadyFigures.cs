@@ -1,4 +1,4 @@
 namespace Scrawlo.Bench;
 
-/// <summary>The matches of a soak after the first, when the code is warm.</summary>
+/// <summary>A run of matches of a soak, as one figure.</summary>
 public sealed record SteadyFigures(int Matches, double StepsPerSecond, double? BytesPerFrame);

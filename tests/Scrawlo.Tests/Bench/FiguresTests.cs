@@ -64,13 +64,14 @@ public sealed class FiguresTests
     }
 
     [Fact]
-    public void The_steady_fight_leaves_the_first_match_of_the_soak_out()
+    public void A_run_of_soak_matches_is_averaged_and_a_soak_too_short_for_it_gives_none()
     {
-        var soak = $$"""{"matches": 3, "reports": [{{Report(9000, 40, "null", "null", 1)}}, {{Report(60000, 1, "null", "null", 1)}}, {{Report(70000, 0, "null", "null", 1)}}]}""";
+        var soak = $$"""{"matches": 4, "reports": [{{Report(9000, 40, "null", "null", 1)}}, {{Report(60000, 1, "null", "null", 1)}}, {{Report(70000, 0, "null", "null", 1)}}, {{Report(110000, 0, "null", "null", 1)}}]}""";
 
-        Assert.Equal(new SteadyFigures(2, 65000, 0.5), Figures.Steady(soak));
-        Assert.Null(Figures.Steady($$"""{"matches": 1, "reports": [{{Report(9000, 40, "null", "null", 1)}}]}"""));
-        Assert.Null(Figures.Steady(Report(9000, 40, "null", "null", 1)));
+        Assert.Equal(new SteadyFigures(2, 65000, 0.5), Figures.Steady(soak, 2, 3));
+        Assert.Equal(new SteadyFigures(1, 110000, 0), Figures.Steady(soak, 4, 4));
+        Assert.Null(Figures.Steady(soak, 3, 5));
+        Assert.Null(Figures.Steady(Report(9000, 40, "null", "null", 1), 1, 1));
     }
 
     [Theory]

@@ -56,9 +56,14 @@ public static class MusicRenderer
         var loop = new Loop(recipe, rate);
         var drums = new Dictionary<string, float[]>(StringComparer.Ordinal);
         var duck = BuildDuck(recipe, loop);
-        for (var t = 0; t < recipe.Tracks.Length; t++)
+        string? playing = null;
+        foreach (var t in TracksByInstrument(recipe))
         {
             var track = recipe.Tracks[t];
+            // a note is only ever played again by its own instrument: the rendered ones go when it is done
+            if (playing != track.Instrument)
+                loop.ForgetNotes();
+            playing = track.Instrument;
             if (!recipe.Instruments.TryGetValue(track.Instrument, out var instrument))
                 throw new FormatException($"track {t} plays the unknown instrument '{track.Instrument}'");
             float[]? drum = null;
@@ -84,6 +89,12 @@ public static class MusicRenderer
                 ReleaseScratch();
         }
     }
+
+    /// <summary>Track indices, the tracks of one instrument together, in the order instruments first appear.</summary>
+    private static IEnumerable<int> TracksByInstrument(MusicRecipe recipe) =>
+        Enumerable.Range(0, recipe.Tracks.Length)
+            .GroupBy(t => recipe.Tracks[t].Instrument, StringComparer.Ordinal)
+            .SelectMany(g => g);
 
     /// <summary>The track's notes at absolute steps, its patterns repeated to fill the loop.</summary>
     public static IEnumerable<(int Step, NoteEvent Note)> Sequence(MusicRecipe recipe, TrackRecipe track)
@@ -206,6 +217,8 @@ public static class MusicRenderer
                 t += recipe.Swing * recipe.StepSeconds;
             return (int)Math.Round(t * rate);
         }
+
+        public void ForgetNotes() => _notes.Clear();
 
         public float[] Note(NoteKey key, Func<float[]> render)
         {

@@ -100,7 +100,7 @@ public sealed class Skeleton
             var attachment = slot.Attachment;
             if (attachment == null || slot.Color.A <= 0f)
                 continue;
-            DrawAttachment(context, attachment, slot.Bone.World * toTarget, slot.Color * tint, material);
+            DrawAttachment(context, attachment, Bone.Multiply(slot.Bone.World, toTarget), slot.Color * tint, material);
         }
     }
 
@@ -149,8 +149,14 @@ public sealed class Skeleton
             return;
         if (vertices.Length > _buffer.Length)
             _buffer = new Vector2[vertices.Length];
+        // written out rather than through Vector2.Transform: this runs for every vertex of every
+        // drawn fighter, and the ahead-of-time code cannot inline the library call
+        var buffer = _buffer;
         for (var i = 0; i < vertices.Length; i++)
-            _buffer[i] = Vector2.Transform(vertices[i], m);
-        context.FillTriangles(_buffer.AsSpan(0, vertices.Length), color);
+        {
+            var v = vertices[i];
+            buffer[i] = new Vector2(v.X * m.M11 + v.Y * m.M21 + m.M31, v.X * m.M12 + v.Y * m.M22 + m.M32);
+        }
+        context.FillTriangles(new ReadOnlySpan<Vector2>(buffer, 0, vertices.Length), color);
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Scrawlo.Engine;
 
 /// <summary>
@@ -196,6 +197,7 @@ public static class Runtime
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void RunHooks(FramePhase phase)
     {
         var list = Hooks[(int)phase];
@@ -221,6 +223,7 @@ public static class Runtime
         // keep the ones that were inactive: they start when enabled again (re-queued by OnEnable)
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void RunUpdates(UpdateFlags which)
     {
         var list = which == UpdateFlags.Update ? Updaters : LateUpdaters;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Scrawlo.Engine;
@@ -25,6 +26,7 @@ public sealed class Bone(BoneData data, Bone? parent)
 
     public Vector2 WorldPosition => World.Translation;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void SetToSetupPose()
     {
         X = Data.X;
@@ -35,6 +37,7 @@ public sealed class Bone(BoneData data, Bone? parent)
     }
 
     /// <summary>Parents must be updated first; the skeleton keeps bones in that order.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void UpdateWorld()
     {
         var local = Local();
@@ -46,6 +49,7 @@ public sealed class Bone(BoneData data, Bone? parent)
     /// (zero terms included, so even the signs of zeros come out the same): the pose, and every
     /// hit box and spawn point taken from it, stays bit for bit what the products give.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Matrix3x2 Local()
     {
         var r = Turn();
@@ -62,6 +66,7 @@ public sealed class Bone(BoneData data, Bone? parent)
             a31 * 1f + a32 * 0f + X, a31 * 0f + a32 * 1f + Y);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Matrix3x2 Turn()
     {
         var degrees = Rotation;
@@ -74,6 +79,7 @@ public sealed class Bone(BoneData data, Bone? parent)
     }
 
     /// <summary>a * b, as the operator computes it, without a call the ahead-of-time code cannot inline.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static Matrix3x2 Multiply(in Matrix3x2 a, in Matrix3x2 b) => new(
         a.M11 * b.M11 + a.M12 * b.M21, a.M11 * b.M12 + a.M12 * b.M22,
         a.M21 * b.M11 + a.M22 * b.M21, a.M21 * b.M12 + a.M22 * b.M22,

@@ -9,7 +9,7 @@ public sealed class ColorTimeline(int slot, float[] times, Color[] colors, Curve
     {
         if (time < Times[0])
             return;
-        var (k, a) = Segment(time);
+        var k = Segment(time, out var a);
         skeleton.Slots[Slot].Color = a > 0 ? Color.LerpUnclamped(colors[k], colors[k + 1], a) : colors[k];
     }
 }

@@ -8,7 +8,7 @@ public sealed class RotateTimeline(int bone, float[] times, float[] degrees, Cur
 
     public override void Apply(Skeleton skeleton, float time)
     {
-        var (k, a) = Segment(time);
+        var k = Segment(time, out var a);
         var value = a > 0 ? Lerp(Degrees[k], Degrees[k + 1], a) : Degrees[k];
         var bone = skeleton.Bones[Bone];
         bone.Rotation = bone.Data.Rotation + value;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Scrawlo.Engine;
@@ -55,12 +56,14 @@ public sealed class Skeleton
         SetSlotsToSetupPose();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetBonesToSetupPose()
     {
         foreach (var bone in Bones)
             bone.SetToSetupPose();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetSlotsToSetupPose()
     {
         for (var i = 0; i < Slots.Length; i++)
@@ -70,6 +73,7 @@ public sealed class Skeleton
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void UpdateWorldTransform()
     {
         foreach (var bone in Bones)
@@ -92,6 +96,7 @@ public sealed class Skeleton
     public void Draw(IDrawContext context, Matrix3x2 toTarget, Color tint) => Draw(context, toTarget, tint, Material.Default);
 
     /// <summary>As <see cref="Draw(IDrawContext, Matrix3x2, Color)"/>; glowing parts switch to additive and back to material.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Draw(IDrawContext context, Matrix3x2 toTarget, Color tint, Material material)
     {
         foreach (var index in DrawOrder)
@@ -124,6 +129,7 @@ public sealed class Skeleton
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DrawAttachment(IDrawContext context, SkinAttachment attachment, Matrix3x2 m, Color tint, Material material)
     {
         var parts = attachment.Source.Parts;
@@ -143,6 +149,7 @@ public sealed class Skeleton
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Fill(IDrawContext context, Vector2[] vertices, Matrix3x2 m, Color color)
     {
         if (vertices.Length == 0 || color.A <= 0f)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Scrawlo.Engine;
 
 /// <summary>A posed slot: tint and the attachment it shows, resolved through the current skin.</summary>
@@ -16,6 +17,7 @@ public sealed class Slot(SlotData data, Bone bone)
 
     public SkinAttachment? Attachment { get; private set; }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void SetAttachment(int index, Skin? skin)
     {
         if (_resolved && index == AttachmentIndex && ReferenceEquals(skin, _resolvedSkin))
@@ -26,6 +28,7 @@ public sealed class Slot(SlotData data, Bone bone)
         _resolved = true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void SetToSetupPose(Skin? skin)
     {
         Color = Data.Color;

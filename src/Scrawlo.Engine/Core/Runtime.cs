@@ -231,7 +231,9 @@ public static class Runtime
         for (var i = 0; i < count; i++)
         {
             var c = list[i];
-            if (!c.Started || c.Destroyed || !c.Enabled || !c.GameObject.ActiveInHierarchy)
+            // OnEnable without its OnDisable yet is "enabled, alive and on an active object", read
+            // on the component itself: most of the list is pooled effects lying switched off
+            if (!c.EnableCalled || !c.Started)
                 continue;
             try
             {

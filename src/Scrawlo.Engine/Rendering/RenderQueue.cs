@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Scrawlo.Engine;
 
 /// <summary>Draws the world: every live renderer, by sorting order and then creation.</summary>
@@ -29,6 +30,7 @@ public static class RenderQueue
         results.Sort(Order);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void DrawWorld(IDrawContext context)
     {
         if (_sortedVersion != Renderer.OrderVersion)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Scrawlo.Engine;
 
 /// <summary>Bone scale as a factor of the setup scale.</summary>
@@ -5,6 +6,7 @@ public sealed class ScaleTimeline(int bone, float[] times, float[] xs, float[] y
 {
     public int Bone { get; } = bone;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Apply(Skeleton skeleton, float time)
     {
         var k = Segment(time, out var a);

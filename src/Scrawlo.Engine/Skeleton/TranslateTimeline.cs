@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Scrawlo.Engine;
 
 /// <summary>Bone offset from its setup position, in the parent's space.</summary>
@@ -5,6 +6,7 @@ public sealed class TranslateTimeline(int bone, float[] times, float[] xs, float
 {
     public int Bone { get; } = bone;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Apply(Skeleton skeleton, float time)
     {
         var k = Segment(time, out var a);

@@ -81,6 +81,21 @@ public class LifecycleTests : EngineFixture
     }
 
     [Fact]
+    public void The_warm_up_compiles_exactly_the_methods_marked_for_full_optimisation()
+    {
+        var engine = new[] { typeof(Runtime).Assembly };
+        var marked = OptimisedCode.Marked(engine).Select(m => $"{m.DeclaringType!.Name}.{m.Name}").ToList();
+
+        Assert.Contains("Runtime.RunUpdates", marked);
+        Assert.Contains("Skeleton.Fill", marked);
+        Assert.DoesNotContain("Runtime.Reset", marked);
+        // inlined helpers are not compiled on their own
+        Assert.DoesNotContain("Bone.Local", marked);
+        // every one compiles: none is left to its first call in a fight
+        Assert.Equal(marked.Count, OptimisedCode.Prepare(engine));
+    }
+
+    [Fact]
     public void Component_on_inactive_parent_wakes_only_when_the_parent_activates()
     {
         var parent = new GameObject("p");

@@ -14,11 +14,27 @@ public abstract class Component
     public GameObject GameObject { get; internal set; } = null!;
     public Transform Transform => GameObject.Transform;
 
+    private bool _enableCalled;
+
     internal bool Awoken;
     internal bool Started;
-    internal bool EnableCalled;
     internal bool Destroyed;
     internal UpdateFlags Flags;
+
+    /// <summary>Where the runtime's update lists hold this component (-1: not there).</summary>
+    internal int UpdateSlot = -1;
+    internal int LateUpdateSlot = -1;
+
+    /// <summary>OnEnable was called and its OnDisable not yet: enabled, alive and on an active object.</summary>
+    internal bool EnableCalled
+    {
+        get => _enableCalled;
+        set
+        {
+            _enableCalled = value;
+            Runtime.NoteLive(this, value);
+        }
+    }
 
     public bool Enabled
     {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Scrawlo.Engine;
 
 /// <summary>
@@ -11,6 +12,10 @@ public static class Runtime
     // only the few components that override Update or LateUpdate are walked each step
     private static readonly List<Component> Updaters = new(64);
     private static readonly List<Component> LateUpdaters = new(16);
+    // beside each update list, whether its component is live: most of a fight's updaters are pooled
+    // effects lying switched off, and the loop passes them without touching them
+    private static readonly List<bool> UpdatersLive = new(64);
+    private static readonly List<bool> LateUpdatersLive = new(16);
     private static readonly List<Component> StartQueue = new(64);
     private static readonly List<GameObject> DestroyQueue = new(16);
     private static readonly List<(GameObject obj, double at)> DelayedDestroys = new(8);
@@ -138,8 +143,8 @@ public static class Runtime
         while (Objects.Count > 0)
             Objects[^1].Transform.Root.GameObject.MarkDestroyed();
         Tracked.Clear();
-        Updaters.Clear();
-        LateUpdaters.Clear();
+        Forget(Updaters, UpdatersLive, late: false);
+        Forget(LateUpdaters, LateUpdatersLive, late: true);
         StartQueue.Clear();
         DestroyQueue.Clear();
         DelayedDestroys.Clear();
@@ -176,9 +181,25 @@ public static class Runtime
         c.Flags = FlagsOf(c.GetType());
         Tracked.Add(c);
         if ((c.Flags & UpdateFlags.Update) != 0)
+        {
+            c.UpdateSlot = Updaters.Count;
             Updaters.Add(c);
+            UpdatersLive.Add(c.EnableCalled);
+        }
         if ((c.Flags & UpdateFlags.LateUpdate) != 0)
+        {
+            c.LateUpdateSlot = LateUpdaters.Count;
             LateUpdaters.Add(c);
+            LateUpdatersLive.Add(c.EnableCalled);
+        }
+    }
+
+    internal static void NoteLive(Component c, bool live)
+    {
+        if (c.UpdateSlot >= 0)
+            UpdatersLive[c.UpdateSlot] = live;
+        if (c.LateUpdateSlot >= 0)
+            LateUpdatersLive[c.LateUpdateSlot] = live;
     }
 
     internal static void Untrack(Component c) => _trackedDirty = true;
@@ -196,6 +217,7 @@ public static class Runtime
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void RunHooks(FramePhase phase)
     {
         var list = Hooks[(int)phase];
@@ -221,14 +243,18 @@ public static class Runtime
         // keep the ones that were inactive: they start when enabled again (re-queued by OnEnable)
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void RunUpdates(UpdateFlags which)
     {
         var list = which == UpdateFlags.Update ? Updaters : LateUpdaters;
+        var live = which == UpdateFlags.Update ? UpdatersLive : LateUpdatersLive;
         var count = list.Count;
         for (var i = 0; i < count; i++)
         {
+            if (!live[i])
+                continue;
             var c = list[i];
-            if (!c.Started || c.Destroyed || !c.Enabled || !c.GameObject.ActiveInHierarchy)
+            if (!c.Started)
                 continue;
             try
             {
@@ -266,8 +292,45 @@ public static class Runtime
             return;
         _trackedDirty = false;
         Tracked.RemoveAll(static c => c.Destroyed);
-        Updaters.RemoveAll(static c => c.Destroyed);
-        LateUpdaters.RemoveAll(static c => c.Destroyed);
+        Compact(Updaters, UpdatersLive, late: false);
+        Compact(LateUpdaters, LateUpdatersLive, late: true);
+    }
+
+    /// <summary>Drops destroyed components from an update list, keeping the order of the rest.</summary>
+    private static void Compact(List<Component> list, List<bool> live, bool late)
+    {
+        var kept = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.Destroyed)
+            {
+                SetSlot(c, late, -1);
+                continue;
+            }
+            SetSlot(c, late, kept);
+            list[kept] = c;
+            live[kept] = live[i];
+            kept++;
+        }
+        list.RemoveRange(kept, list.Count - kept);
+        live.RemoveRange(kept, live.Count - kept);
+    }
+
+    private static void Forget(List<Component> list, List<bool> live, bool late)
+    {
+        foreach (var c in list)
+            SetSlot(c, late, -1);
+        list.Clear();
+        live.Clear();
+    }
+
+    private static void SetSlot(Component c, bool late, int slot)
+    {
+        if (late)
+            c.LateUpdateSlot = slot;
+        else
+            c.UpdateSlot = slot;
     }
 
     private static UpdateFlags FlagsOf(Type type)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Scrawlo.Engine;
 
 /// <summary>
@@ -33,6 +34,7 @@ public sealed class ScriptedInput : IInputSource
         _axes.Clear();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Poll(InputFrame frame)
     {
         foreach (var (name, value) in _axes)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Scrawlo.Engine;
 
 /// <summary>
@@ -43,6 +44,7 @@ public static class VirtualInput
 
     public static void ClearUi() => Ui.Clear();
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Poll()
     {
         Frame.Begin();

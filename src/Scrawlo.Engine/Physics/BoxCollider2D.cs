@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Scrawlo.Engine;
@@ -39,6 +40,7 @@ public sealed class BoxCollider2D : Component
         return IsActiveAndEnabled && (uint)layer < 32 && (layerMask & (1 << layer)) != 0;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal OrientedBox WorldBox()
     {
         var m = Transform.LocalToWorld;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Scrawlo.Engine;
@@ -39,6 +40,7 @@ public static class Physics2D
     /// Nearest box the ray enters within <paramref name="distance"/>. A ray starting inside a box
     /// hits it at distance 0, at the origin, with the normal against the direction.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask)
     {
         if (direction.LengthSquared() <= 0f)

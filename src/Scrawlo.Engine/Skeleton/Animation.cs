@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Scrawlo.Engine;
 
 /// <summary>
@@ -25,6 +26,7 @@ public sealed class Animation
     public float HoldStart { get; }
 
     /// <summary>Poses the skeleton at the given time over whatever it holds (callers reset first).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Apply(Skeleton skeleton, float time)
     {
         for (var i = 0; i < Timelines.Length; i++)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Scrawlo.Engine;
 
 /// <summary>Switches a slot's attachment (always stepped); -1 empties the slot.</summary>
@@ -5,6 +6,7 @@ public sealed class AttachmentTimeline(int slot, float[] times, int[] attachment
 {
     public int Slot { get; } = slot;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Apply(Skeleton skeleton, float time)
     {
         var k = KeyAt(time);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Scrawlo.Engine;
@@ -55,12 +56,14 @@ public sealed class Skeleton
         SetSlotsToSetupPose();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetBonesToSetupPose()
     {
         foreach (var bone in Bones)
             bone.SetToSetupPose();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetSlotsToSetupPose()
     {
         for (var i = 0; i < Slots.Length; i++)
@@ -70,6 +73,7 @@ public sealed class Skeleton
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void UpdateWorldTransform()
     {
         foreach (var bone in Bones)
@@ -92,6 +96,7 @@ public sealed class Skeleton
     public void Draw(IDrawContext context, Matrix3x2 toTarget, Color tint) => Draw(context, toTarget, tint, Material.Default);
 
     /// <summary>As <see cref="Draw(IDrawContext, Matrix3x2, Color)"/>; glowing parts switch to additive and back to material.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Draw(IDrawContext context, Matrix3x2 toTarget, Color tint, Material material)
     {
         foreach (var index in DrawOrder)
@@ -100,7 +105,7 @@ public sealed class Skeleton
             var attachment = slot.Attachment;
             if (attachment == null || slot.Color.A <= 0f)
                 continue;
-            DrawAttachment(context, attachment, slot.Bone.World * toTarget, slot.Color * tint, material);
+            DrawAttachment(context, attachment, Bone.Multiply(slot.Bone.World, toTarget), slot.Color * tint, material);
         }
     }
 
@@ -124,6 +129,7 @@ public sealed class Skeleton
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DrawAttachment(IDrawContext context, SkinAttachment attachment, Matrix3x2 m, Color tint, Material material)
     {
         var parts = attachment.Source.Parts;
@@ -143,14 +149,21 @@ public sealed class Skeleton
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Fill(IDrawContext context, Vector2[] vertices, Matrix3x2 m, Color color)
     {
         if (vertices.Length == 0 || color.A <= 0f)
             return;
         if (vertices.Length > _buffer.Length)
             _buffer = new Vector2[vertices.Length];
+        // written out rather than through Vector2.Transform: this runs for every vertex of every
+        // drawn fighter, and the ahead-of-time code cannot inline the library call
+        var buffer = _buffer;
         for (var i = 0; i < vertices.Length; i++)
-            _buffer[i] = Vector2.Transform(vertices[i], m);
-        context.FillTriangles(_buffer.AsSpan(0, vertices.Length), color);
+        {
+            var v = vertices[i];
+            buffer[i] = new Vector2(v.X * m.M11 + v.Y * m.M21 + m.M31, v.X * m.M12 + v.Y * m.M22 + m.M32);
+        }
+        context.FillTriangles(new ReadOnlySpan<Vector2>(buffer, 0, vertices.Length), color);
     }
 }

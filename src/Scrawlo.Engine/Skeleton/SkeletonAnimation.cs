@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Scrawlo.Engine;
@@ -142,6 +143,7 @@ public sealed class SkeletonAnimation : Renderer
     public override void LateUpdate() => Advance(Engine.Time.DeltaTime);
 
     /// <summary>Advances the track by game seconds (scaled by <see cref="TimeScale"/>) and tells listeners what it passed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Advance(float delta)
     {
         if (_skeleton == null)
@@ -166,6 +168,7 @@ public sealed class SkeletonAnimation : Renderer
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Draw(IDrawContext context)
     {
         if (_skeleton == null)
@@ -214,6 +217,7 @@ public sealed class SkeletonAnimation : Renderer
         _mixLength = MixDuration;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ApplyPose()
     {
         var skeleton = _skeleton!;

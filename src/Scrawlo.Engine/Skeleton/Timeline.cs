@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Scrawlo.Engine;
 
 /// <summary>Keyframes of one property; the curve of a key shapes the way to the next key.</summary>
@@ -22,6 +23,7 @@ public abstract class Timeline
     public abstract void Apply(Skeleton skeleton, float time);
 
     /// <summary>The last key at or before time (-1 before the first key).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     protected int KeyAt(float time)
     {
         int lo = 0, hi = Times.Length - 1;
@@ -39,17 +41,21 @@ public abstract class Timeline
     }
 
     /// <summary>Key index and eased progress toward the next key; clamped to the first and last keys.</summary>
-    protected (int Key, float Alpha) Segment(float time)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    protected int Segment(float time, out float alpha)
     {
+        alpha = 0f;
         var k = KeyAt(time);
         if (k < 0)
-            return (0, 0f);
+            return 0;
         if (k >= Times.Length - 1)
-            return (Times.Length - 1, 0f);
+            return Times.Length - 1;
         var span = Times[k + 1] - Times[k];
         var t = span > 0 ? (time - Times[k]) / span : 1f;
-        return (k, Engine.Curves.Apply(Curves[k], t));
+        alpha = Engine.Curves.Apply(Curves[k], t);
+        return k;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     protected static float Lerp(float a, float b, float t) => a + (b - a) * t;
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Scrawlo.Engine;
@@ -76,6 +77,7 @@ public static class EventSystem
     /// <summary>The object that would receive pointer events at a canvas point.</summary>
     public static GameObject? HandlerAt(Vector2 canvasPoint) => HandlerOf(RaycastFront(canvasPoint));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Tick()
     {
         Pointer.BeginStep();
@@ -205,6 +207,7 @@ public static class EventSystem
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Navigate()
     {
         var source = NavigationSource;

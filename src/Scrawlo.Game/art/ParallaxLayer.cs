@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Scrawlo.Engine;
 
@@ -19,6 +20,7 @@ public sealed class ParallaxLayer : Component
 
     public override void OnEnable() => LateUpdate();
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void LateUpdate()
     {
         var camera = Camera.Main;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Scrawlo.Engine;
 
@@ -47,6 +48,7 @@ public sealed class StageShapes : Renderer
         Reserve(points.Length);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Draw(IDrawContext context)
     {
         var m = Transform.LocalToWorld;

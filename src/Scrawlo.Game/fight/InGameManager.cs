@@ -47,10 +47,15 @@ public sealed class InGameManager : Component
     public event Action<bool>? BattleEnded;
 
     /// <summary>The battle manager of the loaded battle, if there is one; unlike <see cref="I"/> it never builds a battle.</summary>
-    public static InGameManager? Live => SingletonComponent<InGameManager>.IsInstanceValid() ? I : Runtime.FindComponent<InGameManager>();
+    public static InGameManager? Live => SingletonComponent<InGameManager>.IsInstanceValid() ? I
+        : _awake != null && _awake.GameObject.ActiveInHierarchy ? _awake : Runtime.FindComponent<InGameManager>();
+
+    // the battle says it is there, so asking for it (every spawned sound does) needs no search of the scene
+    private static InGameManager? _awake;
 
     public override void Awake()
     {
+        _awake ??= this;
         var poolHost = new GameObject("InGameEffectPool");
         PoolManager.Create(GameConfig.EFFECT_POOL_NAME, poolHost);
         isMute = !DataManager.I.isSoundOn;
@@ -59,6 +64,8 @@ public sealed class InGameManager : Component
 
     public override void OnDestroy()
     {
+        if (_awake == this)
+            _awake = null;
         AppLifecycle.FocusChanged -= OnFocusChanged;
         ControlBindings.TwoPlayers = false;
     }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Scrawlo.Engine;
 
@@ -31,6 +32,7 @@ public sealed class InputManager
     /// <summary>The fighter these controls steer (a stream's frame is made for it).</summary>
     public BaseCharacter? owner;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void UpdateInput(BaseCharacter? fighter = null)
     {
         if (source != null)

@@ -20,6 +20,7 @@ public static class BattleScene
 
     public static void Register()
     {
+        OptimisedCode.PrepareInBackground(typeof(Runtime).Assembly, typeof(BattleScene).Assembly);
         FighterTemplates.Register();
         MapTemplates.RegisterAll();
         PauseMenuTemplate.Register();

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Scrawlo.Engine;
 
@@ -60,6 +61,7 @@ public sealed class Bot : IInputSource
         _opponent = opponent;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Poll(InputFrame frame)
     {
         _frame++;
@@ -261,6 +263,7 @@ public sealed class Bot : IInputSource
         _input.Hold(_charge);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Steer(PlayerControl me, BaseCharacter opponent, bool away)
     {
         var d = opponent.Transform.Position2D - me.Transform.Position2D;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Scrawlo.Engine;
 
@@ -63,6 +64,7 @@ public sealed class KiBlast : BaseSkill, IPoolable
             SkillLook.SpawnHitFx(owner, hitData.hitFx, _trans.Position);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Update()
     {
         if (owner == null)

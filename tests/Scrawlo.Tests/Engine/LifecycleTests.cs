@@ -35,6 +35,66 @@ public class LifecycleTests : EngineFixture
         Assert.True(go.IsDestroyed);
     }
 
+    private sealed class Counter : Component
+    {
+        public int Updates;
+        public int LateUpdates;
+        public override void Update() => Updates++;
+        public override void LateUpdate() => LateUpdates++;
+    }
+
+    [Fact]
+    public void After_components_are_switched_destroyed_and_added_in_any_order_each_live_one_updates_once_a_step()
+    {
+        var dice = new Random(11);
+        var parent = new GameObject("parent");
+        var counters = new List<Counter>();
+        for (var i = 0; i < 30; i++)
+            counters.Add(new GameObject("c" + i, i % 4 == 0 ? parent.Transform : null).AddComponent<Counter>());
+        Steps(1);
+
+        for (var round = 0; round < 200; round++)
+        {
+            var c = counters[dice.Next(counters.Count)];
+            switch (dice.Next(6))
+            {
+                case 0: c.GameObject.SetActive(!c.GameObject.ActiveSelf); break;
+                case 1: c.Enabled = !c.Enabled; break;
+                case 2: Runtime.Destroy(c.GameObject); break;
+                case 3: Runtime.Destroy(c); break;
+                case 4: counters.Add(new GameObject("n" + round).AddComponent<Counter>()); break;
+                default: parent.SetActive(!parent.ActiveSelf); break;
+            }
+            // what is live now, before the step (a destroy waits for the step's end, a new one starts first)
+            var live = counters.Where(x => x.IsActiveAndEnabled).ToList();
+            var before = counters.ToDictionary(x => x, x => (x.Updates, x.LateUpdates));
+
+            Steps(1);
+
+            foreach (var x in counters)
+            {
+                var expected = live.Contains(x) ? 1 : 0;
+                Assert.Equal(expected, x.Updates - before[x].Updates);
+                Assert.Equal(expected, x.LateUpdates - before[x].LateUpdates);
+            }
+        }
+    }
+
+    [Fact]
+    public void The_warm_up_compiles_exactly_the_methods_marked_for_full_optimisation()
+    {
+        var engine = new[] { typeof(Runtime).Assembly };
+        var marked = OptimisedCode.Marked(engine).Select(m => $"{m.DeclaringType!.Name}.{m.Name}").ToList();
+
+        Assert.Contains("Runtime.RunUpdates", marked);
+        Assert.Contains("Skeleton.Fill", marked);
+        Assert.DoesNotContain("Runtime.Reset", marked);
+        // inlined helpers are not compiled on their own
+        Assert.DoesNotContain("Bone.Local", marked);
+        // every one compiles: none is left to its first call in a fight
+        Assert.Equal(marked.Count, OptimisedCode.Prepare(engine));
+    }
+
     [Fact]
     public void Component_on_inactive_parent_wakes_only_when_the_parent_activates()
     {

@@ -46,6 +46,42 @@ public class RenderingTests : EngineFixture
     }
 
     [Fact]
+    public void After_renderers_come_and_go_in_any_order_each_live_one_draws_once_in_order()
+    {
+        var log = new List<string>();
+        var dice = new Random(5);
+        var probes = new List<Probe>();
+        for (var i = 0; i < 40; i++)
+            probes.Add(Add("r" + i, dice.Next(-3, 4), log));
+        var parent = new GameObject("parent");
+        for (var i = 0; i < 6; i++)
+            probes[i].Transform.SetParent(parent.Transform, false);
+
+        for (var round = 0; round < 300; round++)
+        {
+            var p = probes[dice.Next(probes.Count)];
+            switch (dice.Next(7))
+            {
+                case 0: p.GameObject.SetActive(!p.GameObject.ActiveSelf); break;
+                case 1: p.Enabled = !p.Enabled; break;
+                case 2: p.SortingOrder = dice.Next(-3, 4); break;
+                case 3: Runtime.DestroyImmediate(p.GameObject); break;
+                case 4: probes.Add(Add("n" + round, dice.Next(-3, 4), log)); break;
+                case 5: parent.SetActive(!parent.ActiveSelf); break;
+                default: break;
+            }
+            if (round % 3 != 0)
+                continue;
+            log.Clear();
+            RenderQueue.DrawWorld(new HeadlessDrawContext());
+
+            var expected = probes.Where(x => x.IsActiveAndEnabled).OrderBy(x => x.SortingOrder).ThenBy(x => x.Sequence).Select(x => $"{x.Name}:Default");
+            Assert.Equal(expected, log);
+            Assert.Equal(probes.Count(x => x.IsActiveAndEnabled), Renderer.All.Count);
+        }
+    }
+
+    [Fact]
     public void A_renderer_that_throws_is_reported_once_and_the_rest_still_draw()
     {
         var log = new List<string>();

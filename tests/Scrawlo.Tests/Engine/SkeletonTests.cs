@@ -168,6 +168,52 @@ public class SkeletonTests : EngineFixture
         Assert.Equal(y, tip.Y, 3);
     }
 
+    public static TheoryData<float, float, float, float, float> BonePoses => new()
+    {
+        // degrees, x scale, y scale, x, y: square angles and zero scales are where the signs of zeros can slip
+        { 0f, 1f, 1f, 0f, 0f },
+        { 0f, -1f, 1f, 0f, 0f },
+        { 90f, 1f, 1f, 1f, 0f },
+        { -90f, -1f, 2f, 0.5f, -3f },
+        { 180f, 0f, 0.5f, -2f, 1f },
+        { 270f, -0f, 1f, 0f, 0f },
+        { 33.3f, 1.25f, -0.8f, 7.5f, -0.25f },
+        { 725.5f, 3f, 3f, -100f, 42f },
+    };
+
+    [Theory]
+    [MemberData(nameof(BonePoses))]
+    public void Bone_world_matrices_are_bit_for_bit_the_scale_rotation_translation_product(float degrees, float sx, float sy, float x, float y)
+    {
+        var rootData = new BoneData(0, "root", null);
+        var parentData = new BoneData(1, "hip", null) { X = 3f, Y = -1f, Rotation = 17f, ScaleX = -1f };
+        var parent = new Bone(parentData, null);
+        var bones = new[] { new Bone(rootData, null), new Bone(new BoneData(2, "arm", parentData), parent) };
+        parent.UpdateWorld();
+        var parentWorld = Matrix3x2.CreateScale(-1f, 1f) * Matrix3x2.CreateRotation(17f * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(3f, -1f);
+        var local = Matrix3x2.CreateScale(sx, sy) * Matrix3x2.CreateRotation(degrees * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(x, y);
+
+        foreach (var bone in bones)
+        {
+            // a first pose at another angle, so the second must not reuse its sine and cosine
+            bone.Rotation = degrees + 1f;
+            bone.UpdateWorld();
+            bone.Rotation = degrees;
+            bone.ScaleX = sx;
+            bone.ScaleY = sy;
+            bone.X = x;
+            bone.Y = y;
+            bone.UpdateWorld();
+        }
+
+        Assert.Equal(Bits(parentWorld), Bits(parent.World));
+        Assert.Equal(Bits(local), Bits(bones[0].World));
+        Assert.Equal(Bits(local * parentWorld), Bits(bones[1].World));
+    }
+
+    private static int[] Bits(Matrix3x2 m) =>
+        [.. new[] { m.M11, m.M12, m.M21, m.M22, m.M31, m.M32 }.Select(BitConverter.SingleToInt32Bits)];
+
     [Fact]
     public void Unknown_animation_or_skin_logs_once_and_keeps_playing()
     {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Scrawlo.Engine;
 
@@ -40,6 +41,7 @@ public sealed class VirtualButton : Component, IPointerHandler
 
     public override void OnDisable() => Press(false);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Update()
     {
         var held = _pressed || VirtualInput.GetButton(ButtonName);

@@ -65,6 +65,7 @@ public sealed class GameBench
         var loadBefore = LoadAverage();
         Console.WriteLine($"game: {_game} (built {File.GetLastWriteTimeUtc(_game):yyyy-MM-dd HH:mm} UTC)");
         Console.WriteLine($"{runs} runs of each, {Environment.ProcessorCount} cores, windows on {Display.Describe}; load average before: {loadBefore}");
+        PrepareSound();
         var windowed = Display.Problem == null;
         if (Display.Problem is { } noWindow)
             _problems.Add(noWindow);
@@ -105,6 +106,18 @@ public sealed class GameBench
         new("bytes allocated per frame, first match", _firstBytes, null, "≈ 0"),
         new("bytes allocated per frame, steady fight", _steadyBytes, null, "≈ 0"),
     ];
+
+    /// <summary>
+    /// The sound is synthesised once per build and then read back from the cache folder: filled
+    /// first, every run measures a start after the first, as a player meets it.
+    /// </summary>
+    private void PrepareSound()
+    {
+        using var folder = ScratchFolder.Create();
+        var result = Child("sound cache", 0, Game("--prepare-sound", "--data-dir", folder.Path), SoakLimit);
+        if (result != null)
+            Console.WriteLine("sound cache: " + result.Output.Trim());
+    }
 
     private void MinimalWindowRun(int run)
     {

@@ -40,6 +40,8 @@ public sealed class DesktopApp(LaunchOptions options)
                 GiftCodeManager.sUrl = gifts;
             if (options.LanguageUrl is { } texts)
                 LanguageManager.RemoteUrlSetting = texts;
+            if (options.PrepareSound)
+                return PrepareSound();
             if (options.Soak is { } soak)
                 return RunSoak(soak);
             if (options.ReplayCheck is { } checks)
@@ -234,6 +236,20 @@ public sealed class DesktopApp(LaunchOptions options)
         Log.Error(message);
         Console.Error.WriteLine($"Scrawlo: {message}");
         return 1;
+    }
+
+    /// <summary>Every sound rendered (or found) in the cache folder, so the next start reads them all back.</summary>
+    private static int PrepareSound()
+    {
+        if (SoundCache.Folder == null)
+        {
+            Console.Error.WriteLine("Scrawlo: there is no cache folder to keep the sound in (--cache-dir DIR names one)");
+            return 1;
+        }
+        SoundBank.Prewarm().Wait();
+        var kept = SoundBank.Keys().Count(SoundBank.IsOnDisk);
+        Console.WriteLine($"{kept} of {SoundBank.Keys().Count} sounds are in {SoundCache.Folder}");
+        return kept == SoundBank.Keys().Count ? 0 : 1;
     }
 
     /// <summary>Many bot-versus-AI matches in a row, headless, with one summary report.</summary>

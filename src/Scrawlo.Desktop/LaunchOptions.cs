@@ -39,6 +39,7 @@ public sealed class LaunchOptions
           --language-url URL fetch the language files from URL (remote mode) instead of the shipped ones
           --stats            log resident memory and the managed heap at the main menu and at the end
           --quit-at-menu     quit as soon as the main menu takes input (to time the boot)
+          --prepare-sound    render every music piece and sound into the cache folder, then quit
           --help             this text
         """;
 
@@ -70,6 +71,7 @@ public sealed class LaunchOptions
     public string? LanguageUrl { get; private set; }
     public bool Stats { get; private set; }
     public bool QuitAtMenu { get; private set; }
+    public bool PrepareSound { get; private set; }
 
     /// <summary>Parses the arguments; on a mistake returns null and says what was wrong.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -187,6 +189,9 @@ public sealed class LaunchOptions
                     break;
                 case "--quit-at-menu":
                     o.QuitAtMenu = true;
+                    break;
+                case "--prepare-sound":
+                    o.PrepareSound = true;
                     break;
                 case "--press":
                     if (!TryValue(args, ref i, arg, out var steps, out error))

@@ -29,7 +29,7 @@ public static class SoundBank
     };
 
     private static readonly ConcurrentDictionary<string, Lazy<AudioClip?>> Clips = new(StringComparer.OrdinalIgnoreCase);
-    // the fingerprint each music piece was rendered or read under, to find its file again
+    // the fingerprint each clip was rendered or read under, to find its file again
     private static readonly ConcurrentDictionary<string, string> Prints = new(StringComparer.OrdinalIgnoreCase);
     private static readonly object KeptGate = new();
     private static readonly string RateText = SoundRenderer.SampleRate.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -96,7 +96,10 @@ public static class SoundBank
             Get(key);
             return;
         }
-        if (MusicSource(key) is { } source && SoundCache.Holds(key, source.Print))
+        if (MusicSource(key) is not { } source)
+            return;
+        Prints[key] = source.Print;
+        if (SoundCache.Holds(key, source.Print))
             return;
         _ = Lazy(key).Value;
         LetGoIfOnDisk(key);
@@ -228,6 +231,7 @@ public static class SoundBank
                 return null;
             }
             var print = SoundCache.Fingerprint(element.GetRawText(), RateText);
+            Prints[key] = print;
             if (SoundCache.TryLoad(key, print) is { } kept)
                 return kept;
             var recipe = element.Deserialize<SoundRecipe>(Json) ?? throw new JsonException("empty recipe");

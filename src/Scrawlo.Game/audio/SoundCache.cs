@@ -18,6 +18,9 @@ public static class SoundCache
     private const string Extension = ".pcm";
     private const string PartExtension = ".tmp";
     private static readonly TimeSpan AbandonedAfter = TimeSpan.FromMinutes(10);
+
+    // two builds side by side (a release and a debug one, say) must not keep rendering over each other
+    private const int KeptVersions = 3;
     private const int HeaderBytes = 20;
     private static ReadOnlySpan<byte> Magic => "SZPCM\0\x01\0"u8;
 
@@ -55,18 +58,36 @@ public static class SoundCache
         var path = PathOf(key, fingerprint);
         if (path == null || !File.Exists(path))
             return null;
+        AudioClip? clip;
         try
         {
             using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete);
-            return Read(key, file) ?? Damaged(path, "its length does not match its header");
+            clip = Read(key, file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return Damaged(path, e.Message);
         }
+        if (clip == null)
+            return Damaged(path, "its length does not match its header");
+        MarkUsed(path);
+        return clip;
     }
 
-    /// <summary>Writes the piece (whole or not at all) and drops the files of its older fingerprints; a disk that refuses is logged once.</summary>
+    // the builds in use keep their files among the newest
+    private static void MarkUsed(string path)
+    {
+        try
+        {
+            File.SetLastWriteTimeUtc(path, DateTime.UtcNow);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // only the order in which old files go is touched
+        }
+    }
+
+    /// <summary>Writes the piece (whole or not at all) and drops all but the newest files of other fingerprints; a disk that refuses is logged once.</summary>
     public static void Store(string key, string fingerprint, AudioClip clip)
     {
         var path = PathOf(key, fingerprint);
@@ -79,7 +100,7 @@ public static class SoundCache
             using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
                 Write(clip, file);
             File.Move(temp, path, true);
-            DropOthers(key, path);
+            KeepNewest(key);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -134,13 +155,11 @@ public static class SoundCache
         return null;
     }
 
-    private static void DropOthers(string key, string kept)
+    private static void KeepNewest(string key)
     {
-        foreach (var other in Directory.EnumerateFiles(Folder!, FilePrefix(key) + "*" + Extension))
-        {
-            if (other != kept)
-                TryDelete(other);
-        }
+        var files = Directory.GetFiles(Folder!, FilePrefix(key) + "*" + Extension);
+        foreach (var old in files.OrderByDescending(File.GetLastWriteTimeUtc).Skip(KeptVersions))
+            TryDelete(old);
         // a game closed in the middle of a write leaves its part behind; one still being written is young
         foreach (var part in Directory.EnumerateFiles(Folder!, FilePrefix(key) + "*" + PartExtension))
         {

@@ -74,11 +74,18 @@ public class SoundCacheTests : EngineFixture
         Assert.Equal(12345, read.Pcm[^1]);
         Assert.Equal(rendered.Pcm[..^1], read.Pcm[..^1]);
 
-        WritePiece("LOOPA", Piece.Replace("\"bpm\": 240", "\"bpm\": 200"));
-        SoundBank.Clear();
-        var changed = SoundBank.Get("Music/LOOPA")!;
-        Assert.NotEqual(rendered.FrameCount, changed.FrameCount);
-        Assert.NotEqual(file, Assert.Single(FilesOf("MUSIC_LOOPA")));
+        // a changed recipe renders afresh; the newest three versions are kept, so two builds can take turns
+        foreach (var bpm in new[] { 200, 180, 160 })
+        {
+            // what is there is older than what comes next, whatever the clock's grain
+            foreach (var older in FilesOf("MUSIC_LOOPA"))
+                File.SetLastWriteTimeUtc(older, File.GetLastWriteTimeUtc(older).AddMinutes(-1));
+            WritePiece("LOOPA", Piece.Replace("\"bpm\": 240", $"\"bpm\": {bpm}"));
+            SoundBank.Clear();
+            Assert.NotEqual(rendered.FrameCount, SoundBank.Get("Music/LOOPA")!.FrameCount);
+        }
+        Assert.Equal(3, FilesOf("MUSIC_LOOPA").Length);
+        Assert.DoesNotContain(file, FilesOf("MUSIC_LOOPA"));
         Assert.Empty(_warnings);
     }
 

@@ -126,6 +126,40 @@ public class SoundCacheTests : EngineFixture
     }
 
     [Fact]
+    public void A_stopped_piece_that_the_disk_holds_is_let_go_and_read_back_when_it_plays_again()
+    {
+        var manager = new GameObject("audio").AddComponent(new AudioManager
+        {
+            musics = [new Music { musicIndex = MusicIndex.MAIN, clipName = "Music/LOOPA" }, new Music { musicIndex = MusicIndex.BATTLE, clipName = "Music/LOOPB" }],
+        });
+        Steps(1);
+        var main = manager.musics[0];
+
+        PlayUntilSounding(manager, MusicIndex.MAIN);
+        var first = main.clip!;
+        manager.StopMusic();
+        Assert.Null(main.clip);
+        Assert.Null(main.source!.Clip);
+
+        PlayUntilSounding(manager, MusicIndex.BATTLE);
+        manager.StopMusic();
+        PlayUntilSounding(manager, MusicIndex.MAIN);
+        Assert.NotSame(first, main.clip);
+        Assert.Equal(first.Pcm, main.clip!.Pcm);
+    }
+
+    private static void PlayUntilSounding(AudioManager manager, MusicIndex index)
+    {
+        manager.PlayMusic(index);
+        var source = manager.musics.First(m => m.musicIndex == index).source!;
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            Runtime.Step();
+            return source.IsPlaying;
+        }, TimeSpan.FromSeconds(60)), $"{index} never started");
+    }
+
+    [Fact]
     public void Without_a_usable_folder_everything_stays_in_memory_with_one_warning()
     {
         var blocker = Path.Combine(_content, "a-file");

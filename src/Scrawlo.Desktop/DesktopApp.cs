@@ -247,9 +247,10 @@ public sealed class DesktopApp(LaunchOptions options)
             return 1;
         }
         SoundBank.Prewarm().Wait();
-        var kept = SoundBank.Keys().Count(SoundBank.IsOnDisk);
-        Console.WriteLine($"{kept} of {SoundBank.Keys().Count} sounds are in {SoundCache.Folder}");
-        return kept == SoundBank.Keys().Count ? 0 : 1;
+        var keys = SoundBank.Keys();
+        var kept = keys.Count(SoundBank.IsOnDisk);
+        Console.WriteLine($"{kept} of {keys.Count} sounds are in {SoundCache.Folder}");
+        return kept == keys.Count ? 0 : 1;
     }
 
     /// <summary>Many bot-versus-AI matches in a row, headless, with one summary report.</summary>

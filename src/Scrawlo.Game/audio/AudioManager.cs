@@ -76,8 +76,8 @@ public sealed class AudioManager : Component
         if (entry?.source == null)
             return;
         currentMusic = index;
-        if (entry.clip == null && entry.clipName.Length > 0 && SoundBank.IsReady(entry.clipName))
-            entry.clip = SoundBank.Get(entry.clipName);
+        if (entry.clip == null && entry.clipName.Length > 0)
+            entry.clip = SoundBank.IsReady(entry.clipName) ? SoundBank.Get(entry.clipName) : null;
         if (entry.clip == null && entry.clipName.Length > 0)
         {
             if (!_waiting.Contains(entry))

@@ -230,14 +230,8 @@ public static class SoundBank
                 Log.Error($"sound: no recipe for {key}");
                 return null;
             }
-            var print = SoundCache.Fingerprint(element.GetRawText(), RateText);
-            Prints[key] = print;
-            if (SoundCache.TryLoad(key, print) is { } kept)
-                return kept;
-            var recipe = element.Deserialize<SoundRecipe>(Json) ?? throw new JsonException("empty recipe");
-            var clip = SoundRenderer.Render(key, recipe);
-            SoundCache.Store(key, print, clip);
-            return clip;
+            return ReadBackOrRender(key, SoundCache.Fingerprint(element.GetRawText(), RateText), () =>
+                SoundRenderer.Render(key, element.Deserialize<SoundRecipe>(Json) ?? throw new JsonException("empty recipe")));
         }
         catch (Exception e) when (e is JsonException or FormatException or ArgumentException)
         {
@@ -251,11 +245,18 @@ public static class SoundBank
     {
         if (MusicSource(key) is not { } source)
             return null;
-        Prints[key] = source.Print;
-        if (SoundCache.TryLoad(key, source.Print) is { } kept)
+        return ReadBackOrRender(key, source.Print, () =>
+            MusicRenderer.Render(key, WithSharedInstruments(ParseRecipe<MusicRecipe>(source.Recipe), source.Shared)));
+    }
+
+    /// <summary>The clip of this fingerprint from the disk, else rendered now and kept there.</summary>
+    private static AudioClip ReadBackOrRender(string key, string print, Func<AudioClip> render)
+    {
+        Prints[key] = print;
+        if (SoundCache.TryLoad(key, print) is { } kept)
             return kept;
-        var clip = MusicRenderer.Render(key, WithSharedInstruments(ParseRecipe<MusicRecipe>(source.Recipe), source.Shared));
-        SoundCache.Store(key, source.Print, clip);
+        var clip = render();
+        SoundCache.Store(key, print, clip);
         return clip;
     }
 

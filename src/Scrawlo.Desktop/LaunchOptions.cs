@@ -40,6 +40,7 @@ public sealed class LaunchOptions
           --stats            log resident memory and the managed heap at the main menu and at the end
           --quit-at-menu     quit as soon as the main menu takes input (to time the boot)
           --prepare-sound    render every music piece and sound into the cache folder, then quit
+          --version          print the game's version
           --help             this text
         """;
 
@@ -56,6 +57,7 @@ public sealed class LaunchOptions
     public string? Font { get; private set; }
     public string? AnalyticsLog { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
     public string? QuickMatch { get; private set; }
     public GameMode? Mode { get; private set; }
     public GameDifficult? Difficulty { get; private set; }
@@ -88,6 +90,9 @@ public sealed class LaunchOptions
                     break;
                 case "--help" or "-h":
                     o.Help = true;
+                    break;
+                case "--version":
+                    o.Version = true;
                     break;
                 case "--frames":
                     if (!TryInt(args, ref i, arg, 1, out var frames, out error))

@@ -1,3 +1,5 @@
+using Scrawlo.Engine;
+
 namespace Scrawlo.Desktop;
 
 public static class Program
@@ -14,6 +16,11 @@ public static class Program
         if (options.Help)
         {
             Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+        if (options.Version)
+        {
+            Console.WriteLine($"{AppInfo.ProductName} {AppInfo.Version}");
             return 0;
         }
         // a frame must never wait for a blocking collection of the whole heap; background ones do the same work aside

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Scrawlo.Engine;
 
 /// <summary>Points the storage facilities at one folder: preferences, saves and the log; one game per folder.</summary>
@@ -20,6 +22,8 @@ public static class Platform
         DataFolder.Path = dataDir ?? DataFolder.DefaultPath();
         Directory.CreateDirectory(DataFolder.Path);
         Log.OpenFile(Path.Combine(DataFolder.Path, LogFileName));
+        // a run's first line: what a bug report quotes
+        Log.Info($"{AppInfo.ProductName} {AppInfo.Version} on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}), .NET {Environment.Version}");
         _lock?.Dispose();
         _lock = DataFolderLock.TryTake(DataFolder.Path);
         if (_lock == null)
@@ -30,5 +34,4 @@ public static class Platform
         Preferences.Store = new PreferenceStore(Path.Combine(prefsDir, PreferencesFileName));
         return true;
     }
-
 }

@@ -15,6 +15,8 @@ public sealed class MatchReport
 
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
+    /// <summary>The game's version that played the match.</summary>
+    public string Version { get; init; } = AppInfo.Version;
     public string Winner { get; init; } = NoWinner;
     public string EndedBy { get; init; } = "";
     public string Mode { get; init; } = "";

@@ -296,6 +296,7 @@ public sealed class DesktopApp(LaunchOptions options)
         NoteRenderer();
         try
         {
+            WindowIcon.Apply();
             Raylib.SetWindowMinSize(480, 270);
             // Esc is the pause control, not a way out
             Raylib.SetExitKey(KeyboardKey.Null);

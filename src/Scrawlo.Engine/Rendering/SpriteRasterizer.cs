@@ -102,7 +102,8 @@ public sealed class SpriteRasterizer : IDrawContext
             var angle = i * MathF.Tau / CircleSegments;
             points[i] = center + radius * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
         }
-        FillConvex(points, color);
+        // the scratch array may be longer than the circle: the rest is not part of it
+        FillConvex(points.AsSpan(0, CircleSegments), color);
     }
 
     public void FillRect(Rect rect, Color color) => FillConvex(Corners(rect), color);

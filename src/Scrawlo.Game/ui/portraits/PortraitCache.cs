@@ -114,7 +114,7 @@ public static class PortraitCache
             {
                 raster ??= new SpriteRasterizer(Size, Size, 3);
                 raster.Clear();
-                Paint(raster, data, look);
+                Paint(raster, data, look, new Rect(0f, 0f, Size, Size));
                 raster.PaintInto(picture);
             }
             catch (Exception e)
@@ -128,8 +128,10 @@ public static class PortraitCache
         }
     }
 
-    private static void Paint(SpriteRasterizer raster, SkeletonData data, string look)
+    /// <summary>The look's head and shoulders framed in a square (the random look as its dark figure).</summary>
+    public static void Paint(IDrawContext target, SkeletonData data, string look, Rect square)
     {
+        var size = square.Width;
         var random = IsRandom(look);
         var skin = random ? data.DefaultSkin : data.FindSkin(look);
         var skeleton = new Skeleton(data);
@@ -139,19 +141,20 @@ public static class PortraitCache
         skeleton.UpdateWorldTransform();
         var head = skeleton.FindBone(HeadBone)?.WorldPosition ?? Vector2.Zero;
 
-        var k = Size / Framing;
+        var k = size / Framing;
         // skeleton space is y up; the head sits a little above the centre so the shoulders show
-        var focus = new Vector2(Size / 2f, Size * 0.62f);
+        var focus = new Vector2(square.X + size / 2f, square.Y + size * 0.62f);
         var toPicture = Matrix3x2.CreateTranslation(-head) * Matrix3x2.CreateScale(k, -k) * Matrix3x2.CreateTranslation(focus);
-        skeleton.Draw(raster, toPicture, random ? SilhouetteTint : Color.White);
+        skeleton.Draw(target, toPicture, random ? SilhouetteTint : Color.White);
         if (random)
-            PaintQuestionMark(raster);
+            PaintQuestionMark(target, square);
     }
 
-    private static void PaintQuestionMark(SpriteRasterizer raster)
+    private static void PaintQuestionMark(IDrawContext target, Rect square)
     {
-        var centre = new Vector2(Size / 2f, Size * 0.42f);
-        var r = Size * 0.14f;
+        var size = square.Width;
+        var centre = new Vector2(square.X + size / 2f, square.Y + size * 0.42f);
+        var r = size * 0.14f;
         var hook = new List<Vector2>();
         // from the left end of the bowl, over the top, round to the stem
         for (var i = 0; i <= 16; i++)
@@ -161,13 +164,14 @@ public static class PortraitCache
         }
         hook.Add(new Vector2(centre.X, centre.Y + r * 1.5f));
         var points = hook.ToArray();
-        raster.StrokePolyline(points, Size * 0.1f, UiPalette.Ink, false);
-        raster.FillCircle(new Vector2(centre.X, centre.Y + r * 2.35f), Size * 0.07f, UiPalette.Ink);
-        raster.StrokePolyline(points, Size * 0.065f, UiPalette.Gold, false);
-        raster.FillCircle(new Vector2(centre.X, centre.Y + r * 2.35f), Size * 0.045f, UiPalette.Gold);
+        target.StrokePolyline(points, size * 0.1f, UiPalette.Ink, false);
+        target.FillCircle(new Vector2(centre.X, centre.Y + r * 2.35f), size * 0.07f, UiPalette.Ink);
+        target.StrokePolyline(points, size * 0.065f, UiPalette.Gold, false);
+        target.FillCircle(new Vector2(centre.X, centre.Y + r * 2.35f), size * 0.045f, UiPalette.Gold);
     }
 
-    private static SkeletonData? LoadSkeleton()
+    /// <summary>The fighters' shared skeleton; null (said once) when the content has none.</summary>
+    public static SkeletonData? LoadSkeleton()
     {
         if (Resources.Exists(FighterTemplates.SkeletonPath))
             return SkeletonData.Load(FighterTemplates.SkeletonPath);

@@ -28,6 +28,7 @@ public sealed class DesktopApp(LaunchOptions options)
         {
             if (!TryConfigure(out var refused))
                 return refused;
+            CrashHandler.Install();
             if (options.Seed is { } seed)
                 Rng.Seed(seed);
             if (options.AnalyticsLog is { } events && !OpenAnalyticsLog(events))
@@ -53,8 +54,8 @@ public sealed class DesktopApp(LaunchOptions options)
         }
         catch (Exception e)
         {
-            Log.Error($"the game stopped: {e}");
-            return 1;
+            ShowCrash(CrashHandler.Report(e));
+            return CrashHandler.Exit();
         }
         finally
         {
@@ -151,6 +152,21 @@ public sealed class DesktopApp(LaunchOptions options)
         finally
         {
             Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>Where the crash report is, in a window of its own (the game's is closed by now); on standard error only without a window.</summary>
+    private void ShowCrash(string? report)
+    {
+        if (options.Headless)
+            return;
+        try
+        {
+            ShowAlone(StartupMessage.CrashTitleKey, report ?? "(no report could be written)", StartupMessage.CrashHintKey);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error($"the crash message could not be shown: {e.Message}");
         }
     }
 
@@ -334,6 +350,7 @@ public sealed class DesktopApp(LaunchOptions options)
         var name = GlRenderer.Name();
         if (name.Length == 0)
             return;
+        CrashReport.Renderer = name;
         var software = GlRenderer.IsSoftware(name);
         Log.Info($"renderer: {name}{(software ? " (software)" : "")}");
         GraphicsSettings.RendererWasSoftware = software;

@@ -15,6 +15,15 @@ public static class StartupMessage
     public const string ContentHintKey = "SAVES_CONTENT_PROBLEM_HINT";
     public const string RunningTitleKey = "SAVES_ALREADY_RUNNING";
     public const string RunningHintKey = "SAVES_ALREADY_RUNNING_HINT";
+    public const string CrashTitleKey = "CRASH_TITLE";
+    public const string CrashHintKey = "CRASH_HINT";
+
+    // a crash may come before the texts are loaded, or take them with it
+    private static readonly Dictionary<string, string> Untranslated = new()
+    {
+        [CrashTitleKey] = "Scrawlo-Z stopped because of an error",
+        [CrashHintKey] = "A report of what happened is in the file above. Please send it with your bug report; your progress up to the last save is kept. Press Enter or close this window.",
+    };
 
     private const float TitleSize = 44f;
     private const float TextSize = 26f;
@@ -56,7 +65,20 @@ public static class StartupMessage
         }
     }
 
-    private static string Text(string key) => LanguageManager.instance.langReader.getString(key);
+    private static string Text(string key)
+    {
+        if (!Untranslated.TryGetValue(key, out var fallback))
+            return LanguageManager.instance.langReader.getString(key);
+        try
+        {
+            var text = LanguageManager.instance.langReader.getString(key);
+            return text.Length > 0 ? text : fallback;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return fallback;
+        }
+    }
 
     /// <summary>Words to lines no wider than <paramref name="width"/>; a word longer than a line is cut.</summary>
     private static List<string> Wrap(IDrawContext draw, string text, float width, float size)

@@ -8,7 +8,12 @@ namespace Scrawlo.Engine;
 /// </summary>
 public static class Log
 {
+    /// <summary>How many of the newest lines are kept in memory, for a crash report.</summary>
+    public const int RecentCapacity = 200;
+
     private static readonly object Gate = new();
+    private static readonly string[] Recent = new string[RecentCapacity];
+    private static long _written;
     private static StreamWriter? _file;
 
     public static int ErrorCount { get; private set; }
@@ -52,6 +57,19 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>The newest lines written, oldest first, as they stand in the log file.</summary>
+    public static string[] RecentLines()
+    {
+        lock (Gate)
+        {
+            var count = (int)Math.Min(_written, RecentCapacity);
+            var lines = new string[count];
+            for (var i = 0; i < count; i++)
+                lines[i] = Recent[(_written - count + i) % RecentCapacity];
+            return lines;
+        }
+    }
+
     public static void ResetCounters()
     {
         ErrorCount = 0;
@@ -68,6 +86,7 @@ public static class Log
                 ErrorCount++;
             else if (level == LogLevel.Warning)
                 WarningCount++;
+            Recent[_written++ % RecentCapacity] = line;
             _file?.WriteLine(line);
             if (level != LogLevel.Info || EchoInfo)
                 Console.Error.WriteLine(line);

@@ -13,6 +13,7 @@ public sealed class MainMenu : BaseUIMenu
 {
     public const int FreeSpinSeconds = GameConfig.CASINO_TIME_COOLDOWN;
     public const string LuckyOfferKey = "MAIN_OFFER_LUCKY";
+    public const string LastCrashKey = "CRASH_LAST_RUN";
 
     private static readonly WaitForSeconds Tick = new(1f);
 
@@ -66,6 +67,16 @@ public sealed class MainMenu : BaseUIMenu
         UiKit.Focus(StartGameButton);
         // after the menu's own focus, so that a calendar opening now takes the focus
         OfferDailyReward();
+        TellLastCrash();
+    }
+
+    /// <summary>Once, after a run that ended in a crash: where its report is, to send with a bug report.</summary>
+    private static void TellLastCrash()
+    {
+        if (CrashReport.TakePrevious() is not { } report)
+            return;
+        var text = LanguageManager.instance.langReader.getString(LastCrashKey).Replace("{0}", report, StringComparison.Ordinal);
+        DialogManager.Show(DialogIndex.MessageDialog, new MessageDialogParams { msg = text });
     }
 
     /// <summary>The calendar when today's entry is due; on the first return from a fight, the first day's too.</summary>

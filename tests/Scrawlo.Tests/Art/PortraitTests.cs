@@ -110,6 +110,22 @@ public sealed class PortraitTests : EngineFixture
         Assert.Equal(new[] { 255, 0, 0, 255 }, Pixel(sprite, 3));
     }
 
+    [Fact]
+    public void ACirclePaintsNothingOutsideItsBounds()
+    {
+        var raster = new SpriteRasterizer(32, 32);
+        raster.FillCircle(new Vector2(24f, 24f), 4f, Color.White);
+        var sprite = raster.ToSprite("t");
+
+        var stray = new List<(int, int)>();
+        for (var y = 0; y < 32; y++)
+            for (var x = 0; x < 32; x++)
+                if ((x < 19 || y < 19) && Alpha(sprite, x, y) > 0)
+                    stray.Add((x, y));
+        Assert.Empty(stray);
+        Assert.Equal(255, Alpha(sprite, 24, 24));
+    }
+
     private static int Alpha(Sprite s, int x, int y) => s.Pixels[(y * s.Width + x) * 4 + 3];
 
     private static int[] Pixel(Sprite s, int x) => s.Pixels.Skip(x * 4).Take(4).Select(b => (int)b).ToArray();

@@ -146,6 +146,31 @@ public sealed class MainMenuTests : ShellFixture
         Assert.True(Runtime.QuitRequested);
     }
 
+    [Fact]
+    public void A_crash_leaves_a_report_a_player_can_send_and_the_next_main_menu_says_once_where_it_is()
+    {
+        for (var i = 1; i <= Log.RecentCapacity + 50; i++)
+            Log.Info($"line {i}");
+        var report = CrashReport.Write(new InvalidOperationException("the boom"), "a test", new DateTime(2027, 1, 4, 10, 15, 0, DateTimeKind.Local));
+
+        Assert.Equal(Path.Combine(Folder, "crash-20270104-101500.txt"), report);
+        var text = File.ReadAllText(report!);
+        Assert.Contains($"version:   {AppInfo.Version}", text, StringComparison.Ordinal);
+        Assert.Contains("System.InvalidOperationException: the boom", text, StringComparison.Ordinal);
+        Assert.Contains($"the last {Log.RecentCapacity} log lines:", text, StringComparison.Ordinal);
+        Assert.DoesNotContain("line 50\n", text, StringComparison.Ordinal);
+        Assert.Contains("[info] line 51\n", text, StringComparison.Ordinal);
+        Assert.EndsWith($"[info] line {Log.RecentCapacity + 50}\n", text.ReplaceLineEndings("\n"), StringComparison.Ordinal);
+
+        var menu = OpenMainMenu(secondsSinceSpin: 900);
+        var notice = Assert.IsType<MessageDialog>(DialogManager.I.currentDialog);
+        Assert.Equal(Text(MainMenu.LastCrashKey).Replace("{0}", report, StringComparison.Ordinal), notice.msg.Text);
+        DialogManager.Hide();
+        menu.Init();
+        Assert.DoesNotContain(DialogManager.I.dialogStack, d => d is MessageDialog);
+        Assert.True(File.Exists(report), "the report itself stays for the player to send");
+    }
+
     private MainMenu OpenMainMenu(int secondsSinceSpin)
     {
         Prepare();

@@ -1,0 +1,97 @@
+using System.Formats.Tar;
+using System.IO.Compression;
+using Scrawlo.Engine;
+using Scrawlo.Release;
+using Xunit;
+
+namespace Scrawlo.Tests.Desktop;
+
+/// <summary>
+/// The release archives as a player gets them: the Linux one unpacked into an empty folder and
+/// started with no .NET on the machine's path; the Windows and macOS ones, which cannot run here,
+/// checked for what their platform needs to start.
+/// </summary>
+public sealed class ReleaseTests : IDisposable
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(5);
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "scrawlo-release-" + Guid.NewGuid().ToString("N"));
+
+    [Fact]
+    public void The_linux_archive_unpacked_into_an_empty_folder_starts_without_dotnet_and_runs_without_an_error()
+    {
+        var archive = Build(ReleaseTarget.Linux);
+        var unpacked = Directory.CreateDirectory(Path.Combine(_root, "unpacked")).FullName;
+        Assert.Equal(0, ChildRun.Start("tar", ["-xzf", archive, "-C", unpacked], Limit).ExitCode);
+        var folder = Path.Combine(unpacked, ReleaseTarget.Linux.Name(AppInfo.Version));
+        Assert.Equal([folder], Directory.GetFileSystemEntries(unpacked));
+        foreach (var file in new[] { "scrawlo-z.desktop", "install-launcher.sh", "HOW-TO-START.txt", "icons/scrawlo-z-16.png", "icons/scrawlo-z-256.png" })
+            Assert.True(File.Exists(Path.Combine(folder, file)), file);
+        // the runtime is inside: the host is told so, and finds it beside itself
+        Assert.Contains("includedFrameworks", File.ReadAllText(Path.Combine(folder, "Scrawlo.runtimeconfig.json")), StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(folder, "libcoreclr.so")));
+        var game = Path.Combine(folder, "Scrawlo");
+
+        var version = ChildRun.Start(game, ["--version"], Limit, WithoutDotnet);
+        var run = ChildRun.Start(game, ["--headless", "--frames", "300", "--data-dir", Path.Combine(_root, "data"), "--cache-dir", Path.Combine(_root, "cache")], Limit, WithoutDotnet);
+
+        Assert.Equal($"{AppInfo.ProductName} {AppInfo.Version}", version.Output.Trim());
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        Assert.Empty(run.ErrorLines);
+        Assert.DoesNotContain("[error]", File.ReadAllText(Path.Combine(_root, "data", Platform.LogFileName)), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("win-x64", "Scrawlo.exe", "raylib.dll", "coreclr.dll")]
+    [InlineData("osx-arm64", "Scrawlo", "libraylib.dylib", "libcoreclr.dylib")]
+    public void The_windows_and_macos_archives_hold_the_game_its_content_its_runtime_and_their_native_library(string rid, string executable, string native, string runtime)
+    {
+        var target = ReleaseTarget.Find(rid)!;
+        var entries = List(Build(target));
+
+        var top = target.Name(AppInfo.Version) + "/";
+        Assert.All(entries.Keys, name => Assert.StartsWith(top, name, StringComparison.Ordinal));
+        foreach (var name in new[] { executable, "Scrawlo.dll", "Scrawlo.Game.dll", "Raylib-cs.dll", native, runtime, "HOW-TO-START.txt", "content/DataTable/ConfigFighter.json", "content/Languages/ENG.xml", "content/Skeleton/Fighter.json" })
+            Assert.True(entries.ContainsKey(top + name), $"{rid} lacks {name}");
+        if (!target.Zip)
+            Assert.True(entries[top + executable].HasFlag(UnixFileMode.UserExecute), $"{executable} is not marked runnable");
+    }
+
+    private string Build(ReleaseTarget target) => new ReleaseBuilder(ReleaseBuilder.FindRepository(), _ => { }).Build(target, Path.Combine(_root, "out"));
+
+    /// <summary>Each entry's name with its Unix mode (none in a zip).</summary>
+    private static Dictionary<string, UnixFileMode> List(string archive)
+    {
+        var entries = new Dictionary<string, UnixFileMode>();
+        if (archive.EndsWith(".zip", StringComparison.Ordinal))
+        {
+            using var zip = ZipFile.OpenRead(archive);
+            foreach (var entry in zip.Entries)
+                entries[entry.FullName.Replace('\\', '/')] = default;
+            return entries;
+        }
+        using var file = File.OpenRead(archive);
+        using var gzip = new GZipStream(file, CompressionMode.Decompress);
+        using var tar = new TarReader(gzip);
+        while (tar.GetNextEntry() is { } entry)
+            entries[entry.Name] = entry.Mode;
+        return entries;
+    }
+
+    /// <summary>A machine without .NET, as far as a process can tell: nothing on the path, no .NET settings, a home of its own.</summary>
+    private void WithoutDotnet(IDictionary<string, string?> environment)
+    {
+        foreach (var key in environment.Keys.Where(k => k.StartsWith("DOTNET", StringComparison.OrdinalIgnoreCase) || k.StartsWith("MSBUILD", StringComparison.OrdinalIgnoreCase) || k.StartsWith("NUGET", StringComparison.OrdinalIgnoreCase)).ToList())
+            environment.Remove(key);
+        environment["PATH"] = Directory.CreateDirectory(Path.Combine(_root, "empty-path")).FullName;
+        environment["HOME"] = Directory.CreateDirectory(Path.Combine(_root, "home")).FullName;
+        environment.Remove("XDG_CONFIG_HOME");
+        environment.Remove("XDG_DATA_HOME");
+        environment.Remove("XDG_CACHE_HOME");
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_root))
+            Directory.Delete(_root, true);
+    }
+}

@@ -18,12 +18,6 @@ public static class CrashHandler
     private static string? _workerReport;
     private static bool _installed;
 
-    /// <summary>Raised on the main thread at the step after a worker crashed, so the loop unwinds into the app's crash path.</summary>
-    public sealed class WorkerCrashed(string? report) : Exception("a worker thread crashed")
-    {
-        public string? Report { get; } = report;
-    }
-
     public static void Install()
     {
         if (_installed)
@@ -37,7 +31,7 @@ public static class CrashHandler
     /// <summary>Writes the report of an exception that ended the frame loop (a worker's is written already); the report's path, or null when none could be written.</summary>
     public static string? Report(Exception exception)
     {
-        if (exception is WorkerCrashed worker)
+        if (exception is WorkerCrashedException worker)
         {
             MainTookOver.Set();
             return worker.Report;
@@ -81,6 +75,6 @@ public static class CrashHandler
     private static void RethrowWorkerCrash()
     {
         if (Volatile.Read(ref _workerReport) is { } report)
-            throw new WorkerCrashed(report.Length > 0 ? report : null);
+            throw new WorkerCrashedException(report.Length > 0 ? report : null);
     }
 }

@@ -301,6 +301,7 @@ public sealed class DesktopApp(LaunchOptions options)
     {
         // the menu's fighter needs the skeleton parsed: done while the window opens
         _ = Task.Run(() => SkeletonData.Load(FighterPreview.SkeletonPath));
+        var icon = WindowIcon.Paint();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(WindowFlags());
         Raylib.InitWindow(1280, 720, AppInfo.ProductName);
@@ -312,7 +313,6 @@ public sealed class DesktopApp(LaunchOptions options)
         NoteRenderer();
         try
         {
-            WindowIcon.Apply();
             Raylib.SetWindowMinSize(480, 270);
             // Esc is the pause control, not a way out
             Raylib.SetExitKey(KeyboardKey.Null);
@@ -321,6 +321,8 @@ public sealed class DesktopApp(LaunchOptions options)
             using var draw = new RaylibDrawContext(FontLocator.Find(options.Font));
             ConnectPlatform();
             EnterBootScene();
+            // late, so that it is painted by now
+            WindowIcon.Apply(icon);
             Loop(draw);
         }
         finally

@@ -12,11 +12,14 @@ public static class WindowIcon
 {
     private static readonly int[] Sizes = [32, 64];
 
-    /// <summary>Call once the window exists.</summary>
-    public static unsafe void Apply()
+    /// <summary>Paints the icon aside, while the window opens.</summary>
+    public static Task<Sprite[]> Paint() => Task.Run(() => Sizes.Select(GameIcon.Paint).ToArray());
+
+    /// <summary>Call once the window exists; waits for the painting if it is not done.</summary>
+    public static unsafe void Apply(Task<Sprite[]> painting)
     {
         var clock = Stopwatch.StartNew();
-        var pictures = Sizes.Select(GameIcon.Paint).ToArray();
+        var pictures = painting.Result;
         // the window system copies the pixels during the call
         var pinned = pictures.Select(p => GCHandle.Alloc(p.Pixels, GCHandleType.Pinned)).ToArray();
         try
@@ -31,6 +34,6 @@ public static class WindowIcon
             foreach (var handle in pinned)
                 handle.Free();
         }
-        Log.Info($"window icon painted in {clock.ElapsedMilliseconds} ms");
+        Log.Info($"window icon set (waited {clock.ElapsedMilliseconds} ms for it)");
     }
 }

@@ -60,11 +60,12 @@ public sealed class ReleaseBuilder(string repository, Action<string> say)
             PngFile.Write(GameIcon.Paint(size), Path.Combine(folder, $"{IconName}-{size}.png"));
     }
 
+    /// <summary>A publish that leaves no build servers running after it.</summary>
     private void Publish(ReleaseTarget target, string folder)
     {
         var project = Path.Combine(repository, "src", "Scrawlo.Desktop", "Scrawlo.Desktop.csproj");
         var info = new ProcessStartInfo(DotnetHost()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in new[] { "publish", project, "-c", "Release", "-r", target.Rid, "--self-contained", "-p:PublishReadyToRun=true", "-o", folder, "-nologo", "-v", "q" })
+        foreach (var arg in new[] { "publish", project, "-c", "Release", "-r", target.Rid, "--self-contained", "-p:PublishReadyToRun=true", "-o", folder, "-nologo", "-v", "q", "-nodeReuse:false", "-p:UseSharedCompilation=false" })
             info.ArgumentList.Add(arg);
         using var process = Process.Start(info) ?? throw new InvalidOperationException("dotnet publish did not start");
         var output = process.StandardOutput.ReadToEndAsync();

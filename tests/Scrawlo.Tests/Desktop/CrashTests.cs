@@ -5,10 +5,9 @@ using Xunit;
 namespace Scrawlo.Tests.Desktop;
 
 /// <summary>The game run as a player runs it, made to crash on purpose inside a frame, on a worker thread and in a finaliser.</summary>
-public sealed class CrashTests : IDisposable
+public sealed class CrashTests : ScratchFolder
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "scrawlo-crash-" + Guid.NewGuid().ToString("N"));
 
     [Theory]
     [InlineData("frame", "the main thread (frame loop)", "forced crash inside frame")]
@@ -16,8 +15,8 @@ public sealed class CrashTests : IDisposable
     [InlineData("finalizer", "a finaliser", "forced crash in a finaliser")]
     public void A_crash_writes_its_report_into_the_data_folder_says_where_and_exits_with_the_crash_code(string kind, string where, string message)
     {
-        var data = Path.Combine(_root, "data");
-        var run = ChildRun.Start(DotnetHost(), [Path.Combine(AppContext.BaseDirectory, "Scrawlo.dll"), "--headless", "--frames", "600", "--data-dir", data, "--cache-dir", Path.Combine(_root, "cache")],
+        var data = Path.Combine(Root, "data");
+        var run = ChildRun.Start(DotnetHost(), [Path.Combine(AppContext.BaseDirectory, "Scrawlo.dll"), "--headless", "--frames", "600", "--data-dir", data, "--cache-dir", Path.Combine(Root, "cache")],
             Limit, env => env[ForcedCrash.Variable] = kind);
 
         Assert.Equal(CrashReport.ExitCode, run.ExitCode);
@@ -35,10 +34,4 @@ public sealed class CrashTests : IDisposable
     }
 
     private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_root))
-            Directory.Delete(_root, true);
-    }
 }

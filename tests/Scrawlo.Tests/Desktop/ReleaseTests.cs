@@ -11,16 +11,15 @@ namespace Scrawlo.Tests.Desktop;
 /// started with no .NET on the machine's path; the Windows and macOS ones, which cannot run here,
 /// checked for what their platform needs to start.
 /// </summary>
-public sealed class ReleaseTests : IDisposable
+public sealed class ReleaseTests : ScratchFolder
 {
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(5);
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "scrawlo-release-" + Guid.NewGuid().ToString("N"));
 
     [Fact]
     public void The_linux_archive_unpacked_into_an_empty_folder_starts_without_dotnet_and_runs_without_an_error()
     {
         var archive = Build(ReleaseTarget.Linux);
-        var unpacked = Directory.CreateDirectory(Path.Combine(_root, "unpacked")).FullName;
+        var unpacked = Directory.CreateDirectory(Path.Combine(Root, "unpacked")).FullName;
         Assert.Equal(0, ChildRun.Start("tar", ["-xzf", archive, "-C", unpacked], Limit).ExitCode);
         var folder = Path.Combine(unpacked, ReleaseTarget.Linux.Name(AppInfo.Version));
         Assert.Equal([folder], Directory.GetFileSystemEntries(unpacked));
@@ -32,12 +31,12 @@ public sealed class ReleaseTests : IDisposable
         var game = Path.Combine(folder, "Scrawlo");
 
         var version = ChildRun.Start(game, ["--version"], Limit, WithoutDotnet);
-        var run = ChildRun.Start(game, ["--headless", "--frames", "300", "--data-dir", Path.Combine(_root, "data"), "--cache-dir", Path.Combine(_root, "cache")], Limit, WithoutDotnet);
+        var run = ChildRun.Start(game, ["--headless", "--frames", "300", "--data-dir", Path.Combine(Root, "data"), "--cache-dir", Path.Combine(Root, "cache")], Limit, WithoutDotnet);
 
         Assert.Equal($"{AppInfo.ProductName} {AppInfo.Version}", version.Output.Trim());
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         Assert.Empty(run.ErrorLines);
-        Assert.DoesNotContain("[error]", File.ReadAllText(Path.Combine(_root, "data", Platform.LogFileName)), StringComparison.Ordinal);
+        Assert.DoesNotContain("[error]", File.ReadAllText(Path.Combine(Root, "data", Platform.LogFileName)), StringComparison.Ordinal);
     }
 
     [Theory]
@@ -56,7 +55,7 @@ public sealed class ReleaseTests : IDisposable
             Assert.True(entries[top + executable].HasFlag(UnixFileMode.UserExecute), $"{executable} is not marked runnable");
     }
 
-    private string Build(ReleaseTarget target) => new ReleaseBuilder(ReleaseBuilder.FindRepository(), _ => { }).Build(target, Path.Combine(_root, "out"));
+    private string Build(ReleaseTarget target) => new ReleaseBuilder(ReleaseBuilder.FindRepository(), _ => { }).Build(target, Path.Combine(Root, "out"));
 
     /// <summary>Each entry's name with its Unix mode (none in a zip).</summary>
     private static Dictionary<string, UnixFileMode> List(string archive)
@@ -82,16 +81,10 @@ public sealed class ReleaseTests : IDisposable
     {
         foreach (var key in environment.Keys.Where(k => k.StartsWith("DOTNET", StringComparison.OrdinalIgnoreCase) || k.StartsWith("MSBUILD", StringComparison.OrdinalIgnoreCase) || k.StartsWith("NUGET", StringComparison.OrdinalIgnoreCase)).ToList())
             environment.Remove(key);
-        environment["PATH"] = Directory.CreateDirectory(Path.Combine(_root, "empty-path")).FullName;
-        environment["HOME"] = Directory.CreateDirectory(Path.Combine(_root, "home")).FullName;
+        environment["PATH"] = Directory.CreateDirectory(Path.Combine(Root, "empty-path")).FullName;
+        environment["HOME"] = Directory.CreateDirectory(Path.Combine(Root, "home")).FullName;
         environment.Remove("XDG_CONFIG_HOME");
         environment.Remove("XDG_DATA_HOME");
         environment.Remove("XDG_CACHE_HOME");
-    }
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_root))
-            Directory.Delete(_root, true);
     }
 }

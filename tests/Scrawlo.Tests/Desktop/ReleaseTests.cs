@@ -1,5 +1,6 @@
 using System.Formats.Tar;
 using System.IO.Compression;
+using System.Runtime.InteropServices;
 using Scrawlo.Engine;
 using Scrawlo.Release;
 using Xunit;
@@ -13,6 +14,7 @@ namespace Scrawlo.Tests.Desktop;
 /// </summary>
 public sealed class ReleaseTests : ScratchFolder
 {
+    private const string Unshare = "/usr/bin/unshare";
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(5);
 
     [Fact]
@@ -30,8 +32,8 @@ public sealed class ReleaseTests : ScratchFolder
         Assert.True(File.Exists(Path.Combine(folder, "libcoreclr.so")));
         var game = Path.Combine(folder, "Scrawlo");
 
-        var version = ChildRun.Start(game, ["--version"], Limit, WithoutDotnet);
-        var run = ChildRun.Start(game, ["--headless", "--frames", "300", "--data-dir", Path.Combine(Root, "data"), "--cache-dir", Path.Combine(Root, "cache")], Limit, WithoutDotnet);
+        var version = StartWithoutDotnet(game, "--version");
+        var run = StartWithoutDotnet(game, "--headless", "--frames", "300", "--data-dir", Path.Combine(Root, "data"), "--cache-dir", Path.Combine(Root, "cache"));
 
         Assert.Equal($"{AppInfo.ProductName} {AppInfo.Version}", version.Output.Trim());
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
@@ -76,7 +78,23 @@ public sealed class ReleaseTests : ScratchFolder
         return entries;
     }
 
-    /// <summary>A machine without .NET, as far as a process can tell: nothing on the path, no .NET settings, a home of its own.</summary>
+    /// <summary>
+    /// Runs the game as on a machine without .NET: nothing on the path, no .NET settings, a home of
+    /// its own, and where the test may (as root, with unshare) the installed .NET hidden under an
+    /// empty folder for the child alone.
+    /// </summary>
+    private ChildRun StartWithoutDotnet(string game, params string[] arguments)
+    {
+        if (Environment.UserName != "root" || !File.Exists(Unshare))
+            return ChildRun.Start(game, arguments, Limit, WithoutDotnet);
+        var installed = Path.GetFullPath(Path.Combine(RuntimeEnvironment.GetRuntimeDirectory(), "..", "..", ".."));
+        var empty = Directory.CreateDirectory(Path.Combine(Root, "no-dotnet")).FullName;
+        // the child checks that the host it would otherwise find is gone before it starts the game
+        var script = $"/bin/mount --bind '{empty}' '{installed}' && [ ! -e '{installed}/dotnet' ] && exec \"$0\" \"$@\"";
+        string[] hidden = ["-m", "/bin/sh", "-c", script, game, .. arguments];
+        return ChildRun.Start(Unshare, hidden, Limit, WithoutDotnet);
+    }
+
     private void WithoutDotnet(IDictionary<string, string?> environment)
     {
         foreach (var key in environment.Keys.Where(k => k.StartsWith("DOTNET", StringComparison.OrdinalIgnoreCase) || k.StartsWith("MSBUILD", StringComparison.OrdinalIgnoreCase) || k.StartsWith("NUGET", StringComparison.OrdinalIgnoreCase)).ToList())

@@ -39,6 +39,12 @@ public sealed class ReleaseTests : ScratchFolder
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         Assert.Empty(run.ErrorLines);
         Assert.DoesNotContain("[error]", File.ReadAllText(Path.Combine(Root, "data", Platform.LogFileName)), StringComparison.Ordinal);
+
+        var share = Path.Combine(Root, "share");
+        var launcher = ChildRun.Start(Path.Combine(folder, "install-launcher.sh"), [], Limit, env => env["XDG_DATA_HOME"] = share);
+        Assert.True(launcher.ExitCode == 0, launcher.Errors);
+        Assert.Contains($"Exec=\"{game}\"", File.ReadAllLines(Path.Combine(share, "applications", "scrawlo-z.desktop")));
+        Assert.True(File.Exists(Path.Combine(share, "icons", "hicolor", "256x256", "apps", "scrawlo-z.png")));
     }
 
     [Theory]

@@ -49,7 +49,7 @@ public sealed class DesktopApp(LaunchOptions options)
             if (!TryLoadReplay())
                 return 1;
             var code = options.Headless ? RunHeadless() : RunWindowed();
-            return MatchExitCode() ?? code;
+            return MatchExitCode() ?? (PendingReplay.Refused != null ? 1 : code);
         }
         catch (Exception e)
         {
@@ -180,7 +180,7 @@ public sealed class DesktopApp(LaunchOptions options)
             return;
         }
         if (_replay != null)
-            PendingReplay.Open(_replay);
+            PendingReplay.Open(_replay, quitIfRefused: true);
         if (options.Match() is { } match)
         {
             _match = MatchRunner.Start(match);

@@ -74,8 +74,17 @@ public sealed class DataManager : Component
 
     public void AddCoin(int coin)
     {
-        saveData.coin += coin;
+        saveData.coin = Added(CurrencyType.COIN, saveData.coin, coin);
         SaveGameData();
+    }
+
+    /// <summary>The balance with <paramref name="amount"/> added, stopping at the profile's maximum (said in one line when it does).</summary>
+    private static int Added(CurrencyType type, int balance, int amount)
+    {
+        var sum = (long)balance + amount;
+        if (sum > GameSaveData.MaxBalance)
+            Log.Warning($"{type} stops at its maximum {GameSaveData.MaxBalance}: {sum - GameSaveData.MaxBalance} of {amount} not added");
+        return GameSaveData.Balance(sum);
     }
 
     /// <summary>Takes Coin the balance covers; a larger amount changes nothing and returns false.</summary>
@@ -90,7 +99,7 @@ public sealed class DataManager : Component
 
     public void AddDiamond(int diamond)
     {
-        saveData.diamond += diamond;
+        saveData.diamond = Added(CurrencyType.DIAMOND, saveData.diamond, diamond);
         SaveGameData();
     }
 
@@ -128,7 +137,7 @@ public sealed class DataManager : Component
     /// </summary>
     public int AddGift(int diamond, IEnumerable<string> fighters)
     {
-        saveData.diamond += diamond;
+        saveData.diamond = Added(CurrencyType.DIAMOND, saveData.diamond, diamond);
         var unlocked = 0;
         foreach (var name in fighters)
         {

@@ -12,6 +12,9 @@ public sealed class GameSaveData
 {
     public const int DEFAULT_HERO = 20;
 
+    /// <summary>The most Coin or Diamond a profile holds: additions stop there, and a balance is never below 0.</summary>
+    public const int MaxBalance = 999_999_999;
+
     private int codeVersion_;
     private List<string> unlockCharacter_ = new();
     private int coin_;
@@ -54,14 +57,17 @@ public sealed class GameSaveData
     public int coin
     {
         get => coin_;
-        set => coin_ = value;
+        set => coin_ = Balance(value);
     }
 
     public int diamond
     {
         get => diamond_;
-        set => diamond_ = value;
+        set => diamond_ = Balance(value);
     }
+
+    /// <summary>A balance as the profile keeps it: from 0 to <see cref="MaxBalance"/>.</summary>
+    public static int Balance(long value) => (int)Math.Clamp(value, 0, MaxBalance);
 
     public int dayLogin
     {

@@ -50,6 +50,7 @@ public sealed class GiftCodeTests : ShellFixture
         "/TEXTDIAM" => LoopbackHttpServer.Reply(stream, "200 OK", "{\"Diamond\":\"25\"}"),
         "/ONENAME1" => LoopbackHttpServer.Reply(stream, "200 OK", "{\"Diamond\":1,\"Fighter\":\"ZEPHRA\"}"),
         "/NEGATIVE" => LoopbackHttpServer.Reply(stream, "200 OK", "{\"Diamond\":-500}"),
+        "/ALLOFINT" => LoopbackHttpServer.Reply(stream, "200 OK", "{\"UDID\":\"\",\"Diamond\":2147483647}"),
         _ => LoopbackHttpServer.Reply(stream, "404 Not Found", "no such paste"),
     };
 
@@ -93,6 +94,17 @@ public sealed class GiftCodeTests : ShellFixture
         Assert.Equal(diamond, DataManager.I.diamond);
         Assert.Equal(["AKO"], DataManager.I.saveData.unlockCharacter);
         Assert.Equal([code], _gifts.mSaveData.UsedGiftCode);
+    }
+
+    [Fact]
+    public void A_reward_past_the_maximum_fills_the_balance_to_it_and_no_further()
+    {
+        DataManager.I.saveData.diamond = 87;
+
+        Assert.Equal(Code.None, Redeem("ALLOFINT").Result);
+
+        Assert.Equal(GameSaveData.MaxBalance, DataManager.I.diamond);
+        Assert.Equal(["ALLOFINT"], _gifts.mSaveData.UsedGiftCode);
     }
 
     public static TheoryData<bool, string, Code, int> Refusals => new()

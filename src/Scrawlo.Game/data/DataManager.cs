@@ -32,6 +32,12 @@ public sealed class DataManager : Component
     /// <summary>Raised with a text for the message dialog.</summary>
     public event Action<string>? MessageRequested;
 
+    // texts made when shown: the language may change before the main menu comes up
+    private readonly List<Func<string>> _notices = [];
+
+    /// <summary>The start-up has something to tell the player (a prize paid late, a profile taken from its backup).</summary>
+    public bool HasNotices => _notices.Count > 0;
+
     public int coin => saveData.coin;
 
     public int diamond => saveData.diamond;
@@ -62,6 +68,16 @@ public sealed class DataManager : Component
         LoadSaveGameData();
         _callback?.Invoke();
     }
+
+    /// <summary>What the start-up has to tell the player, one line each, emptied as it is taken.</summary>
+    public string TakeNotices()
+    {
+        var text = string.Join("\n", _notices.Select(n => n()));
+        _notices.Clear();
+        return text;
+    }
+
+    public void AddNotice(Func<string> text) => _notices.Add(text);
 
     public void SaveGameData()
     {
@@ -239,6 +255,34 @@ public sealed class DataManager : Component
             if (IsFree(fighter) && !IsUnlockCharacter(fighter.name))
                 UnlockNewCharacter(CurrencyType.COIN, 0, fighter.name);
         }
+        PayLeftCasinoPrize();
+    }
+
+    /// <summary>A lucky-spin prize drawn before the game was closed or stopped is paid now, in the write that clears it.</summary>
+    private void PayLeftCasinoPrize()
+    {
+        if (saveData.pendingCasinoPrize is not { } prize)
+            return;
+        saveData.pendingCasinoPrize = null;
+        var fighter = ConfigDataManager.I.configFighter.records.Find(r => r.name == prize.Fighter);
+        switch (prize.Type)
+        {
+            case CasinoRewardType.COIN when prize.Amount > 0:
+                AddCoin(prize.Amount);
+                break;
+            case CasinoRewardType.DIAMOND when prize.Amount > 0:
+                AddDiamond(prize.Amount);
+                break;
+            case CasinoRewardType.FIGHTER when fighter != null && !IsUnlockCharacter(fighter.name):
+                UnlockNewCharacter(CurrencyType.COIN, 0, fighter.name);
+                break;
+            default:
+                Log.Warning($"lucky spin: the prize left from the last run ({prize.Type} {prize.Amount} \"{prize.Fighter}\") pays nothing; dropped");
+                SaveGameData();
+                return;
+        }
+        Log.Info($"lucky spin: the prize drawn before the game closed is paid now ({prize.Type} {prize.Amount} {prize.Fighter})");
+        AddNotice(() => CasinoPrize.Describe(prize.Type, prize.Amount, fighter?.display_name ?? ""));
     }
 
     /// <summary>

@@ -40,6 +40,7 @@ public sealed class GameSaveData
     private int lastMapChoose_;
     private DateTime lastLogin_ = DateTime.SpecifyKind(DateTime.MinValue, DateTimeKind.Local);
     private DateTime lastFreeCasino_ = Clock.SafeLocalNow.AddYears(-1);
+    private CasinoPrize? pendingCasinoPrize_;
 
     public int codeVersion
     {
@@ -183,5 +184,12 @@ public sealed class GameSaveData
     {
         get => lastFreeCasino_;
         set => lastFreeCasino_ = value;
+    }
+
+    /// <summary>The lucky-spin prize drawn and not yet paid, stored in the same write as the spin.</summary>
+    public CasinoPrize? pendingCasinoPrize
+    {
+        get => pendingCasinoPrize_;
+        set => pendingCasinoPrize_ = value;
     }
 }

@@ -34,6 +34,8 @@ public sealed class DataManager : Component
 
     // texts made when shown: the language may change before the main menu comes up
     private readonly List<Func<string>> _notices = [];
+    // the stored profile, or members of it, did not read and started from defaults
+    private bool _profileLost;
 
     /// <summary>The start-up has something to tell the player (a prize paid late, a profile taken from its backup).</summary>
     public bool HasNotices => _notices.Count > 0;
@@ -63,11 +65,20 @@ public sealed class DataManager : Component
     public override void Awake() => Runtime.DontDestroyOnLoad(GameObject);
 
     /// <summary>Loads the profile (the configuration tables must be loaded), then calls back.</summary>
+    public const string RestoredKey = "PROGRESS_RESTORED";
+    public const string NotRestoredKey = "PROGRESS_NOT_RESTORED";
+
     public void Init(Action? _callback)
     {
         LoadSaveGameData();
+        if (Preferences.Store.RestoredFromBackup)
+            AddNotice(() => Text(RestoredKey));
+        if (Preferences.Store.LostEntries || _profileLost)
+            AddNotice(() => Text(NotRestoredKey));
         _callback?.Invoke();
     }
+
+    private static string Text(string key) => LanguageManager.instance.langReader.getString(key);
 
     /// <summary>What the start-up has to tell the player, one line each, emptied as it is taken.</summary>
     public string TakeNotices()
@@ -236,7 +247,7 @@ public sealed class DataManager : Component
     {
         MoveOldAsideOut();
         var text = Preferences.GetString(SAVE_GAME_DATA_KEY);
-        var stored = text.Length < MinProfileLength ? null : ReadProfile(text);
+        var stored = text.Length < MinProfileLength ? null : ReadProfile(text, out _profileLost);
         firstLaunch = stored == null;
         if (stored == null)
         {
@@ -290,9 +301,10 @@ public sealed class DataManager : Component
     /// dropped with one line and the rest is kept. Text that is no profile at all is kept in a
     /// file beside the preferences, and null starts a new one.
     /// </summary>
-    private static GameSaveData? ReadProfile(string text)
+    private static GameSaveData? ReadProfile(string text, out bool lost)
     {
         var profile = StoredJson.Read<GameSaveData>(text, ProfileJson, out var dropped);
+        lost = profile == null || dropped.Count > 0;
         if (profile == null)
         {
             var aside = Preferences.Store.SetAside(SAVE_GAME_DATA_KEY, text);

@@ -186,7 +186,8 @@ public sealed class GameSaveData
         set => lastFreeCasino_ = value;
     }
 
-    /// <summary>The lucky-spin prize drawn and not yet paid, stored in the same write as the spin.</summary>
+    /// <summary>The lucky-spin prize drawn and not yet paid, stored in the same write as the spin (and only then).</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public CasinoPrize? pendingCasinoPrize
     {
         get => pendingCasinoPrize_;

@@ -225,6 +225,37 @@ public sealed class GiftCodeTests : ShellFixture
         AssertNothingChanged([]);
     }
 
+    [Theory]
+    [InlineData(true, "abc")]
+    [InlineData(true, "")]
+    [InlineData(true, "USED0001")]
+    [InlineData(false, "GIFT0001")]
+    public void A_code_refused_before_any_request_leaves_the_dialog_free_to_close(bool online, string code)
+    {
+        MenuTemplates.Register();
+        _ = DialogManager.I;
+        _gifts.mSaveData.UsedGiftCode.Add("USED0001");
+        if (!online)
+        {
+            Network.ReachableOverride = false;
+            GiftCodeManager.sUrl = "https://gifts.scrawlo-z.example/codes/";
+        }
+        DialogManager.Show(DialogIndex.GiftCodeDialog);
+        var dialog = Assert.IsType<GiftCodeDialog>(DialogManager.CurrentDialog());
+        dialog.GiftCodeField.Text = code;
+
+        dialog.OnUse();
+
+        Assert.False(dialog.IsBusy);
+        Assert.False(dialog.Busy.ActiveSelf);
+        Assert.Equal(0, _server.Requests);
+        Assert.StartsWith("Giftcode error", Assert.IsType<MessageDialog>(DialogManager.CurrentDialog()).msg.Text, StringComparison.Ordinal);
+        DialogManager.Hide();
+        Assert.Same(dialog, DialogManager.CurrentDialog());
+        dialog.OnClose();
+        Assert.NotSame(dialog, DialogManager.CurrentDialog());
+    }
+
     private void AssertNothingChanged(string[] used)
     {
         Assert.Equal(7, DataManager.I.diamond);

@@ -78,7 +78,7 @@ public sealed class DesktopApp(LaunchOptions options)
         return Path.Combine(root, AppInfo.ProductName.ToLowerInvariant());
     }
 
-    /// <summary>Storage in the data folder; false with the exit code when the folder cannot be used or another game holds it.</summary>
+    /// <summary>Storage in the data folder; false with the exit code when the folder cannot be used or written, or another game holds it.</summary>
     private bool TryConfigure(out int code)
     {
         code = 0;
@@ -93,9 +93,11 @@ public sealed class DesktopApp(LaunchOptions options)
             code = 2;
             return false;
         }
-        Console.Error.WriteLine($"Scrawlo: {Platform.AlreadyRunning} ({DataFolder.Path})");
+        Console.Error.WriteLine($"Scrawlo: {Platform.Refusal} ({DataFolder.Path})");
+        var held = Platform.Refusal == Platform.AlreadyRunning;
         if (!options.Headless)
-            ShowAlone(StartupMessage.RunningTitleKey, DataFolder.Path, StartupMessage.RunningHintKey);
+            ShowAlone(held ? StartupMessage.RunningTitleKey : StartupMessage.NotWritableTitleKey, held ? DataFolder.Path : $"{DataFolder.Path}: {Platform.Refusal}",
+                held ? StartupMessage.RunningHintKey : StartupMessage.NotWritableHintKey);
         code = 1;
         return false;
     }

@@ -50,7 +50,7 @@ public sealed class DesktopApp(LaunchOptions options)
             if (!TryLoadReplay())
                 return 1;
             var code = options.Headless ? RunHeadless() : RunWindowed();
-            return MatchExitCode() ?? code;
+            return MatchExitCode() ?? (PendingReplay.Refused != null ? 1 : code);
         }
         catch (Exception e)
         {
@@ -79,7 +79,7 @@ public sealed class DesktopApp(LaunchOptions options)
         return Path.Combine(root, AppInfo.ProductName.ToLowerInvariant());
     }
 
-    /// <summary>Storage in the data folder; false with the exit code when the folder cannot be used or another game holds it.</summary>
+    /// <summary>Storage in the data folder; false with the exit code when the folder cannot be used or written, or another game holds it.</summary>
     private bool TryConfigure(out int code)
     {
         code = 0;
@@ -94,9 +94,11 @@ public sealed class DesktopApp(LaunchOptions options)
             code = 2;
             return false;
         }
-        Console.Error.WriteLine($"Scrawlo: {Platform.AlreadyRunning} ({DataFolder.Path})");
+        Console.Error.WriteLine($"Scrawlo: {Platform.Refusal} ({DataFolder.Path})");
+        var held = Platform.Refusal == Platform.AlreadyRunning;
         if (!options.Headless)
-            ShowAlone(StartupMessage.RunningTitleKey, DataFolder.Path, StartupMessage.RunningHintKey);
+            ShowAlone(held ? StartupMessage.RunningTitleKey : StartupMessage.NotWritableTitleKey, held ? DataFolder.Path : $"{DataFolder.Path}: {Platform.Refusal}",
+                held ? StartupMessage.RunningHintKey : StartupMessage.NotWritableHintKey);
         code = 1;
         return false;
     }
@@ -196,7 +198,7 @@ public sealed class DesktopApp(LaunchOptions options)
             return;
         }
         if (_replay != null)
-            PendingReplay.Open(_replay);
+            PendingReplay.Open(_replay, quitIfRefused: true);
         if (options.Match() is { } match)
         {
             _match = MatchRunner.Start(match);

@@ -11,6 +11,8 @@ namespace Scrawlo.Desktop;
 /// </summary>
 public static class StartupMessage
 {
+    public const string NotWritableTitleKey = "SAVES_NOT_WRITABLE";
+    public const string NotWritableHintKey = "SAVES_NOT_WRITABLE_HINT";
     public const string ContentTitleKey = "SAVES_CONTENT_PROBLEM";
     public const string ContentHintKey = "SAVES_CONTENT_PROBLEM_HINT";
     public const string RunningTitleKey = "SAVES_ALREADY_RUNNING";

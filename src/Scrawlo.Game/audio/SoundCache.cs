@@ -22,6 +22,10 @@ public static class SoundCache
     // two builds side by side (a release and a debug one, say) must not keep rendering over each other
     private const int KeptVersions = 3;
     private const int HeaderBytes = 20;
+    // far past any piece the recipes make, and small enough that a header's claim cannot overflow a count
+    private const int MaxSampleRate = 192_000;
+    private const int MaxSeconds = 20 * 60;
+    private const string Mismatch = "its length does not match its header";
     private static ReadOnlySpan<byte> Magic => "SZPCM\0\x01\0"u8;
 
     private static readonly string Build = typeof(SoundCache).Assembly.ManifestModule.ModuleVersionId.ToString("N");
@@ -49,8 +53,26 @@ public static class SoundCache
         return Convert.ToHexStringLower(hash.AsSpan(0, 8));
     }
 
-    /// <summary>True when the piece of this fingerprint is on disk to read back.</summary>
-    public static bool Holds(string key, string fingerprint) => PathOf(key, fingerprint) is { } path && File.Exists(path);
+    /// <summary>True when the piece of this fingerprint is on disk to read back: a file whose header disagrees with its length is deleted.</summary>
+    public static bool Holds(string key, string fingerprint)
+    {
+        var path = PathOf(key, fingerprint);
+        if (path == null || !File.Exists(path))
+            return false;
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete);
+            if (ReadHeader(file, out _, out _, out _))
+                return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Discard(path, e.Message);
+            return false;
+        }
+        Discard(path, Mismatch);
+        return false;
+    }
 
     /// <summary>The piece read back; null when there is none or it does not read (then it is deleted).</summary>
     public static AudioClip? TryLoad(string key, string fingerprint)
@@ -69,7 +91,7 @@ public static class SoundCache
             return Damaged(path, e.Message);
         }
         if (clip == null)
-            return Damaged(path, "its length does not match its header");
+            return Damaged(path, Mismatch);
         MarkUsed(path);
         return clip;
     }
@@ -135,24 +157,37 @@ public static class SoundCache
 
     private static AudioClip? Read(string key, FileStream file)
     {
-        Span<byte> header = stackalloc byte[HeaderBytes];
-        if (file.Length < HeaderBytes || file.ReadAtLeast(header, HeaderBytes, false) < HeaderBytes || !header[..8].SequenceEqual(Magic))
-            return null;
-        var rate = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
-        var channels = BinaryPrimitives.ReadInt32LittleEndian(header[12..]);
-        var frames = BinaryPrimitives.ReadInt32LittleEndian(header[16..]);
-        if (rate <= 0 || channels is not (1 or 2) || frames < 0 || file.Length != HeaderBytes + (long)frames * channels * sizeof(short))
+        if (!ReadHeader(file, out var rate, out var channels, out var frames))
             return null;
         var pcm = new short[frames * channels];
         file.ReadExactly(MemoryMarshal.AsBytes(pcm.AsSpan()));
         return AudioClip.FromSamples(key, pcm, rate, channels);
     }
 
+    /// <summary>The header, when it is one this game writes and the file's length is what it claims.</summary>
+    private static bool ReadHeader(FileStream file, out int rate, out int channels, out int frames)
+    {
+        rate = channels = frames = 0;
+        Span<byte> header = stackalloc byte[HeaderBytes];
+        if (file.Length < HeaderBytes || file.ReadAtLeast(header, HeaderBytes, false) < HeaderBytes || !header[..8].SequenceEqual(Magic))
+            return false;
+        rate = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
+        channels = BinaryPrimitives.ReadInt32LittleEndian(header[12..]);
+        frames = BinaryPrimitives.ReadInt32LittleEndian(header[16..]);
+        return rate is > 0 and <= MaxSampleRate && channels is (1 or 2) && frames >= 0 && frames <= (long)rate * MaxSeconds &&
+            file.Length == HeaderBytes + (long)frames * channels * sizeof(short);
+    }
+
     private static AudioClip? Damaged(string path, string why)
+    {
+        Discard(path, why);
+        return null;
+    }
+
+    private static void Discard(string path, string why)
     {
         Log.Warning($"sound cache: {path} does not read ({why}); rendering it again");
         TryDelete(path);
-        return null;
     }
 
     private static void KeepNewest(string key)

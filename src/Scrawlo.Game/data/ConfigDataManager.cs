@@ -7,7 +7,8 @@ namespace Scrawlo.Game;
 /// <summary>
 /// Brings in the five configuration tables at start-up, one per frame, and keeps them for the
 /// life of the process. A table that is missing or malformed is tried again every frame (and a
-/// file put in place meanwhile is seen); then the loaded content is checked.
+/// file put in place meanwhile is seen); then the loaded content is checked, and content no battle
+/// could be built from (no fighter, no map, a map template that is not there) is waited on too.
 /// </summary>
 public sealed class ConfigDataManager : Component
 {
@@ -30,6 +31,8 @@ public sealed class ConfigDataManager : Component
 
     public bool IsLoaded { get; private set; }
 
+    private static readonly WaitForSeconds RetryWait = new(1f);
+
     public override void Awake() => Runtime.DontDestroyOnLoad(GameObject);
 
     /// <summary>Starts loading and returns at once; <paramref name="callBack"/> runs once, in the frame the last table arrives.</summary>
@@ -37,18 +40,28 @@ public sealed class ConfigDataManager : Component
 
     private IEnumerator ProgressLoadConfig(Action? callBack)
     {
-        yield return null;
-        yield return LoadTable<ConfigBattleMap, ConfigBattleMapRecord>(BATTLE_MAP_PATH, t => configBattleMap = t);
-        yield return null;
-        yield return LoadTable<ConfigFighter, ConfigFighterRecord>(FIGHTER_PATH, t => configFighter = t);
-        yield return null;
-        yield return LoadTable<ConfigAI, ConfigAIRecord>(AI_PATH, t => configAI = t);
-        yield return null;
-        yield return LoadTable<ConfigGameMode, ConfigGameModeRecord>(GAME_MODE_PATH, t => configGameMode = t);
-        yield return null;
-        yield return LoadTable<ConfigDailyMission, ConfigDailyMissionRecord>(DAILY_MISSION_PATH, t => configDailyMission = t);
+        var reported = false;
+        while (true)
+        {
+            yield return null;
+            yield return LoadTable<ConfigBattleMap, ConfigBattleMapRecord>(BATTLE_MAP_PATH, t => configBattleMap = t);
+            yield return null;
+            yield return LoadTable<ConfigFighter, ConfigFighterRecord>(FIGHTER_PATH, t => configFighter = t);
+            yield return null;
+            yield return LoadTable<ConfigAI, ConfigAIRecord>(AI_PATH, t => configAI = t);
+            yield return null;
+            yield return LoadTable<ConfigGameMode, ConfigGameModeRecord>(GAME_MODE_PATH, t => configGameMode = t);
+            yield return null;
+            yield return LoadTable<ConfigDailyMission, ConfigDailyMissionRecord>(DAILY_MISSION_PATH, t => configDailyMission = t);
+            // content no battle could be built from is waited on like a table that does not read: its line was logged once
+            ContentCheck.Run(this, out var blocking, quiet: reported);
+            Problem = blocking;
+            if (blocking == null)
+                break;
+            reported = true;
+            yield return RetryWait;
+        }
         IsLoaded = true;
-        ContentCheck.Run(this);
         callBack?.Invoke();
     }
 

@@ -6,33 +6,46 @@ namespace Scrawlo.Game;
 /// <summary>
 /// Checks the loaded tables against what the game relies on: members present, numbers in range,
 /// names that refer to something that exists. One log line per problem, naming the file and the
-/// member; the game goes on with what it has.
+/// member; the game goes on with what it has, unless no battle could be built from it (no
+/// fighter, no map, a map whose template is not there).
 /// </summary>
 public static class ContentCheck
 {
     private static readonly string[] MapMembers = ["left", "right", "sky", "ground", "p1Spawn", "p2Spawn"];
 
-    /// <summary>Every problem found, each already logged.</summary>
-    public static List<string> Run(ConfigDataManager tables)
+    /// <summary>One problem; <paramref name="blocks"/> when no battle could be built past it.</summary>
+    private delegate void Reporter(string file, string member, string what, bool blocks = false);
+
+    /// <summary>Every problem found, each logged unless <paramref name="quiet"/>; <paramref name="blocking"/> is the first that no battle could be built past.</summary>
+    public static List<string> Run(ConfigDataManager tables, out string? blocking, bool quiet = false)
     {
         var problems = new List<string>();
-        void Report(string file, string member, string what) => problems.Add($"{file}: {member} {what}");
+        string? first = null;
+        void Report(string file, string member, string what, bool blocks)
+        {
+            problems.Add($"{file}: {member} {what}");
+            if (blocks)
+                first ??= problems[^1];
+        }
         CheckFighters(tables.configFighter.records, Report);
         CheckMaps(tables.configBattleMap.records, Report);
         CheckModes(tables.configGameMode, Report);
         CheckAi(tables.configAI, Report);
         CheckMissions(tables.configDailyMission.records, Report);
+        blocking = first;
+        if (quiet)
+            return problems;
         foreach (var problem in problems)
             Log.Error($"content: {problem}");
         return problems;
     }
 
-    private static void CheckFighters(List<ConfigFighterRecord> fighters, Action<string, string, string> report)
+    private static void CheckFighters(List<ConfigFighterRecord> fighters, Reporter report)
     {
         const string file = ConfigDataManager.FIGHTER_PATH;
         var skeleton = SkeletonData.Load(FighterTemplates.SkeletonPath);
         if (fighters.Count <= GameSaveData.DEFAULT_HERO)
-            report(file, "records", $"holds {fighters.Count} fighters, so there is no default fighter at position {GameSaveData.DEFAULT_HERO}");
+            report(file, "records", $"holds {fighters.Count} fighters, so there is no default fighter at position {GameSaveData.DEFAULT_HERO}", fighters.Count == 0);
         else if (fighters[GameSaveData.DEFAULT_HERO] is not { price_type: CurrencyType.COIN, unlock_price: 0 })
             report(file, $"records[{GameSaveData.DEFAULT_HERO}].price_type/unlock_price", "make the default fighter one that must be bought");
         var seen = new Dictionary<string, int>(StringComparer.Ordinal);
@@ -60,28 +73,28 @@ public static class ContentCheck
         }
     }
 
-    private static void CheckMaps(List<ConfigBattleMapRecord> maps, Action<string, string, string> report)
+    private static void CheckMaps(List<ConfigBattleMapRecord> maps, Reporter report)
     {
         if (maps.Count == 0)
-            report(ConfigDataManager.BATTLE_MAP_PATH, "records", "is empty");
+            report(ConfigDataManager.BATTLE_MAP_PATH, "records", "is empty", true);
         for (var i = 0; i < maps.Count; i++)
         {
             var path = string.Format(GameConfig.MAP_PATH, maps[i].prefab);
             if (Resources.Exists(path))
                 CheckMapFile(path, report);
             else
-                report(ConfigDataManager.BATTLE_MAP_PATH, $"records[{i}].prefab", $"\"{maps[i].prefab}\" is no map under Map/");
+                report(ConfigDataManager.BATTLE_MAP_PATH, $"records[{i}].prefab", $"\"{maps[i].prefab}\" is no map under Map/", true);
         }
     }
 
-    private static void CheckMapFile(string path, Action<string, string, string> report)
+    private static void CheckMapFile(string path, Reporter report)
     {
         try
         {
             using var doc = JsonDocument.Parse(Resources.LoadText(path) ?? "");
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
-                report(path, "(whole file)", "is not a JSON object");
+                report(path, "(whole file)", "is not a JSON object", true);
                 return;
             }
             foreach (var member in MapMembers)
@@ -92,11 +105,11 @@ public static class ContentCheck
         }
         catch (JsonException e)
         {
-            report(path, "(whole file)", $"is not JSON ({e.Message})");
+            report(path, "(whole file)", $"is not JSON ({e.Message})", true);
         }
     }
 
-    private static void CheckModes(ConfigGameMode modes, Action<string, string, string> report)
+    private static void CheckModes(ConfigGameMode modes, Reporter report)
     {
         const string file = ConfigDataManager.GAME_MODE_PATH;
         for (var i = 0; i < modes.records.Count; i++)
@@ -118,7 +131,7 @@ public static class ContentCheck
         }
     }
 
-    private static void CheckAi(ConfigAI ai, Action<string, string, string> report)
+    private static void CheckAi(ConfigAI ai, Reporter report)
     {
         const string file = ConfigDataManager.AI_PATH;
         for (var i = 0; i < ai.records.Count; i++)
@@ -133,7 +146,7 @@ public static class ContentCheck
         }
     }
 
-    private static void CheckMissions(List<ConfigDailyMissionRecord> missions, Action<string, string, string> report)
+    private static void CheckMissions(List<ConfigDailyMissionRecord> missions, Reporter report)
     {
         const string file = ConfigDataManager.DAILY_MISSION_PATH;
         for (var i = 0; i < missions.Count; i++)

@@ -32,6 +32,14 @@ public sealed class DataManager : Component
     /// <summary>Raised with a text for the message dialog.</summary>
     public event Action<string>? MessageRequested;
 
+    // texts made when shown: the language may change before the main menu comes up
+    private readonly List<Func<string>> _notices = [];
+    // the stored profile, or members of it, did not read and started from defaults
+    private bool _profileLost;
+
+    /// <summary>The start-up has something to tell the player (a prize paid late, a profile taken from its backup).</summary>
+    public bool HasNotices => _notices.Count > 0;
+
     public int coin => saveData.coin;
 
     public int diamond => saveData.diamond;
@@ -57,11 +65,30 @@ public sealed class DataManager : Component
     public override void Awake() => Runtime.DontDestroyOnLoad(GameObject);
 
     /// <summary>Loads the profile (the configuration tables must be loaded), then calls back.</summary>
+    public const string RestoredKey = "PROGRESS_RESTORED";
+    public const string NotRestoredKey = "PROGRESS_NOT_RESTORED";
+
     public void Init(Action? _callback)
     {
         LoadSaveGameData();
+        if (Preferences.Store.RestoredFromBackup)
+            AddNotice(() => Text(RestoredKey));
+        if (Preferences.Store.LostEntries || _profileLost)
+            AddNotice(() => Text(NotRestoredKey));
         _callback?.Invoke();
     }
+
+    private static string Text(string key) => LanguageManager.instance.langReader.getString(key);
+
+    /// <summary>What the start-up has to tell the player, one line each, emptied as it is taken.</summary>
+    public string TakeNotices()
+    {
+        var text = string.Join("\n", _notices.Select(n => n()));
+        _notices.Clear();
+        return text;
+    }
+
+    public void AddNotice(Func<string> text) => _notices.Add(text);
 
     public void SaveGameData()
     {
@@ -74,8 +101,17 @@ public sealed class DataManager : Component
 
     public void AddCoin(int coin)
     {
-        saveData.coin += coin;
+        saveData.coin = Added(CurrencyType.COIN, saveData.coin, coin);
         SaveGameData();
+    }
+
+    /// <summary>The balance with <paramref name="amount"/> added, stopping at the profile's maximum (said in one line when it does).</summary>
+    private static int Added(CurrencyType type, int balance, int amount)
+    {
+        var sum = (long)balance + amount;
+        if (sum > GameSaveData.MaxBalance)
+            Log.Warning($"{type} stops at its maximum {GameSaveData.MaxBalance}: {sum - GameSaveData.MaxBalance} of {amount} not added");
+        return GameSaveData.Balance(sum);
     }
 
     /// <summary>Takes Coin the balance covers; a larger amount changes nothing and returns false.</summary>
@@ -90,7 +126,7 @@ public sealed class DataManager : Component
 
     public void AddDiamond(int diamond)
     {
-        saveData.diamond += diamond;
+        saveData.diamond = Added(CurrencyType.DIAMOND, saveData.diamond, diamond);
         SaveGameData();
     }
 
@@ -128,7 +164,7 @@ public sealed class DataManager : Component
     /// </summary>
     public int AddGift(int diamond, IEnumerable<string> fighters)
     {
-        saveData.diamond += diamond;
+        saveData.diamond = Added(CurrencyType.DIAMOND, saveData.diamond, diamond);
         var unlocked = 0;
         foreach (var name in fighters)
         {
@@ -211,7 +247,7 @@ public sealed class DataManager : Component
     {
         MoveOldAsideOut();
         var text = Preferences.GetString(SAVE_GAME_DATA_KEY);
-        var stored = text.Length < MinProfileLength ? null : ReadProfile(text);
+        var stored = text.Length < MinProfileLength ? null : ReadProfile(text, out _profileLost);
         firstLaunch = stored == null;
         if (stored == null)
         {
@@ -230,6 +266,34 @@ public sealed class DataManager : Component
             if (IsFree(fighter) && !IsUnlockCharacter(fighter.name))
                 UnlockNewCharacter(CurrencyType.COIN, 0, fighter.name);
         }
+        PayLeftCasinoPrize();
+    }
+
+    /// <summary>A lucky-spin prize drawn before the game was closed or stopped is paid now, in the write that clears it.</summary>
+    private void PayLeftCasinoPrize()
+    {
+        if (saveData.pendingCasinoPrize is not { } prize)
+            return;
+        saveData.pendingCasinoPrize = null;
+        var fighter = ConfigDataManager.I.configFighter.records.Find(r => r.name == prize.Fighter);
+        switch (prize.Type)
+        {
+            case CasinoRewardType.COIN when prize.Amount > 0:
+                AddCoin(prize.Amount);
+                break;
+            case CasinoRewardType.DIAMOND when prize.Amount > 0:
+                AddDiamond(prize.Amount);
+                break;
+            case CasinoRewardType.FIGHTER when fighter != null && !IsUnlockCharacter(fighter.name):
+                UnlockNewCharacter(CurrencyType.COIN, 0, fighter.name);
+                break;
+            default:
+                Log.Warning($"lucky spin: the prize left from the last run ({prize.Type} {prize.Amount} \"{prize.Fighter}\") pays nothing; dropped");
+                SaveGameData();
+                return;
+        }
+        Log.Info($"lucky spin: the prize drawn before the game closed is paid now ({prize.Type} {prize.Amount} {prize.Fighter})");
+        AddNotice(() => CasinoPrize.Describe(prize.Type, prize.Amount, fighter?.display_name ?? ""));
     }
 
     /// <summary>
@@ -237,9 +301,10 @@ public sealed class DataManager : Component
     /// dropped with one line and the rest is kept. Text that is no profile at all is kept in a
     /// file beside the preferences, and null starts a new one.
     /// </summary>
-    private static GameSaveData? ReadProfile(string text)
+    private static GameSaveData? ReadProfile(string text, out bool lost)
     {
         var profile = StoredJson.Read<GameSaveData>(text, ProfileJson, out var dropped);
+        lost = profile == null || dropped.Count > 0;
         if (profile == null)
         {
             var aside = Preferences.Store.SetAside(SAVE_GAME_DATA_KEY, text);

@@ -12,6 +12,9 @@ public sealed class GameSaveData
 {
     public const int DEFAULT_HERO = 20;
 
+    /// <summary>The most Coin or Diamond a profile holds: additions stop there, and a balance is never below 0.</summary>
+    public const int MaxBalance = 999_999_999;
+
     private int codeVersion_;
     private List<string> unlockCharacter_ = new();
     private int coin_;
@@ -37,6 +40,7 @@ public sealed class GameSaveData
     private int lastMapChoose_;
     private DateTime lastLogin_ = DateTime.SpecifyKind(DateTime.MinValue, DateTimeKind.Local);
     private DateTime lastFreeCasino_ = Clock.SafeLocalNow.AddYears(-1);
+    private CasinoPrize? pendingCasinoPrize_;
 
     public int codeVersion
     {
@@ -54,14 +58,17 @@ public sealed class GameSaveData
     public int coin
     {
         get => coin_;
-        set => coin_ = value;
+        set => coin_ = Balance(value);
     }
 
     public int diamond
     {
         get => diamond_;
-        set => diamond_ = value;
+        set => diamond_ = Balance(value);
     }
+
+    /// <summary>A balance as the profile keeps it: from 0 to <see cref="MaxBalance"/>.</summary>
+    public static int Balance(long value) => (int)Math.Clamp(value, 0, MaxBalance);
 
     public int dayLogin
     {
@@ -177,5 +184,13 @@ public sealed class GameSaveData
     {
         get => lastFreeCasino_;
         set => lastFreeCasino_ = value;
+    }
+
+    /// <summary>The lucky-spin prize drawn and not yet paid, stored in the same write as the spin (and only then).</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public CasinoPrize? pendingCasinoPrize
+    {
+        get => pendingCasinoPrize_;
+        set => pendingCasinoPrize_ = value;
     }
 }

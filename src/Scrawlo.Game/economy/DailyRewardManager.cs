@@ -111,16 +111,31 @@ public sealed class DailyRewardManager : ISaveData
         }
     }
 
-    /// <summary>A payout that reached the profile after the record was last saved counts as paid.</summary>
+    /// <summary>
+    /// A payout that reached the profile after the record was last saved counts as paid: the note
+    /// must be the record's next entry, paid after the record's last one and not after today.
+    /// Any other note is dropped with one line.
+    /// </summary>
     private void TakeUnsavedPayout()
     {
-        var note = PayoutJournal.Read(SAVE_KEY).Split(' ');
-        if (note.Length != 2 || !int.TryParse(note[0], NumberStyles.None, CultureInfo.InvariantCulture, out var claimed) || !TryParseDate(note[1], out var day))
+        var text = PayoutJournal.Read(SAVE_KEY);
+        if (text.Length == 0)
             return;
-        if (claimed <= mData.ClaimedDay)
-            return;
-        mData.ClaimedDay = claimed;
-        MarkPaid(day);
+        var note = text.Split(' ');
+        if (note.Length == 2 && int.TryParse(note[0], NumberStyles.None, CultureInfo.InvariantCulture, out var claimed) && TryParseDate(note[1], out var day))
+        {
+            // the record was saved after the payout: nothing to mend
+            if (claimed <= mData.ClaimedDay)
+                return;
+            if (claimed == mData.ClaimedDay + 1 && TryParseDate(mData.LastClaimDate, out var last) && day > last && day <= Today())
+            {
+                mData.ClaimedDay = claimed;
+                MarkPaid(day);
+                return;
+            }
+        }
+        Log.Error($"daily reward: the payout note \"{text}\" does not agree with the record ({mData.ClaimedDay} paid, the last on {mData.LastClaimDate}); dropped");
+        PayoutJournal.Forget(SAVE_KEY);
     }
 
     private void MarkPaid(DateTime day)

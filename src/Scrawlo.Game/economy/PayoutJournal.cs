@@ -15,6 +15,9 @@ public static class PayoutJournal
     /// <summary>Notes <paramref name="value"/> for <paramref name="record"/>; the next profile store flushes it.</summary>
     public static void Note(string record, string value) => Preferences.SetString(Prefix + record, value);
 
+    /// <summary>Drops the note of <paramref name="record"/>; the next profile store flushes that too.</summary>
+    public static void Forget(string record) => Preferences.DeleteKey(Prefix + record);
+
     /// <summary>The last note for <paramref name="record"/>, or the empty string.</summary>
     public static string Read(string record) => Preferences.GetString(Prefix + record);
 }

@@ -187,6 +187,12 @@ public sealed class SaveGameManager
         foreach (var (key, record) in registry)
         {
             var text = saved.TryGetValue(key, out var t) ? t : "";
+            if (main != null && !main.ContainsKey(key) && HandMissing(key, record, backup.Value, fileName))
+            {
+                // the file that lacks it must not become the backup that has it
+                _damagedOnDisk.Add(fileName);
+                continue;
+            }
             if (Hand(key, record, text))
                 continue;
             // read from the backup already when the file itself is gone
@@ -194,6 +200,15 @@ public sealed class SaveGameManager
                 _damagedOnDisk.Add(fileName);
             HandBackupCopy(key, record, text, main != null ? backup.Value : null, BackupPrefix + fileName);
         }
+    }
+
+    /// <summary>A record the file reads without, that the backup holds: the backup's copy (a record new to this version is in neither).</summary>
+    private static bool HandMissing(string key, ISaveData record, Dictionary<string, string>? backup, string fileName)
+    {
+        if (backup == null || !backup.TryGetValue(key, out var previous) || !Hand(key, record, previous))
+            return false;
+        Log.Warning($"save record {key} is missing from {fileName}; taken from the backup {BackupPrefix + fileName}");
+        return true;
     }
 
     /// <summary>The backup's copy of a record the file held damaged, before its defaults.</summary>

@@ -123,6 +123,13 @@ public sealed class MatchRunner : Component
     private IEnumerator EnterBattle()
     {
         yield return null;
+        // a replay naming what the tables do not hold is a damaged file, not a wrong flag
+        if (Options.Replay != null && ReplaySetup.Mismatch(Options.Replay.Header) is { Length: > 0 } damaged)
+        {
+            StartupFailed = true;
+            Fail($"cannot play the replay: {damaged}");
+            yield break;
+        }
         if (!MatchSetup.Apply(Options, out var error) || (Options.Replay != null && !ReplaySetup.Apply(Options.Replay.Header, out error)))
         {
             Fail(error);

@@ -12,12 +12,20 @@ namespace Scrawlo.Game;
 public sealed class PendingReplay : Component
 {
     private Replay? _replay;
+    private bool _quitIfRefused;
 
-    public static void Open(Replay replay)
+    /// <summary>Why the replay named at start-up could not be played (the game then quits), or null.</summary>
+    public static string? Refused { get; private set; }
+
+    /// <param name="quitIfRefused">the command line named it: a replay this game cannot set up ends the run</param>
+    public static void Open(Replay replay, bool quitIfRefused = false)
     {
         var go = new GameObject("PendingReplay");
         Runtime.DontDestroyOnLoad(go);
-        go.AddComponent<PendingReplay>()._replay = replay;
+        var pending = go.AddComponent<PendingReplay>();
+        pending._replay = replay;
+        pending._quitIfRefused = quitIfRefused;
+        Refused = null;
     }
 
     public override void Update()
@@ -25,8 +33,14 @@ public sealed class PendingReplay : Component
         if (_replay == null || SceneManager.ActiveSceneIndex != SceneIndex.MainScene || CanvasManager.GetTopMenu(eUILayer.Menu) is not { } menu ||
             GlobalGUI.I.loadMainMenu.GameObject.ActiveSelf)
             return;
-        ReplayViewer.Open(_replay, menu.UIIdentifier.Length > 0 ? menu.UIIdentifier : GameManager.MAIN_MENU);
+        var refused = ReplayViewer.Open(_replay, menu.UIIdentifier.Length > 0 ? menu.UIIdentifier : GameManager.MAIN_MENU);
         _replay = null;
+        if (refused != null && _quitIfRefused)
+        {
+            Log.Error($"cannot play the replay: {refused}");
+            Refused = refused;
+            Runtime.Quit();
+        }
         Runtime.Destroy(GameObject);
     }
 }

@@ -17,7 +17,14 @@ public static class ReplayFile
     public const string Extension = ".scrz";
     private const byte Format = 2;
     private const byte FormatOnePlayer = 1;
-    private const int MaxHeaderChars = 1 << 16;
+    private const int MaxHeaderBytes = 1 << 16;
+    /// <summary>A day of fight: far past any real one, and a count the reader can trust.</summary>
+    public const int MaxFrames = 24 * 60 * 60 * 60;
+    // deflate cannot expand a byte into more than this, so the file's size bounds what it may hold
+    private const int MaxInflation = 1032;
+    // a run's length byte, its stick and its buttons
+    private const int MinRunBytes = 1 + 4 + 4 + 1;
+    private const int MaxRunsUpFront = 1 << 14;
     private static readonly byte[] Tag = "SCRZRPL"u8.ToArray();
 
     private static readonly JsonSerializerOptions Json = new()
@@ -80,13 +87,14 @@ public static class ReplayFile
         {
             using var zip = new GZipStream(new MemoryStream(bytes, Tag.Length + 1, bytes.Length - Tag.Length - 1), CompressionMode.Decompress);
             using var r = new BinaryReader(zip, Encoding.UTF8);
-            var header = ReadHeader(r, out error);
+            var budget = (long)(bytes.Length - Tag.Length - 1) * MaxInflation;
+            var header = ReadHeader(r, budget, out error);
             if (header == null)
                 return null;
-            var track = ReadTrack(r, header, out error);
+            var track = ReadTrack(r, header, budget, out error);
             if (track == null)
                 return null;
-            var second = format == Format && r.ReadBoolean() ? ReadSecondTrack(r, header) : null;
+            var second = format == Format && r.ReadBoolean() ? ReadSecondTrack(r, header, budget) : null;
             if (header.SecondPlayerHuman == (second != null))
                 return new Replay(header, track, second);
             error = header.SecondPlayerHuman ? "the replay file is damaged: P2's controls are missing" : "the replay file is damaged: it holds controls for a computer P2";
@@ -118,23 +126,43 @@ public static class ReplayFile
         return replay;
     }
 
-    private static ReplayHeader? ReadHeader(BinaryReader r, out string error)
+    private static ReplayHeader? ReadHeader(BinaryReader r, long budget, out string error)
     {
         error = "";
-        var text = r.ReadString();
-        if (text.Length > MaxHeaderChars)
-            throw new InvalidDataException("the header is too long");
+        // the length is checked before anything is allocated for the text
+        var length = r.Read7BitEncodedInt();
+        if (length < 0 || length > MaxHeaderBytes || length > budget)
+            throw new InvalidDataException($"the header claims {(uint)length} bytes");
+        var text = r.ReadBytes(length);
+        if (text.Length != length)
+            throw new EndOfStreamException("the header is cut short");
         var header = JsonSerializer.Deserialize<ReplayHeader>(text, Json) ?? throw new InvalidDataException("the header is empty");
-        if (header.Version == AppInfo.Version)
-            return header;
-        error = $"this replay was recorded with version {header.Version} of the game and cannot be played with version {AppInfo.Version}";
-        return null;
+        if (header.Version != AppInfo.Version)
+        {
+            error = $"this replay was recorded with version {header.Version} of the game and cannot be played with version {AppInfo.Version}";
+            return null;
+        }
+        error = OutOfRange(header);
+        return error.Length == 0 ? header : null;
     }
 
-    private static ControlTrack? ReadTrack(BinaryReader r, ReplayHeader header, out string error)
+    /// <summary>What no game writes: the reason, or empty. The tables' own bounds are checked where the tables are.</summary>
+    private static string OutOfRange(ReplayHeader h)
+    {
+        var what = !Enum.IsDefined(h.Mode) ? $"mode {(int)h.Mode}"
+            : !Enum.IsDefined(h.Difficulty) ? $"difficulty {(int)h.Difficulty}"
+            : h.Player < 0 ? $"fighter {h.Player}"
+            : h.Opponent < 0 ? $"fighter {h.Opponent}"
+            : h.Map < 0 ? $"map {h.Map}"
+            : h.Frames < 0 || h.Frames > MaxFrames ? $"{h.Frames} frames"
+            : "";
+        return what.Length == 0 ? "" : $"the replay file is damaged: it names {what}";
+    }
+
+    private static ControlTrack? ReadTrack(BinaryReader r, ReplayHeader header, long budget, out string error)
     {
         error = "";
-        var track = ReadRuns(r, header.Frames);
+        var track = ReadRuns(r, header.Frames, budget);
         if (track.Frames == header.Frames)
             return track;
         error = $"the replay file is cut short: {track.Frames} of {header.Frames} frames";
@@ -142,21 +170,22 @@ public static class ReplayFile
     }
 
     /// <summary>P2's runs; the two sides' recordings may end a step apart, never more.</summary>
-    private static ControlTrack ReadSecondTrack(BinaryReader r, ReplayHeader header)
+    private static ControlTrack ReadSecondTrack(BinaryReader r, ReplayHeader header, long budget)
     {
         var frames = r.ReadInt32();
         if (frames < 0 || frames > header.Frames + 1)
             throw new InvalidDataException($"P2's {frames} frames for a fight of {header.Frames}");
-        var track = ReadRuns(r, frames);
+        var track = ReadRuns(r, frames, budget);
         return track.Frames == frames ? track : throw new InvalidDataException($"P2's controls hold {track.Frames} of {frames} frames");
     }
 
-    private static ControlTrack ReadRuns(BinaryReader r, int frames)
+    private static ControlTrack ReadRuns(BinaryReader r, int frames, long budget)
     {
         var runs = r.ReadInt32();
-        if (runs < 0 || runs > Math.Max(frames, 0))
+        if (runs < 0 || runs > Math.Max(frames, 0) || (long)runs * MinRunBytes > budget)
             throw new InvalidDataException($"{runs} runs for {frames} frames");
-        var track = new ControlTrack(Math.Max(runs, 1));
+        // room for what is there so far, not for what the count claims: the track grows as runs read
+        var track = new ControlTrack(Math.Clamp(runs, 1, MaxRunsUpFront));
         for (var i = 0; i < runs; i++)
         {
             var length = r.Read7BitEncodedInt();

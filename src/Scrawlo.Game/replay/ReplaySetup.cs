@@ -84,14 +84,23 @@ public static class ReplaySetup
         return true;
     }
 
-    private static string Mismatch(ReplayHeader h)
+    /// <summary>Why this game cannot set up the recorded fight (its fighters or map are out of the tables or not as they were), or empty.</summary>
+    public static string Mismatch(ReplayHeader h)
     {
         var maps = ConfigDataManager.I.configBattleMap.records;
+        var fighters = ConfigDataManager.I.configFighter.records.Count;
+        foreach (var fighter in (int[])[h.Player, h.Opponent])
+        {
+            if (fighter < 0 || fighter >= fighters)
+                return $"the replay file is damaged: it names fighter {fighter}, and the fighter table holds 0 to {fighters - 1}";
+        }
+        if (h.Map < 0 || h.Map >= maps.Count)
+            return $"the replay file is damaged: it names map {h.Map}, and the map table holds 0 to {maps.Count - 1}";
         if (FighterName(h.Player) != h.PlayerName || !Levels(h.Player).SequenceEqual(h.PlayerLevels))
             return $"the fighter {h.PlayerName} of this replay is not in this game's fighter table as it was";
         if (FighterName(h.Opponent) != h.OpponentName || !Levels(h.Opponent).SequenceEqual(h.OpponentLevels))
             return $"the fighter {h.OpponentName} of this replay is not in this game's fighter table as it was";
-        if (h.Map < 0 || h.Map >= maps.Count || maps[h.Map].prefab != h.MapName)
+        if (maps[h.Map].prefab != h.MapName)
             return $"the map {h.MapName} of this replay is not in this game's map table";
         return "";
     }

@@ -129,6 +129,27 @@ public sealed class BeamClashTests : CombatFixture
     }
 
     [Theory]
+    [InlineData("KAIRO_0", "BRONK_0", 0f)]
+    [InlineData("BRONK_0", "KAIRO_0", 0f)]
+    [InlineData("KAIRO_0", "PIKKO_0", 100f)]
+    [InlineData("BRONK_0", "MEIRA_0", 100f)]
+    public void AClashTheIdlePlayerDoesNotPushIsLostByThePlayerInBoundedTime(string player, string npc, float npcHigher)
+    {
+        StartFight(InGameManager.LoadLevels([player], []), InGameManager.LoadLevels([npc], []), playerX: -300f, npcX: 300f);
+        Npc.Transform.Position += new Vector3(0f, npcHigher, 0f);
+        Npc.KI = 100f;
+        Player.KI = 100f;
+        Npc.ChangeState(Npc.ultimateMoveState);
+        Player.ChangeState(Player.ultimateMoveState);
+        Assert.True(StepUntil(() => Player.ultimateMoveState.hitUltimateMove && Npc.ultimateMoveState.hitUltimateMove, 240));
+
+        // the NPC pushes on its timer, the player presses nothing
+        Assert.True(StepUntil(() => Player.stateID != StateID.UltimateMoveStateID, 60 * 60), "after 60 s the idle player is still in the clash");
+        Assert.True(Player.HP < Player.maxHP);
+        Assert.Equal(Npc.maxHP, Npc.HP);
+    }
+
+    [Theory]
     // the answer comes a third of a second late; meanwhile the answering fighter flew up or down
     [InlineData(0f)]
     [InlineData(70f)]

@@ -75,5 +75,30 @@ public sealed class ConfigDataManagerTests : DataFixture
         Assert.NotEmpty(ConfigDataManager.I.configFighter.records);
     }
 
+    [Fact]
+    public void Content_no_battle_could_be_built_from_is_waited_on_with_its_line_and_taken_once_put_right()
+    {
+        var content = ContentWithout("none");
+        var maps = Path.Combine(content, "DataTable", "ConfigBattleMap.json");
+        File.WriteAllText(maps, File.ReadAllText(maps).Replace("\"SkyTemple\"", "\"Nowhere\"", StringComparison.Ordinal));
+        var calls = 0;
+        var loader = ConfigDataManager.I;
+
+        loader.Init(() => calls++);
+        Steps(200);
+
+        Assert.Equal(0, calls);
+        Assert.False(loader.IsLoaded);
+        Assert.Contains("records[1].prefab \"Nowhere\" is no map under Map/", loader.Problem);
+        Assert.Contains("Nowhere", Assert.Single(Errors));
+
+        File.Copy(Path.Combine(ShippedContent, "DataTable", "ConfigBattleMap.json"), maps, true);
+        Steps(90);
+        Assert.Equal(1, calls);
+        Assert.True(loader.IsLoaded);
+        Assert.Null(loader.Problem);
+        Assert.Single(Errors);
+    }
+
     private string ContentWithout(string missing) => CopyContent($"DataTable/{missing}.json");
 }

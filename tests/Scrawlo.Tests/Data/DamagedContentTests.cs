@@ -23,6 +23,12 @@ public sealed class DamagedContentTests : DataFixture
         { "AI table cut off", root => File.WriteAllText(TablePath(root, "ConfigAI"), "{\"primaryKeyName\": \"id\", \"records\": ["), "DataTable/ConfigAI is not" },
         { "mission table of another kind", root => File.Copy(TablePath(root, "ConfigBattleMap"), TablePath(root, "ConfigDailyMission"), true), "DataTable/ConfigDailyMission" },
         { "map template unknown", root => Edit(TablePath(root, "ConfigBattleMap"), t => t["records"]![0]!["prefab"] = "Nowhere"), "records[0].prefab \"Nowhere\" is no map" },
+        { "fighter table without records", root => Edit(TablePath(root, "ConfigFighter"), t => t["records"] = new JsonArray()), "DataTable/ConfigFighter: records holds 0 fighters" },
+        { "map table without records", root => Edit(TablePath(root, "ConfigBattleMap"), t => t["records"] = new JsonArray()), "DataTable/ConfigBattleMap: records is empty" },
+        { "map template empty", root => Edit(TablePath(root, "ConfigBattleMap"), t => t["records"]![0]!["prefab"] = ""), "records[0].prefab \"\" is no map" },
+        { "another map's template unknown", root => Edit(TablePath(root, "ConfigBattleMap"), t => t["records"]![3]!["prefab"] = "Nowhere"), "records[3].prefab \"Nowhere\" is no map" },
+        { "map file gone", root => File.Delete(Path.Combine(root, "Map", "StonePlains.json")), "\"StonePlains\" is no map" },
+        { "map file cut off", root => File.WriteAllText(Path.Combine(root, "Map", "StonePlains.json"), "{\"left\": "), "Map/StonePlains: (whole file) is not JSON" },
     };
 
     [Theory]
@@ -30,15 +36,21 @@ public sealed class DamagedContentTests : DataFixture
     public void A_match_on_content_it_cannot_start_with_ends_within_the_limit_and_says_why(string kind, Action<string> damage, string expected)
     {
         damage(CopyContent());
+        var lines = new List<string>();
+        void OnLine(LogLevel level, string line) => lines.Add(line);
+        Log.LineWritten += OnLine;
         var runner = MatchRunner.Start(new MatchOptions { Player = "0", Opponent = "1", Map = "0", Bot = true, MaxSeconds = 30 });
 
         for (long frame = 0; !runner.Finished && frame < FrameCap; frame++)
             Runtime.Step();
+        Log.LineWritten -= OnLine;
 
         Assert.True(runner.Finished, $"{kind}: the run did not end");
         Assert.True(runner.StartupFailed, kind);
         Assert.Contains(expected, runner.Error);
         Assert.True(Runtime.QuitRequested);
+        // refused where it is checked: nothing was thrown on the way
+        Assert.DoesNotContain(lines, l => l.Contains("\n   at ", StringComparison.Ordinal) || l.Contains("Exception", StringComparison.Ordinal));
     }
 
     public static TheoryData<string, Action<string>, string> Checked => new()

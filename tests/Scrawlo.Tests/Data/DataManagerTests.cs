@@ -64,6 +64,38 @@ public sealed class DataManagerTests : ProfileFixture
         Assert.Equal(rolls ? 0 : 1, profile.saveData.dailyTask.Count);
     }
 
+    private const int Max = GameSaveData.MaxBalance;
+
+    [Theory]
+    [InlineData("gift", 87, int.MaxValue, Max)]
+    [InlineData("diamond", 87, int.MaxValue, Max)]
+    [InlineData("coin", 1110, int.MaxValue, Max)]
+    [InlineData("coin", Max - 5, 10, Max)]
+    [InlineData("coin", Max, 1, Max)]
+    [InlineData("diamond", 40, -1000, 0)]
+    [InlineData("stored coin", 0, -300, 0)]
+    [InlineData("stored diamond", 0, int.MaxValue, Max)]
+    public void A_balance_stops_at_its_maximum_and_never_goes_below_0(string how, int start, int amount, int expected)
+    {
+        UseRosterOf(21, Starters);
+        var profile = NewRun();
+        profile.saveData.coin = start;
+        profile.saveData.diamond = start;
+        switch (how)
+        {
+            case "gift": profile.AddGift(amount, []); break;
+            case "diamond": profile.AddDiamond(amount); break;
+            case "coin": profile.AddCoin(amount); break;
+            default:
+                Preferences.SetString(DataManager.SAVE_GAME_DATA_KEY, $"{{\"coin\":{amount},\"diamond\":{amount}}}");
+                profile = NewRun();
+                break;
+        }
+
+        Assert.Equal(expected, how.Contains("coin", StringComparison.Ordinal) ? profile.coin : profile.diamond);
+        Assert.Equal(expected, how.Contains("coin", StringComparison.Ordinal) ? NewRun().coin : NewRun().diamond);
+    }
+
     [Theory]
     [InlineData(0, 10)]
     [InlineData(7, 7)]

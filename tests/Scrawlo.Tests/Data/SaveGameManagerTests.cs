@@ -255,6 +255,30 @@ public sealed class SaveGameManagerTests : DataFixture
     }
 
     [Fact]
+    public void A_record_missing_from_a_file_that_reads_comes_from_the_backup_with_one_line()
+    {
+        SaveTwice();
+        var warnings = new List<string>();
+        Log.LineWritten += (level, line) =>
+        {
+            if (level == LogLevel.Warning)
+                warnings.Add(line);
+        };
+        WriteScrambled(Main, "{\"_keys\":[\"ghost\"],\"_values\":[\"{}\"]}", DeviceId);
+        var (manager, alpha) = Registered();
+
+        manager.Load(true, true);
+
+        Assert.Equal(1, alpha.Data.counter);
+        Assert.Contains("alpha", Assert.Single(warnings));
+        Assert.Empty(Errors);
+        // the next save keeps the backup as the last good copy
+        manager.Save(true, true);
+        File.Delete(MainPath);
+        Assert.Equal(1, LoadCounter());
+    }
+
+    [Fact]
     public void A_save_written_under_an_earlier_device_identifier_still_opens_and_is_saved_under_the_current_one()
     {
         const string earlier = "b71e00c2aa9f4d3c9e21";

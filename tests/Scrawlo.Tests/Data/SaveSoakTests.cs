@@ -41,6 +41,7 @@ public sealed class SaveSoakTests : DataFixture
         var random = new Random(20251222);
         var lastPrinted = (Counter: 0, Coin: 0);
         var lastLoaded = (Counter: 0, Coin: 0);
+        var cut = 0;
         for (var run = 0; run < Kills; run++)
         {
             using var soak = Start(null);
@@ -65,9 +66,22 @@ public sealed class SaveSoakTests : DataFixture
             Assert.True(state.Coin >= Math.Max(1, lastPrinted.Coin - 1), $"run {run}: profile {state.Coin} after printing {lastPrinted.Coin}");
             Assert.Empty(soak.ErrorLines);
             lastLoaded = state;
+
+            // the preferences' last good copy reads by itself and is at most the one write behind
+            var backup = LoadState(Platform.PreferencesFileName + PreferenceStore.BackupSuffix);
+            Assert.True(backup.Coin >= Math.Max(1, lastPrinted.Coin - 1), $"run {run}: last good copy {backup.Coin} after printing {lastPrinted.Coin}");
+            if (random.Next(8) != 0 || run == Kills - 1)
+                continue;
+            // now and then the file itself is cut as a disk might: the next start takes the last good copy
+            var prefs = Path.Combine(Folder, Platform.PreferencesFileName);
+            File.WriteAllBytes(prefs, File.ReadAllBytes(prefs)[..600]);
+            lastLoaded = (state.Counter, backup.Coin);
+            cut++;
         }
         Assert.Empty(Errors);
-        Assert.DoesNotContain(FilesIn(Folder), f => f.Contains(".unreadable-", StringComparison.Ordinal));
+        Assert.True(cut > 0);
+        // each cut file is kept aside once, and nothing else ever failed to read
+        Assert.Equal(cut, FilesIn(Folder).Count(f => f.Contains(".unreadable-", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -96,13 +110,13 @@ public sealed class SaveSoakTests : DataFixture
     private SoakProcess Start(int? count) => new(SoakDll(), Folder, DeviceId, count);
 
     /// <summary>What the next start would read: the soak record of the save file and the Coin of the profile.</summary>
-    private (int Counter, int Coin) LoadState()
+    private (int Counter, int Coin) LoadState(string preferences = Platform.PreferencesFileName)
     {
         var manager = new SaveGameManager();
         var record = new CounterRecord("soak");
         manager.RegisterMandatoryData(record.Key, record);
         manager.Load(true, true);
-        var profile = new PreferenceStore(Path.Combine(Folder, Platform.PreferencesFileName)).GetString(DataManager.SAVE_GAME_DATA_KEY);
+        var profile = new PreferenceStore(Path.Combine(Folder, preferences)).GetString(DataManager.SAVE_GAME_DATA_KEY);
         if (profile.Length == 0)
             return (record.Data.counter, 0);
         using var json = JsonDocument.Parse(profile);

@@ -90,6 +90,30 @@ public sealed class DailyRewardTests : ServicesFixture
         Assert.Equal(50, Profile.coin);
     }
 
+    [Theory]
+    [InlineData("3 2025-03-14", 3, false)]
+    [InlineData("2 2025-03-13", 2, false)]
+    [InlineData("999 2025-03-14", 2, true)]
+    [InlineData("4 2025-03-14", 2, true)]
+    [InlineData("3 2025-03-12", 2, true)]
+    [InlineData("3 2025-03-13", 2, true)]
+    [InlineData("3 2025-03-20", 2, true)]
+    [InlineData("3 yesterday", 2, true)]
+    [InlineData("3", 2, true)]
+    public void A_payout_note_mends_its_record_only_with_the_next_entry_paid_since_then(string note, int claimedAfter, bool dropped)
+    {
+        Clock.VirtualUtc = Noon;
+        PayoutJournal.Note(DailyRewardManager.SAVE_KEY, note);
+
+        _calendar.SetData("{\"ClaimedDay\":2,\"LastClaimDay\":72,\"LastClaimDate\":\"2025-03-13\"}");
+
+        Assert.Equal(claimedAfter, _calendar.GetClaimedDay());
+        // mended, today's entry is paid; otherwise it is still due
+        Assert.Equal(claimedAfter == 2, _calendar.IsRewardDue());
+        Assert.Equal(dropped ? 1 : 0, Errors.Count(e => e.Contains(note, StringComparison.Ordinal)));
+        Assert.Equal(dropped ? "" : note, PayoutJournal.Read(DailyRewardManager.SAVE_KEY));
+    }
+
     private static DailyRewardManager NextRun()
     {
         var next = new DailyRewardManager();

@@ -50,6 +50,7 @@ public sealed class GiftCodeTests : ShellFixture
         "/TEXTDIAM" => LoopbackHttpServer.Reply(stream, "200 OK", "{\"Diamond\":\"25\"}"),
         "/ONENAME1" => LoopbackHttpServer.Reply(stream, "200 OK", "{\"Diamond\":1,\"Fighter\":\"ZEPHRA\"}"),
         "/NEGATIVE" => LoopbackHttpServer.Reply(stream, "200 OK", "{\"Diamond\":-500}"),
+        "/ALLOFINT" => LoopbackHttpServer.Reply(stream, "200 OK", "{\"UDID\":\"\",\"Diamond\":2147483647}"),
         _ => LoopbackHttpServer.Reply(stream, "404 Not Found", "no such paste"),
     };
 
@@ -93,6 +94,17 @@ public sealed class GiftCodeTests : ShellFixture
         Assert.Equal(diamond, DataManager.I.diamond);
         Assert.Equal(["AKO"], DataManager.I.saveData.unlockCharacter);
         Assert.Equal([code], _gifts.mSaveData.UsedGiftCode);
+    }
+
+    [Fact]
+    public void A_reward_past_the_maximum_fills_the_balance_to_it_and_no_further()
+    {
+        DataManager.I.saveData.diamond = 87;
+
+        Assert.Equal(Code.None, Redeem("ALLOFINT").Result);
+
+        Assert.Equal(GameSaveData.MaxBalance, DataManager.I.diamond);
+        Assert.Equal(["ALLOFINT"], _gifts.mSaveData.UsedGiftCode);
     }
 
     public static TheoryData<bool, string, Code, int> Refusals => new()
@@ -211,6 +223,37 @@ public sealed class GiftCodeTests : ShellFixture
         Assert.False(dialog.Busy.ActiveSelf);
         Assert.True(dialog.UseButton.Interactable);
         AssertNothingChanged([]);
+    }
+
+    [Theory]
+    [InlineData(true, "abc")]
+    [InlineData(true, "")]
+    [InlineData(true, "USED0001")]
+    [InlineData(false, "GIFT0001")]
+    public void A_code_refused_before_any_request_leaves_the_dialog_free_to_close(bool online, string code)
+    {
+        MenuTemplates.Register();
+        _ = DialogManager.I;
+        _gifts.mSaveData.UsedGiftCode.Add("USED0001");
+        if (!online)
+        {
+            Network.ReachableOverride = false;
+            GiftCodeManager.sUrl = "https://gifts.scrawlo-z.example/codes/";
+        }
+        DialogManager.Show(DialogIndex.GiftCodeDialog);
+        var dialog = Assert.IsType<GiftCodeDialog>(DialogManager.CurrentDialog());
+        dialog.GiftCodeField.Text = code;
+
+        dialog.OnUse();
+
+        Assert.False(dialog.IsBusy);
+        Assert.False(dialog.Busy.ActiveSelf);
+        Assert.Equal(0, _server.Requests);
+        Assert.StartsWith("Giftcode error", Assert.IsType<MessageDialog>(DialogManager.CurrentDialog()).msg.Text, StringComparison.Ordinal);
+        DialogManager.Hide();
+        Assert.Same(dialog, DialogManager.CurrentDialog());
+        dialog.OnClose();
+        Assert.NotSame(dialog, DialogManager.CurrentDialog());
     }
 
     private void AssertNothingChanged(string[] used)

@@ -71,7 +71,12 @@ public sealed class LuckySpinTests : EconomyFixture
         var freeTaken = spinType == "FreeSpin";
         Assert.Equal(freeTaken ? DateTimeHelper.GetTimeNow() : lastFree, Profile.saveData.lastFreeCasino);
         if (spinType != null)
-            Assert.Equal((coinsAfter, Profile.saveData.lastFreeCasino), (Stored().coin, Stored().lastFreeCasino));
+        {
+            // a run stopped now pays the drawn prize at its next start
+            var prize = Profile.saveData.pendingCasinoPrize!;
+            var stored = Stored();
+            Assert.Equal((coinsAfter + (prize.Type == CasinoRewardType.COIN ? prize.Amount : 0), Profile.saveData.lastFreeCasino), (stored.coin, stored.lastFreeCasino));
+        }
         else
             Assert.IsType<MessageWithOptionDialog>(DialogManager.I.currentDialog);
     }
@@ -135,6 +140,8 @@ public sealed class LuckySpinTests : EconomyFixture
         var menu = OpenSpin(secondsSinceFreeSpin: 900);
         Ads.ShowAnswer = answer == Answer.Watched;
         menu.mIsSpinning = true;
+        // as the spin stored it: paying clears it in the same write, so no later start pays it again
+        Profile.saveData.pendingCasinoPrize = new CasinoPrize { Type = CasinoRewardType.COIN, Amount = 20 };
         menu.StartCoroutine(menu.CRGetReward(CasinoRewardType.COIN, 20));
         Assert.True(StepUntil(() => DialogManager.I.currentDialog is MessageWithOptionDialog, 60));
         var offer = (MessageWithOptionDialog)DialogManager.I.currentDialog!;
@@ -149,6 +156,43 @@ public sealed class LuckySpinTests : EconomyFixture
         Assert.Equal((coinsAfter, viewsAfter), (Stored().coin, Stored().rewardVideoView));
         Assert.False(menu.mIsSpinning);
         Assert.Equal(answer == Answer.Watched ? ["CASINO_REWARD"] : [], Analytics.Events.Where(e => e.Name == "WATCH_ADS").Select(e => e.Parameters.Last().Value));
+    }
+
+    [Theory]
+    [InlineData(900, false)]
+    [InlineData(899, false)]
+    [InlineData(900, true)]
+    [InlineData(899, true)]
+    public void A_run_stopped_before_the_payout_pays_the_drawn_prize_once_at_the_next_start(int secondsSinceFreeSpin, bool atTheDoublingOffer)
+    {
+        var menu = OpenSpin(secondsSinceFreeSpin);
+        Profile.saveData.coin = 100;
+        Profile.saveData.diamond = 7;
+        if (!atTheDoublingOffer)
+        {
+            Ads.LoadSucceeds = false;
+            Facade.Reload_Reward_Ads();
+        }
+        menu.FreeSpin();
+        var prize = Profile.saveData.pendingCasinoPrize!;
+        Assert.NotNull(prize);
+        if (atTheDoublingOffer && prize.Type != CasinoRewardType.FIGHTER)
+            Assert.True(StepUntil(() => DialogManager.I.currentDialog is MessageWithOptionDialog, 600));
+        else
+            Steps(60);
+        var coin = Profile.coin + (prize.Type == CasinoRewardType.COIN ? prize.Amount : 0);
+        var diamond = Profile.diamond + (prize.Type == CasinoRewardType.DIAMOND ? prize.Amount : 0);
+
+        // the run stops here; the next start reads what was stored
+        var next = new GameObject("next run").AddComponent<DataManager>();
+        next.Init(null);
+
+        Assert.Equal((coin, diamond, Profile.saveData.lastFreeCasino), (next.coin, next.diamond, next.saveData.lastFreeCasino));
+        Assert.True(prize.Type != CasinoRewardType.FIGHTER || next.IsUnlockCharacter(prize.Fighter));
+        Assert.Null(next.saveData.pendingCasinoPrize);
+        Assert.Contains(prize.Type == CasinoRewardType.FIGHTER ? Text("NOTIFY_YOU_UNLOCK") : Text("NOTIFY_FROM_LUCKY"), next.TakeNotices());
+        // paid once: the start after it finds nothing left
+        Assert.Equal((coin, diamond), (Stored().coin, Stored().diamond));
     }
 
     [Fact]

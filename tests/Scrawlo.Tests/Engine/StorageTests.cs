@@ -115,6 +115,92 @@ public sealed class StorageTests : IDisposable
         Assert.Single(Directory.GetFiles(_dir, "preferences.json.unreadable-*"));
     }
 
+    /// <summary>A played store: saved once, so its last good copy is beside it.</summary>
+    private byte[] Played()
+    {
+        var store = new PreferenceStore(PrefsPath);
+        store.SetString("SAVE_GAME_DATA", "{\"coin\":1110,\"diamond\":118,\"unlockCharacter\":[\"KAIRO\",\"BRONK\"]}");
+        store.SetString("ControlBindings", "ATK=J");
+        store.SetInt("SoundOn", 0);
+        Assert.True(store.Save());
+        return File.ReadAllBytes(PrefsPath);
+    }
+
+    public static TheoryData<string, Func<byte[], byte[]>> DamagedFiles => new()
+    {
+        { "cut to 60 bytes", b => b[..60] },
+        { "cut to half", b => b[..(b.Length / 2)] },
+        { "zeroed", b => new byte[b.Length] },
+        { "empty", _ => [] },
+        { "the profile entry no longer text", b => Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(b).Replace("\"SAVE_GAME_DATA\": \"", "\"SAVE_GAME_DATA\": 7, \"was\": \"", StringComparison.Ordinal)) },
+        { "the ints no object", b => Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(b).Replace("\"ints\": {", "\"ints\": 3, \"x\": {", StringComparison.Ordinal)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_is_restored_from_its_last_good_copy_and_says_so(string what, Func<byte[], byte[]> damage)
+    {
+        var good = Played();
+        File.WriteAllBytes(PrefsPath, damage(good));
+
+        var store = new PreferenceStore(PrefsPath);
+
+        Assert.True(store.RestoredFromBackup, what);
+        Assert.False(store.LostEntries, what);
+        Assert.Contains("\"coin\":1110", store.GetString("SAVE_GAME_DATA"));
+        Assert.Equal(("ATK=J", 0), (store.GetString("ControlBindings"), store.GetInt("SoundOn", 1)));
+        Assert.Single(Directory.GetFiles(_dir, "preferences.json.unreadable-*"));
+        // written back at once: the next start reads it without a word
+        var next = new PreferenceStore(PrefsPath);
+        Assert.False(next.RestoredFromBackup || next.LostEntries);
+        Assert.Contains("\"coin\":1110", next.GetString("SAVE_GAME_DATA"));
+    }
+
+    [Fact]
+    public void When_the_last_good_copy_is_damaged_too_the_store_says_what_it_lost()
+    {
+        var good = Played();
+        File.WriteAllBytes(PrefsPath, good[..60]);
+        File.WriteAllBytes(PrefsPath + PreferenceStore.BackupSuffix, good[..90]);
+
+        var store = new PreferenceStore(PrefsPath);
+
+        Assert.True(store.LostEntries);
+        Assert.False(store.RestoredFromBackup);
+        Assert.False(store.HasKey("SAVE_GAME_DATA"));
+    }
+
+    [Theory]
+    [InlineData("create", 1)]
+    [InlineData("write", 1)]
+    [InlineData("flush", 1)]
+    [InlineData("rename", 1)]
+    [InlineData("create", 2)]
+    [InlineData("write", 2)]
+    [InlineData("flush", 2)]
+    [InlineData("rename", 2)]
+    public void A_save_stopped_at_any_step_of_either_write_leaves_the_new_or_the_last_good_copy(string step, int write)
+    {
+        var store = new PreferenceStore(PrefsPath);
+        store.SetInt("coin", 100);
+        Assert.True(store.Save());
+        store.SetInt("coin", 999);
+        var seen = 0;
+        AtomicFile.FaultInjector = at =>
+        {
+            if (at == step && ++seen == write)
+                throw new IOException($"power cut at {at} of write {write}");
+        };
+        CollectErrors(() => store.Save());
+        AtomicFile.FaultInjector = null;
+
+        // then the file itself is lost as well: the last good copy still answers
+        var coin = new PreferenceStore(PrefsPath).GetInt("coin");
+        Assert.Equal(write == 1 ? 100 : 999, coin);
+        File.WriteAllText(PrefsPath, "{\"strings\": {");
+        Assert.Contains(new PreferenceStore(PrefsPath).GetInt("coin"), new[] { 100, 999 });
+    }
+
     private static List<string> CollectErrors(Action act)
     {
         var errors = new List<string>();

@@ -89,10 +89,22 @@ public class SoundCacheTests : EngineFixture
         Assert.Empty(_warnings);
     }
 
+    /// <summary>The kept file with one header field (at its byte offset) set to <paramref name="value"/>.</summary>
+    private static byte[] WithField(byte[] bytes, int offset, int value)
+    {
+        var copy = bytes.ToArray();
+        BinaryPrimitives.WriteInt32LittleEndian(copy.AsSpan(offset), value);
+        return copy;
+    }
+
     [Theory]
     [InlineData("cut short")]
     [InlineData("not ours")]
     [InlineData("empty")]
+    [InlineData("rate 0")]
+    [InlineData("three channels")]
+    [InlineData("negative frames")]
+    [InlineData("2^30 stereo frames in a sparse file of that length")]
     public void A_file_that_does_not_read_is_rendered_again_with_one_warning(string damage)
     {
         var rendered = SoundBank.Get("Menu/BEEP")!;
@@ -102,14 +114,39 @@ public class SoundCacheTests : EngineFixture
         {
             "cut short" => bytes[..^7],
             "not ours" => [.. "RIFF"u8, .. bytes[4..]],
-            _ => [],
+            "rate 0" => WithField(bytes, 8, 0),
+            "three channels" => WithField(bytes, 12, 3),
+            "negative frames" => WithField(bytes, 16, -1),
+            "empty" => [],
+            _ => WithField(WithField(bytes, 12, 2), 16, 1 << 30)[..20],
         });
+        if (damage.StartsWith("2^30", StringComparison.Ordinal))
+        {
+            using var sparse = new FileStream(file, FileMode.Open);
+            sparse.SetLength(20 + (1L << 32));
+        }
         SoundBank.Clear();
 
         var again = SoundBank.Get("Menu/BEEP")!;
         Assert.Equal(rendered.Pcm, again.Pcm);
         Assert.Contains("does not read", Assert.Single(_warnings));
         Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(FilesOf("MENU_BEEP"))));
+    }
+
+    [Fact]
+    public async Task A_piece_cut_short_on_disk_is_not_counted_as_kept_and_preparing_renders_it_again()
+    {
+        SoundBank.Get("Music/LOOPA");
+        var file = Assert.Single(FilesOf("MUSIC_LOOPA"));
+        var bytes = File.ReadAllBytes(file);
+        File.WriteAllBytes(file, bytes[..(bytes.Length / 2)]);
+
+        Assert.False(SoundBank.IsOnDisk("Music/LOOPA"));
+        Assert.Contains("does not read", Assert.Single(_warnings));
+        SoundBank.Clear();
+        await SoundBank.Prewarm();
+        Assert.True(SoundBank.IsOnDisk("Music/LOOPA"));
+        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(FilesOf("MUSIC_LOOPA"))));
     }
 
     [Fact]

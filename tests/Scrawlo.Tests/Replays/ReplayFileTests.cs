@@ -138,6 +138,56 @@ public sealed class ReplayFileTests : EngineFixture
         Assert.Matches("not a replay file|damaged|cut short", error);
     }
 
+    /// <summary>A file of the game's tag and form with <paramref name="body"/> compressed after them, as a hostile or damaged file would be.</summary>
+    internal static byte[] Forged(Action<BinaryWriter> body)
+    {
+        using var file = new MemoryStream();
+        file.Write("SCRZRPL"u8);
+        file.WriteByte(2);
+        using (var zip = new System.IO.Compression.GZipStream(file, System.IO.Compression.CompressionLevel.Optimal, leaveOpen: true))
+        using (var w = new BinaryWriter(zip))
+            body(w);
+        return file.ToArray();
+    }
+
+    /// <summary>The sample's header as written, then <paramref name="runs"/> claimed and a single run stored.</summary>
+    internal static byte[] ClaimingRuns(ReplayHeader header, int runs) => Forged(w =>
+    {
+        w.Write(System.Text.Json.JsonSerializer.Serialize(header, new System.Text.Json.JsonSerializerOptions { PropertyNamingPolicy = System.Text.Json.JsonNamingPolicy.CamelCase }));
+        w.Write(runs);
+        w.Write7BitEncodedInt(1);
+        w.Write(0f);
+        w.Write(0f);
+        w.Write((byte)0);
+    });
+
+    public static TheoryData<string, Func<byte[]>, string> Hostile => new()
+    {
+        { "header claims 2^31 - 1 bytes", () => Forged(w => w.Write7BitEncodedInt(int.MaxValue)), "header claims" },
+        { "header claims 2^31 bytes", () => Forged(w => w.Write7BitEncodedInt(int.MinValue)), "header claims" },
+        { "header claims 60 000 bytes in a tiny file", () => Forged(w => w.Write7BitEncodedInt(60_000)), "damaged" },
+        { "2^31 - 1 frames in 2^31 - 1 runs", () => ClaimingRuns(Sample().Header with { Frames = int.MaxValue }, int.MaxValue), "frames" },
+        { "a day of frames in as many runs", () => ClaimingRuns(Sample().Header with { Frames = ReplayFile.MaxFrames }, ReplayFile.MaxFrames), "runs for" },
+        { "negative frames", () => ClaimingRuns(Sample().Header with { Frames = -5 }, 1), "frames" },
+        { "mode 99", () => ReplayFile.ToBytes(new Replay(Sample().Header with { Mode = (GameMode)99 }, Sample().Track)), "mode 99" },
+        { "difficulty 99", () => ReplayFile.ToBytes(new Replay(Sample().Header with { Difficulty = (GameDifficult)99 }, Sample().Track)), "difficulty 99" },
+        { "fighter -1", () => ReplayFile.ToBytes(new Replay(Sample().Header with { Opponent = -1 }, Sample().Track)), "fighter -1" },
+        { "map -1", () => ReplayFile.ToBytes(new Replay(Sample().Header with { Map = -1 }, Sample().Track)), "map -1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Hostile))]
+    public void AHostileReplayIsRefusedBeforeAnythingIsAllocatedForIt(string what, Func<byte[]> file, string reason)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var replay = ReplayFile.Read(file(), out var error);
+        Assert.True(replay == null, what);
+        Assert.Contains("damaged", error);
+        Assert.Contains(reason, error);
+        // what the file claims is never taken on trust: a few megabytes at most, not gigabytes
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 16 << 20, what);
+    }
+
     [Fact]
     public void TheFolderKeepsTheLastTwentyNewestFirst()
     {

@@ -37,6 +37,29 @@ public sealed class ReplayMatchTests : MatchFolderFixture
         Assert.Equal(2, ReplayLibrary.Files().Count);
     }
 
+    public static TheoryData<string, ReplayHeader, string> OutsideTheTables => new()
+    {
+        { "fighter 999", new ReplayHeader { Player = 999, PlayerName = "999" }, "fighter 999" },
+        { "opponent 999", new ReplayHeader { Opponent = 999 }, "fighter 999" },
+        { "map 999", new ReplayHeader { Map = 999 }, "map 999" },
+        { "map -1", new ReplayHeader { Map = -1 }, "map -1" },
+        { "a fighter the table does not hold", new ReplayHeader { PlayerName = "NOBODY" }, "NOBODY" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutsideTheTables))]
+    public void AReplayNamingWhatTheTablesDoNotHoldIsADamagedReplayNotAWrongFlag(string what, ReplayHeader header, string reason)
+    {
+        var track = new ControlTrack();
+        track.AddRun(default, 600);
+        var runner = PlayMatch(ReplaySetup.Options(new Replay(header with { Version = AppInfo.Version, Frames = 600 }, track), null, true), 1);
+        // a start-up failure is exit 1; a wrong flag would be 2
+        Assert.True(runner.StartupFailed, what);
+        Assert.StartsWith("cannot play the replay", runner.Error);
+        Assert.Contains(reason, runner.Error);
+        Assert.Null(runner.Report);
+    }
+
     [Fact]
     public void DifferentControlsMakeADifferentFight()
     {

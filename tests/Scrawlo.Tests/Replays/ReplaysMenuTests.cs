@@ -97,6 +97,27 @@ public sealed class ReplaysMenuTests : ShellFixture
     }
 
     [Fact]
+    public void HostileFilesAreListedAsNotPlayableWithTheirReason()
+    {
+        LoadTables();
+        Directory.CreateDirectory(ReplayLibrary.Folder);
+        File.WriteAllBytes(Path.Combine(ReplayLibrary.Folder, "replay-20261224-180100-000-00.scrz"), ReplayFileTests.Forged(w => w.Write7BitEncodedInt(int.MinValue)));
+        var track = new ControlTrack();
+        track.AddRun(default, 60);
+        File.WriteAllBytes(Path.Combine(ReplayLibrary.Folder, "replay-20261224-180200-000-00.scrz"),
+            ReplayFile.ToBytes(new Replay(new ReplayHeader { Version = AppInfo.Version, Opponent = 999, Frames = 60 }, track)));
+
+        var menu = Open();
+
+        Assert.Equal(2, menu.Replays.Count);
+        Assert.All(menu.Rows.Take(2), r => Assert.Equal(Text(ReplaysMenu.RefusedKey), r.Fighters.Text));
+        Assert.Contains("fighter 999", menu.Rows[0].Reason.Text);
+        Assert.Contains("header claims", menu.Rows[1].Reason.Text);
+        menu.Rows[0].Button.Click();
+        Assert.Null(ReplayViewer.Live);
+    }
+
+    [Fact]
     public void WithoutReplaysTheListSaysHowTheyCome()
     {
         LoadTables();

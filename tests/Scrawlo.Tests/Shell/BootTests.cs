@@ -128,6 +128,28 @@ public sealed class BootTests : ShellFixture
         Assert.DoesNotContain(Errors, e => e.Contains("not present", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(true, DataManager.RestoredKey, 1110)]
+    [InlineData(false, DataManager.NotRestoredKey, 0)]
+    public void A_cut_preference_file_is_taken_from_its_last_good_copy_and_the_main_menu_says_what_happened(bool backupReads, string key, int coin)
+    {
+        var path = Path.Combine(Folder, Platform.PreferencesFileName);
+        Preferences.Store = new PreferenceStore(path);
+        Preferences.SetString(DataManager.SAVE_GAME_DATA_KEY, "{\"coin\":1110,\"diamond\":118,\"unlockCharacter\":[\"KAIRO\"]}");
+        Preferences.Save();
+        StoreTutorialSeen();
+        File.WriteAllBytes(path, File.ReadAllBytes(path)[..60]);
+        if (!backupReads)
+            File.WriteAllText(path + PreferenceStore.BackupSuffix, "");
+        Preferences.Store = new PreferenceStore(path);
+
+        Boot();
+
+        Assert.True(StepUntil(() => CanvasManager.GetTopMenu(eUILayer.Menu) is MainMenu && DialogManager.I.currentDialog is MessageDialog));
+        Assert.Contains(Text(key), ((MessageDialog)DialogManager.I.currentDialog!).msg.Text);
+        Assert.Equal(coin, DataManager.I.coin);
+    }
+
     private static List<Label> VisibleLabels()
     {
         var labels = new List<Label>();

@@ -21,7 +21,8 @@ public sealed class GiftCodeDialog : BaseDialog
 
     private Coroutine? _request;
 
-    public bool IsBusy => _request != null;
+    // a code refused before any request (empty, wrong length, used, no network) ends inside StartCoroutine, before its handle is kept
+    public bool IsBusy => _request is { IsRunning: true };
 
     public override void Setup(DialogParams? dialogParams)
     {

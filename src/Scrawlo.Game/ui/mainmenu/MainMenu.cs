@@ -95,6 +95,15 @@ public sealed class MainMenu : BaseUIMenu
 
     public override void OnDisable() => EventSystem.CancelUnanswered -= _askToQuit;
 
+    /// <summary>What the start-up has to tell the player, once the hub is up with nothing over it.</summary>
+    public override void Update()
+    {
+        if (!DataManager.I.HasNotices || CanvasManager.GetTopMenu(eUILayer.Menu) != this || DialogManager.I.GetCurrentDialog() != DialogIndex.None ||
+            GlobalGUI.I.loadUIView.GameObject.ActiveSelf)
+            return;
+        DialogManager.Show(DialogIndex.MessageDialog, new MessageDialogParams { msg = DataManager.I.TakeNotices() });
+    }
+
     /// <summary>The lucky-spin badge and text: the offer once 15 minutes have passed since the last free spin, else a countdown.</summary>
     public void CheckCasino()
     {

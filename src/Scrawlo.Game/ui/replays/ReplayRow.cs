@@ -16,15 +16,17 @@ public sealed class ReplayRow : Component
     public Label Outcome = null!;
     public Label Date = null!;
     public Label Length = null!;
+    public Label Reason = null!;
 
-    /// <summary>The replay's line; one that cannot be played shows that, with the file's date.</summary>
-    public void Show(string path, ReplayHeader? h)
+    /// <summary>The replay's line; one that cannot be played shows that, why, and the file's date.</summary>
+    public void Show(string path, ReplayHeader? h, string error)
     {
         if (h == null)
         {
-            ShowRefused(path);
+            ShowRefused(path, error);
             return;
         }
+        Reason.Text = "";
         Fighters.Text = string.Format(CultureInfo.InvariantCulture, ReplaysMenu.Translate(ReplaysMenu.VersusKey), h.PlayerName, h.OpponentName);
         Map.Text = MapTitle(h);
         // between two players the line names the side that won; neither is the player's loss
@@ -44,10 +46,13 @@ public sealed class ReplayRow : Component
         Length.Text = string.Create(CultureInfo.InvariantCulture, $"{seconds / 60}:{seconds % 60:00}");
     }
 
-    private void ShowRefused(string path)
+    private void ShowRefused(string path, string error)
     {
         Fighters.Text = ReplaysMenu.Translate(ReplaysMenu.RefusedKey);
         Map.Text = "";
+        // the date names the file already
+        var name = Path.GetFileName(path) + ": ";
+        Reason.Text = error.StartsWith(name, StringComparison.Ordinal) ? error[name.Length..] : error;
         Outcome.Text = "";
         Length.Text = "";
         var written = File.Exists(path) ? File.GetLastWriteTimeUtc(path) : DateTime.UnixEpoch;

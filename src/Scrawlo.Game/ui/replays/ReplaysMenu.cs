@@ -51,7 +51,7 @@ public sealed class ReplaysMenu : BaseUIMenu
     public override void Init(params object[] initParams)
     {
         base.Init(initParams);
-        _replays = ReplayLibrary.Load();
+        _replays = [.. ReplayLibrary.Load().Select(Playable)];
         _page = 0;
         Status.Text = "";
         UpdateUI();
@@ -66,7 +66,7 @@ public sealed class ReplaysMenu : BaseUIMenu
             var shown = index < _replays.Count;
             Rows[i].GameObject.SetActive(shown);
             if (shown)
-                Rows[i].Show(_replays[index].Path, _replays[index].Replay?.Header);
+                Rows[i].Show(_replays[index].Path, _replays[index].Replay?.Header, _replays[index].Error);
         }
         EmptyText.GameObject.SetActive(_replays.Count == 0);
         var paged = Pages > 1;
@@ -83,6 +83,15 @@ public sealed class ReplaysMenu : BaseUIMenu
         var (_, replay, error) = _replays[index];
         var refused = replay == null ? error : ReplayViewer.Open(replay, MenuName);
         Status.Text = refused == null ? "" : Translate(RefusedKey) + ": " + refused;
+    }
+
+    /// <summary>A replay that reads but names fighters or a map the tables do not hold as they were cannot be played either.</summary>
+    private static (string Path, Replay? Replay, string Error) Playable((string Path, Replay? Replay, string Error) entry)
+    {
+        if (entry.Replay == null || ReplaySetup.Mismatch(entry.Replay.Header) is not { Length: > 0 } mismatch)
+            return entry;
+        Log.Warning($"replay cannot be played: {Path.GetFileName(entry.Path)}: {mismatch}");
+        return (entry.Path, null, mismatch);
     }
 
     private void Turn(int by)

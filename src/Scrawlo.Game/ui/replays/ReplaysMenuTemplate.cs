@@ -50,8 +50,13 @@ public static class ReplaysMenuTemplate
         row.Button.TargetGraphic = face;
         var x = 24f;
         row.Fighters = Cell(rt, "Fighters", ref x, 400f, TextAlign.Left, UiPalette.Text);
+        var reasonX = x;
         row.Map = Cell(rt, "Map", ref x, 230f, TextAlign.Left, UiPalette.Cyan);
         row.Outcome = Cell(rt, "Outcome", ref x, 140f, TextAlign.Left, UiPalette.Text);
+        // over the map and outcome cells, for a replay that cannot be played
+        row.Reason = Cell(rt, "Reason", ref reasonX, x - reasonX - 12f, TextAlign.Left, UiPalette.Danger);
+        row.Reason.FontSize = 20f;
+        row.Reason.Wrap = true;
         row.Date = Cell(rt, "Date", ref x, 190f, TextAlign.Left, UiPalette.TextDim);
         row.Length = Cell(rt, "Length", ref x, 64f, TextAlign.Right, UiPalette.Gold);
         return row;

@@ -202,19 +202,19 @@ public sealed class CasinoMenu : BaseUIMenu
                 OfferStore();
                 return;
             }
-            profile.SpendCoin(sCoinSpinPrice);
             mIsSpinning = true;
+            // the prize is stored before the price is taken: a kill between costs the player nothing
             RequestSpin(SpinType.CoinSpin);
+            profile.SpendCoin(sCoinSpinPrice);
             UpdateUI();
-            profile.SaveGameData();
             return;
         }
         mIsSpinning = true;
+        // the spin is used in the same write that stores its prize
+        profile.saveData.lastFreeCasino = DateTimeHelper.GetTimeNow();
         RequestSpin(SpinType.FreeSpin);
         UpdateUI();
-        profile.saveData.lastFreeCasino = DateTimeHelper.GetTimeNow();
         StartCountdown();
-        profile.SaveGameData();
     }
 
     public void AdsSpin()
@@ -247,6 +247,12 @@ public sealed class CasinoMenu : BaseUIMenu
         TrackingManager.I.TrackEvent("USE_CASINO", "Type", spinType.ToString());
         var sector = PickSector(Rng.Range(0, sTotalChance));
         var prize = sConfigReward[sector];
+        DataManager.I.saveData.pendingCasinoPrize = new CasinoPrize
+        {
+            Type = prize.Type,
+            Amount = prize.Amount,
+            Fighter = prize.Type == CasinoRewardType.FIGHTER ? ConfigDataManager.I.configFighter.records[mHeroReward].name : "",
+        };
         var end = TargetAngle(sector, Rng.Range(-10, 10), Rng.Range(12, 18));
         Wheel.Highlight(-1);
         Wheel.Transform.TweenRotateZ(end, SpinSeconds)
@@ -256,6 +262,7 @@ public sealed class CasinoMenu : BaseUIMenu
                 Wheel.Highlight(sector);
                 StartCoroutine(CRGetReward(prize.Type, prize.Amount));
             });
+        // stores the drawn prize too
         DataManager.I.UpdateDailyMission((int)DailyTaskType.VIDEO_ADS, 1);
     }
 
@@ -269,7 +276,7 @@ public sealed class CasinoMenu : BaseUIMenu
         }
         DialogManager.Show(DialogIndex.MessageWithOptionDialog, new MessageWithOptionDialogParams
         {
-            msg = string.Format(CultureInfo.InvariantCulture, "{0} ({1} {2})!!", Text("NOTIFY_X2_REWARD"), 2 * amount, CurrencyName(type)),
+            msg = string.Format(CultureInfo.InvariantCulture, "{0} ({1} {2})!!", Text("NOTIFY_X2_REWARD"), 2 * amount, CasinoPrize.CurrencyName(type)),
             option = Text("WATCH_BTN"),
             defaultOption = Text("CLAIMP_BTN"),
             isWatchAds = true,
@@ -278,16 +285,17 @@ public sealed class CasinoMenu : BaseUIMenu
         });
     }
 
-    /// <summary>Pays a prize (stored at once), then tells the player and frees the buttons.</summary>
+    /// <summary>Pays a prize (stored at once, in the write that clears the drawn prize), then tells the player and frees the buttons.</summary>
     public void GetCasinoReward(CasinoRewardType type, int amount)
     {
         var profile = DataManager.I;
+        profile.saveData.pendingCasinoPrize = null;
         string message;
         if (type == CasinoRewardType.FIGHTER)
         {
             var fighter = ConfigDataManager.I.configFighter.records[mHeroReward];
             profile.UnlockNewCharacter(CurrencyType.COIN, 0, fighter.name);
-            message = string.Format(CultureInfo.InvariantCulture, "{0} {1}!!", Text("NOTIFY_YOU_UNLOCK"), fighter.display_name);
+            message = CasinoPrize.Describe(type, amount, fighter.display_name);
             mHeroReward = -1;
             sConfigReward = new List<CasinoRewardConfig>();
             TryGenerateRewards();
@@ -299,7 +307,7 @@ public sealed class CasinoMenu : BaseUIMenu
                 profile.AddDiamond(amount);
             else
                 profile.AddCoin(amount);
-            message = string.Format(CultureInfo.InvariantCulture, "{0} {1} {2} {3}", Text("NOTIFY_YOU_GET"), amount, CurrencyName(type), Text("NOTIFY_FROM_LUCKY"));
+            message = CasinoPrize.Describe(type, amount, "");
         }
         mIsSpinning = false;
         UpdateUI();
@@ -429,8 +437,6 @@ public sealed class CasinoMenu : BaseUIMenu
     private static bool VideoReady() => Nuvo_Interface.Current?.Reward_Available == true;
 
     private static int DailyVideoCap() => Nuvo_Interface.Current?.maxRewardPerDay ?? GameConfig.MAX_VIEW_ADS_REWARD;
-
-    private static string CurrencyName(CasinoRewardType type) => Text(type == CasinoRewardType.DIAMOND ? "DIAMOND" : "COIN");
 
     private static string Text(string key) => LanguageManager.instance.langReader.getString(key);
 

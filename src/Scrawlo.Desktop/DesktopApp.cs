@@ -360,6 +360,7 @@ public sealed class DesktopApp(LaunchOptions options)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
                 Raylib.ToggleBorderlessWindowed();
+            WindowShape.Keep();
             Device.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
             Device.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
             FeedPointerAndText();

@@ -35,6 +35,16 @@ public readonly record struct StageArea(float Left, float Right, float Sky, floa
 
     public static StageArea Of(MapInfo info) => new(info.left, info.right, info.sky, info.ground);
 
+    /// <summary>A window's size brought within the shapes the stages are painted for, by taking off the excess width or height.</summary>
+    public static (int Width, int Height) PaintedShape(int width, int height)
+    {
+        if (width > height * MaxAspect)
+            return ((int)MathF.Round(height * MaxAspect), height);
+        if (width < height * MinAspect)
+            return (width, (int)MathF.Round(width / MinAspect));
+        return (width, height);
+    }
+
     /// <summary>Where the camera rests with both fighters on the ground; layers are placed as seen from here.</summary>
     public Vector2 Reference => new((Left + Right) * 0.5f, Ground - BelowGround + NearSize);
 

@@ -118,6 +118,17 @@ public sealed class CameraTests : CombatFixture
         }
     }
 
+    [Theory]
+    [InlineData(1280, 720, 1280, 720)]
+    [InlineData(1280, 400, 1280, 400)]
+    [InlineData(480, 640, 480, 640)]
+    [InlineData(1900, 300, 1080, 300)]
+    [InlineData(480, 1000, 480, 640)]
+    public void AWindowIsKeptToTheShapesTheStagesPaint(int width, int height, int keptWidth, int keptHeight)
+    {
+        Assert.Equal((keptWidth, keptHeight), StageArea.PaintedShape(width, height));
+    }
+
     [Fact]
     public void AwayFromTheFightersTheRigEasesAtTenUnitsAFrameAndTheViewWidensSmoothly()
     {

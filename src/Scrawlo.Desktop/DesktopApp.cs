@@ -282,8 +282,10 @@ public sealed class DesktopApp(LaunchOptions options)
                 return;
             context.Clear();
             DrawPasses(context);
-        }, (i, r) => Console.Error.WriteLine($"match {i + 1}/{count}: {r.Winner} by {r.EndedBy} at {r.KoSeconds ?? r.GameSeconds:0.0} s, {r.FramesPerWallSecond:0} fps, {r.ErrorLines} errors"));
+        }, (i, r) => Console.Error.WriteLine($"match {i + 1}/{count}: {r.Winner} by {r.EndedBy} at {r.KoSeconds ?? r.GameSeconds:0.0} s, {r.FramesPerWallSecond:0} fps, {r.ErrorLines} errors"), options.Difficulty);
         var summary = SoakReport.Of(reports, 300);
+        foreach (var line in summary.Ladder())
+            Console.WriteLine("player wins on " + line);
         var written = options.Report == null || summary.Write(options.Report);
         Console.WriteLine($"{summary.KnockOutsWithinLimit}/{summary.Matches} knock-outs within 300 s, {summary.MatchesWithErrors} with errors, {summary.MeanFramesPerWallSecond} frames per wall second, {summary.MeanBytesPerFrame} bytes per frame");
         return written ? 0 : 1;
@@ -380,6 +382,7 @@ public sealed class DesktopApp(LaunchOptions options)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
                 Raylib.ToggleBorderlessWindowed();
+            WindowShape.Keep();
             Device.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
             Device.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
             FeedPointerAndText();

@@ -20,7 +20,7 @@ public sealed class LaunchOptions
           --quick-match P1,P2,MAP
                              straight into a battle: fighters and map by position or name
           --mode MODE        the quick match's mode: ARCADE, VERSUS, SURVIVAL, TRANING, TOURNAMENT
-          --difficulty D     the quick match's difficulty: EASY, MEDIUM, HARD, HELL
+          --difficulty D     the quick match's (or every soak match's) difficulty: EASY, MEDIUM, HARD, HELL
           --bot              the bot plays your fighter in every battle (or in the quick match)
           --two-players      versus between two players: P2 answers the second player's controls
           --report PATH      write a JSON report of the quick match (or soak) when it ends

@@ -20,12 +20,12 @@ public sealed class InputScript : IInputSource
     public int Remaining => _steps.Count - _next;
 
     /// <summary>"120:Submit,180:Down,200:Submit"; frames must not go backwards.</summary>
-    public static InputScript? Parse(string spec, out string? error)
+    public static InputScript? Parse(string script, out string? error)
     {
         error = null;
         var steps = new List<(long, string)>();
         long last = 0;
-        foreach (var part in spec.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        foreach (var part in script.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             var colon = part.IndexOf(':');
             if (colon <= 0 || colon == part.Length - 1

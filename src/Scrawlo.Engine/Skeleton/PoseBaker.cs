@@ -8,25 +8,25 @@ internal sealed class PoseBaker(IReadOnlyList<BoneData> bones, IReadOnlyDictiona
     private const float RadToDeg = 180f / MathF.PI;
     private readonly Matrix3x2[] _world = new Matrix3x2[bones.Count];
 
-    public void Bake(PoseDefinition spec)
+    public void Bake(PoseDefinition pose)
     {
-        foreach (var (name, target) in spec.Ik)
+        foreach (var (name, target) in pose.Ik)
         {
             if (!chains.TryGetValue(name, out var chain))
                 throw new FormatException($"unknown reach chain '{name}'");
-            Solve(spec, chain, target);
+            Solve(pose, chain, target);
         }
     }
 
-    private void Solve(PoseDefinition spec, IkChain chain, IkTarget target)
+    private void Solve(PoseDefinition pose, IkChain chain, IkTarget target)
     {
-        ComputeWorld(spec);
+        ComputeWorld(pose);
         var upper = bones[chain.Upper];
         var lower = bones[chain.Lower];
         var parentWorld = upper.Parent == null ? Matrix3x2.Identity : _world[upper.Parent.Index];
         Matrix3x2.Invert(parentWorld, out var toParent);
         var t = Vector2.Transform(target.Position, toParent);
-        var off = Offset(spec, upper.Index);
+        var off = Offset(pose, upper.Index);
         var origin = new Vector2(upper.X + (off.X ?? 0), upper.Y + (off.Y ?? 0));
         var axis1 = new Vector2(lower.X, lower.Y);
         var axis2 = EndAxis(chain, lower);
@@ -41,14 +41,14 @@ internal sealed class PoseBaker(IReadOnlyList<BoneData> bones, IReadOnlyDictiona
         var reach = origin + Vector2.Normalize(toTarget) * d - knee;
         var theta2 = MathF.Atan2(reach.Y, reach.X);
         var r2 = theta2 - r1 - MathF.Atan2(axis2.Y, axis2.X);
-        SetRotation(spec, upper, r1 * RadToDeg);
-        SetRotation(spec, lower, r2 * RadToDeg);
+        SetRotation(pose, upper, r1 * RadToDeg);
+        SetRotation(pose, lower, r2 * RadToDeg);
         if (chain.End < 0)
             return;
         var end = bones[chain.End];
         var parentAngle = MathF.Atan2(parentWorld.M12, parentWorld.M11) * RadToDeg;
         var level = SetupWorldAngle(end) + target.Tilt;
-        SetRotation(spec, end, level - parentAngle - (r1 + r2) * RadToDeg);
+        SetRotation(pose, end, level - parentAngle - (r1 + r2) * RadToDeg);
     }
 
     private Vector2 EndAxis(IkChain chain, BoneData lower)
@@ -58,11 +58,11 @@ internal sealed class PoseBaker(IReadOnlyList<BoneData> bones, IReadOnlyDictiona
         return new Vector2(0, -MathF.Max(lower.Length, 1e-3f));
     }
 
-    private void ComputeWorld(PoseDefinition spec)
+    private void ComputeWorld(PoseDefinition pose)
     {
         foreach (var b in bones)
         {
-            var o = Offset(spec, b.Index);
+            var o = Offset(pose, b.Index);
             var local = Matrix3x2.CreateScale(b.ScaleX * (o.ScaleX ?? 1), b.ScaleY * (o.ScaleY ?? 1))
                 * Matrix3x2.CreateRotation((b.Rotation + (o.Rotate ?? 0)) / RadToDeg)
                 * Matrix3x2.CreateTranslation(b.X + (o.X ?? 0), b.Y + (o.Y ?? 0));
@@ -78,12 +78,12 @@ internal sealed class PoseBaker(IReadOnlyList<BoneData> bones, IReadOnlyDictiona
         return angle;
     }
 
-    private static BoneOffset Offset(PoseDefinition spec, int bone) => spec.Bones.TryGetValue(bone, out var o) ? o : default;
+    private static BoneOffset Offset(PoseDefinition pose, int bone) => pose.Bones.TryGetValue(bone, out var o) ? o : default;
 
-    private static void SetRotation(PoseDefinition spec, BoneData bone, float absoluteDegrees)
+    private static void SetRotation(PoseDefinition pose, BoneData bone, float absoluteDegrees)
     {
         var offset = absoluteDegrees - bone.Rotation;
         offset -= 360f * MathF.Round(offset / 360f);
-        spec.Bones[bone.Index] = (spec.Bones.TryGetValue(bone.Index, out var o) ? o : default) with { Rotate = offset };
+        pose.Bones[bone.Index] = (pose.Bones.TryGetValue(bone.Index, out var o) ? o : default) with { Rotate = offset };
     }
 }

@@ -14,7 +14,7 @@ public sealed class PoseDefinition
         return copy;
     }
 
-    /// <summary>Lays another spec over this one; its values win.</summary>
+    /// <summary>Lays another pose over this one; its values win.</summary>
     public void MergeOver(PoseDefinition top)
     {
         foreach (var (bone, offset) in top.Bones)

@@ -28,9 +28,9 @@ internal sealed class PoseLibrary
     public PoseDefinition Key(JsonElement key)
     {
         var poseName = JsonRead.String(key, "pose");
-        var spec = poseName == null ? new PoseDefinition() : Get(poseName).Clone();
-        spec.MergeOver(Parse(key));
-        return spec;
+        var pose = poseName == null ? new PoseDefinition() : Get(poseName).Clone();
+        pose.MergeOver(Parse(key));
+        return pose;
     }
 
     public PoseDefinition Get(string name)
@@ -42,32 +42,32 @@ internal sealed class PoseLibrary
         if (!_resolving.Add(name))
             throw new FormatException($"pose '{name}' is its own base");
         var baseName = JsonRead.String(raw, "base");
-        var spec = baseName == null ? new PoseDefinition() : Get(baseName).Clone();
-        spec.MergeOver(Parse(raw));
+        var pose = baseName == null ? new PoseDefinition() : Get(baseName).Clone();
+        pose.MergeOver(Parse(raw));
         _resolving.Remove(name);
-        _resolved[name] = spec;
-        return spec;
+        _resolved[name] = pose;
+        return pose;
     }
 
     private PoseDefinition Parse(JsonElement e)
     {
-        var spec = new PoseDefinition();
+        var pose = new PoseDefinition();
         foreach (var b in JsonRead.Properties(e, "bones"))
         {
             var v = b.Value;
             var s = JsonRead.OptFloat(v, "s");
-            spec.Bones[SkeletonJson.BoneIndex(_data, b.Name)] = new BoneOffset(JsonRead.OptFloat(v, "r"), JsonRead.OptFloat(v, "x"), JsonRead.OptFloat(v, "y"),
+            pose.Bones[SkeletonJson.BoneIndex(_data, b.Name)] = new BoneOffset(JsonRead.OptFloat(v, "r"), JsonRead.OptFloat(v, "x"), JsonRead.OptFloat(v, "y"),
                 JsonRead.OptFloat(v, "sx") ?? s, JsonRead.OptFloat(v, "sy") ?? s);
         }
         foreach (var c in JsonRead.Properties(e, "ik"))
         {
             if (!_data.IkChains.ContainsKey(c.Name))
                 throw new FormatException($"unknown reach chain '{c.Name}'");
-            spec.Ik[c.Name] = new IkTarget(SkeletonJson.Point(c.Value), c.Value.GetArrayLength() > 2 ? c.Value[2].GetSingle() : 0f);
+            pose.Ik[c.Name] = new IkTarget(SkeletonJson.Point(c.Value), c.Value.GetArrayLength() > 2 ? c.Value[2].GetSingle() : 0f);
         }
         foreach (var s in JsonRead.Properties(e, "slots"))
-            spec.Slots[SkeletonJson.SlotIndex(_data, s.Name)] = ParseSlot(s.Name, s.Value);
-        return spec;
+            pose.Slots[SkeletonJson.SlotIndex(_data, s.Name)] = ParseSlot(s.Name, s.Value);
+        return pose;
     }
 
     private SlotChange ParseSlot(string slotName, JsonElement v)

@@ -11,22 +11,22 @@ namespace Scrawlo.Engine;
 /// </summary>
 internal static class ShapeParser
 {
-    public static Attachment ParseAttachment(string name, JsonElement spec, ShapeDefaults defaults)
+    public static Attachment ParseAttachment(string name, JsonElement recipe, ShapeDefaults defaults)
     {
         var parts = new List<ShapePart>();
-        if (spec.ValueKind == JsonValueKind.Array)
+        if (recipe.ValueKind == JsonValueKind.Array)
         {
-            foreach (var item in spec.EnumerateArray())
+            foreach (var item in recipe.EnumerateArray())
                 parts.Add(ParsePart(item, defaults));
         }
-        else if (spec.ValueKind == JsonValueKind.Object && spec.TryGetProperty("parts", out var list))
+        else if (recipe.ValueKind == JsonValueKind.Object && recipe.TryGetProperty("parts", out var list))
         {
             foreach (var item in list.EnumerateArray())
                 parts.Add(ParsePart(item, defaults));
         }
         else
         {
-            parts.Add(ParsePart(spec, defaults));
+            parts.Add(ParsePart(recipe, defaults));
         }
         return new Attachment(name, parts);
     }

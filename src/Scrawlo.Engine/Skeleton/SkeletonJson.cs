@@ -200,12 +200,12 @@ internal static class SkeletonJson
         {
             var timelines = new List<Timeline>();
             var end = 0f;
-            var keys = new List<(float Time, CurveType Curve, PoseDefinition Spec)>();
+            var keys = new List<(float Time, CurveType Curve, PoseDefinition Pose)>();
             foreach (var k in JsonRead.Items(e, "keys"))
             {
-                var spec = poses.Key(k);
-                poses.Baker.Bake(spec);
-                keys.Add((JsonRead.Float(k, "time"), Curves.Parse(JsonRead.String(k, "curve")), spec));
+                var pose = poses.Key(k);
+                poses.Baker.Bake(pose);
+                keys.Add((JsonRead.Float(k, "time"), Curves.Parse(JsonRead.String(k, "curve")), pose));
             }
             if (keys.Count > 0)
             {
@@ -229,7 +229,7 @@ internal static class SkeletonJson
         }
     }
 
-    private static void BuildKeyTimelines(List<(float Time, CurveType Curve, PoseDefinition Spec)> keys, List<Timeline> timelines)
+    private static void BuildKeyTimelines(List<(float Time, CurveType Curve, PoseDefinition Pose)> keys, List<Timeline> timelines)
     {
         var n = keys.Count;
         var times = new float[n];
@@ -242,7 +242,7 @@ internal static class SkeletonJson
         {
             times[i] = keys[i].Time;
             curves[i] = keys[i].Curve;
-            foreach (var (bone, o) in keys[i].Spec.Bones)
+            foreach (var (bone, o) in keys[i].Pose.Bones)
             {
                 if (o.Rotate != null)
                     rotated.Add(bone);
@@ -251,7 +251,7 @@ internal static class SkeletonJson
                 if (o.ScaleX != null || o.ScaleY != null)
                     scaled.Add(bone);
             }
-            foreach (var slot in keys[i].Spec.Slots.Keys)
+            foreach (var slot in keys[i].Pose.Slots.Keys)
                 slots.Add(slot);
         }
         foreach (var bone in rotated)
@@ -264,24 +264,24 @@ internal static class SkeletonJson
             AddSlotTimelines(keys, slot, timelines);
     }
 
-    private static float[] Values(List<(float Time, CurveType Curve, PoseDefinition Spec)> keys, int bone, Func<BoneOffset, float> pick, float unset = 0f)
+    private static float[] Values(List<(float Time, CurveType Curve, PoseDefinition Pose)> keys, int bone, Func<BoneOffset, float> pick, float unset = 0f)
     {
         var values = new float[keys.Count];
         for (var i = 0; i < keys.Count; i++)
-            values[i] = keys[i].Spec.Bones.TryGetValue(bone, out var o) ? pick(o) : unset;
+            values[i] = keys[i].Pose.Bones.TryGetValue(bone, out var o) ? pick(o) : unset;
         return values;
     }
 
-    private static void AddSlotTimelines(List<(float Time, CurveType Curve, PoseDefinition Spec)> keys, int slot, List<Timeline> timelines)
+    private static void AddSlotTimelines(List<(float Time, CurveType Curve, PoseDefinition Pose)> keys, int slot, List<Timeline> timelines)
     {
         var attachTimes = new List<float>();
         var attachments = new List<int>();
         var colorTimes = new List<float>();
         var colors = new List<Color>();
         var colorCurves = new List<CurveType>();
-        foreach (var (time, curve, spec) in keys)
+        foreach (var (time, curve, pose) in keys)
         {
-            if (!spec.Slots.TryGetValue(slot, out var change))
+            if (!pose.Slots.TryGetValue(slot, out var change))
                 continue;
             if (change.SetsAttachment)
             {

@@ -10,8 +10,8 @@ namespace Scrawlo.Game;
 /// </summary>
 public sealed class StageWeather : Renderer
 {
-    // the window: the widest view the camera takes, plus room for a streak to enter
-    private const float WindowWidth = 2f * StageArea.FarSize * StageArea.MaxAspect + 40f;
+    // the window: a wide far view, plus room for a streak to enter; a larger view repeats it
+    private const float WindowWidth = 2f * StageArea.FarSize * 2.4f + 40f;
     private const float WindowHeight = 2f * StageArea.FarSize + 60f;
 
     private readonly Vector2[] _streak = new Vector2[2];
@@ -68,11 +68,17 @@ public sealed class StageWeather : Renderer
             var x = x0 + Wrap(_u[i] * WindowWidth + Velocity.X * f * t - x0, WindowWidth);
             var yRaw = _v[i] * WindowHeight + Velocity.Y * f * t - y0;
             var y = y0 + Wrap(yRaw, WindowHeight);
-            if (x < view.X - margin || x > view.XMax + margin || y < view.Y - margin || y > view.YMax + margin)
-                continue;
-            DrawOne(context, new Vector2(x, y), i, t, (y - y0) / WindowHeight, streak);
+            var height = (y - y0) / WindowHeight;
+            for (var cx = First(x, view.X - margin, WindowWidth); cx <= view.XMax + margin; cx += WindowWidth)
+            {
+                for (var cy = First(y, view.Y - margin, WindowHeight); cy <= view.YMax + margin; cy += WindowHeight)
+                    DrawOne(context, new Vector2(cx, cy), i, t, height, streak);
+            }
         }
     }
+
+    /// <summary>The first copy of a coordinate, repeated every <paramref name="period"/>, at or past <paramref name="from"/>.</summary>
+    private static float First(float value, float from, float period) => value - MathF.Floor((value - from) / period) * period;
 
     private void DrawOne(IDrawContext context, Vector2 p, int i, float t, float height, Vector2 streak)
     {

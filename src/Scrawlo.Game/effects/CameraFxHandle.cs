@@ -59,28 +59,32 @@ public sealed class CameraFxHandle : Component
     }
 
     /// <summary>
-    /// Frames the two fighters: wider when they are far apart, keeping the first one in view when
-    /// the second runs off, never showing much beyond the map.
+    /// Frames the two fighters: wider when they are far apart, never showing much beyond the map
+    /// while they fit, and never letting either leave the view or slip under the HUD, whatever
+    /// the window's shape; when it dwells on one fighter the other still shows. The view eases
+    /// toward its target but widens at once when it must.
     /// </summary>
     public void UpdateOffset()
     {
         if (mainCamera == null || !Alive(playerP1) || !Alive(npcP2))
             return;
-        var a = (showOnlyP2 ? npcP2! : playerP1!).Position;
-        var b = (showOnlyP1 ? playerP1! : npcP2!).Position;
-        targetOrthographicSize = MathF.Abs(a.Y - b.Y) > minCamHeight || MathF.Abs(a.X - b.X) > minCamWidth ? FarSize : NormalSize;
+        var p1 = Flat(playerP1!.Position);
+        var p2 = Flat(npcP2!.Position);
+        var aspect = (float)Device.ScreenWidth / Math.Max(1, Device.ScreenHeight);
+        minCamHeight = minCamWidth / aspect;
+        var box = BattleFraming.FighterBox(p1, p2);
+        var alone = showOnlyP1 || showOnlyP2;
+        var focus = alone ? BattleFraming.FighterBox(showOnlyP1 ? p1 : p2, showOnlyP1 ? p1 : p2).Center : box.Center;
+        var wanted = !alone && (MathF.Abs(p1.Y - p2.Y) > minCamHeight || MathF.Abs(p1.X - p2.X) > minCamWidth) ? FarSize : NormalSize;
+        StageArea? area = mapInfo != null ? StageArea.Of(mapInfo) : null;
+        targetOrthographicSize = BattleFraming.Size(box, aspect, wanted, area);
+        targetPosition = new Vector3(BattleFraming.Centre(box, focus, targetOrthographicSize, aspect, area), RigDepth);
         var o = mainCamera.OrthographicSize;
-        var hh = o;
-        var hw = o * Device.ScreenWidth / Device.ScreenHeight;
-        var c = Transform.Position;
-        var x = MathF.Abs(b.X - c.X) > hw ? (a.X > b.X ? a.X - hw + 5f : a.X + hw - 5f) : (a.X + b.X) * 0.5f;
-        var y = MathF.Abs(b.Y - c.Y) > hh ? (a.Y > b.Y ? a.Y - hh + 20f : a.Y + hh - 20f) : (a.Y + b.Y) * 0.5f;
-        if (mapInfo != null)
-            ClampToMap(ref x, ref y, hw, hh, mapInfo);
-        targetPosition = new Vector3(x, y, RigDepth);
-        var dt = Time.DeltaTime;
-        mainCamera.OrthographicSize = o + (targetOrthographicSize - o) * Math.Clamp(dt * 7f, 0f, 1f);
-        Transform.Position = MoveTowards(c, targetPosition, MaxStepPerFrame);
+        o += (targetOrthographicSize - o) * Math.Clamp(Time.DeltaTime * 7f, 0f, 1f);
+        o = MathF.Max(o, BattleFraming.FitSize(box, aspect));
+        mainCamera.OrthographicSize = o;
+        var step = MoveTowards(Transform.Position, targetPosition, MaxStepPerFrame);
+        Transform.Position = new Vector3(BattleFraming.Contain(Flat(step), o, aspect, box), RigDepth);
     }
 
     /// <summary>A second cut-in while one runs keeps the first fighter's.</summary>
@@ -134,19 +138,6 @@ public sealed class CameraFxHandle : Component
 
     public void ShakeShort() => shake?.Shake(0.5f * shake.maxShakeAmount, 0.15f);
 
-    /// <summary>Later clamps win: on a map smaller than the view the right and top edges hold.</summary>
-    private static void ClampToMap(ref float x, ref float y, float hw, float hh, MapInfo map)
-    {
-        if (x - hw < map.left - 20f)
-            x = map.left - 20f + hw;
-        if (x + hw > map.right + 20f)
-            x = map.right + 20f - hw;
-        if (y - hh < map.ground - 60f)
-            y = map.ground - 60f + hh;
-        if (y + hh > map.sky + 20f)
-            y = map.sky + 20f - hh;
-    }
-
     private void TintBackdrop(BaseCharacter fighter)
     {
         var lines = CutsceneBG!.GetComponentInChildren<FxRenderer>(true);
@@ -160,6 +151,8 @@ public sealed class CameraFxHandle : Component
         var length = d.Length();
         return length <= maxStep || length == 0f ? to : from + d / length * maxStep;
     }
+
+    private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
 
     private static bool Alive(Transform? t) => t != null && !t.GameObject.IsDestroyed;
 }

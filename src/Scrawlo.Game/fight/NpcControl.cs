@@ -101,7 +101,9 @@ public sealed class NpcControl : BaseCharacter
         if (level.animatorController != previousPowerData.animatorController)
             DelayChangSkin();
         maxKI = level.maxKI;
-        var oldMax = previousPowerData.maxHP;
+        // HELL's bonus on the old maximum stays with the fighter, but the tutorial's quarter is taken
+        // off it too: subtracting the whole old maximum from a quartered one knocked the fighter out
+        var oldMax = TutorialScaled(previousPowerData.maxHP);
         maxHP = ScaledMaxHP(level.maxHP);
         HP = maxHP + HP - oldMax;
         // refreshes the HUD and the full-KI effect against the new maximum
@@ -227,15 +229,15 @@ public sealed class NpcControl : BaseCharacter
 
     protected override void ReportMissingHit(HitDataIndexName index) => Log.Error($"{GameObject.Name} has no hit record {index}");
 
-    private int ScaledMaxHP(int levelMax)
+    private static int ScaledMaxHP(int levelMax)
     {
         var max = levelMax;
         if (DataManager.I.saveData.gameDifficult == GameDifficult.HELL)
             max = (int)(max * 1.2f);
-        if (GameManager.I.IsTutorialMatch)
-            max = (int)(max * 0.25f);
-        return max;
+        return TutorialScaled(max);
     }
+
+    private static int TutorialScaled(int max) => GameManager.I.IsTutorialMatch ? (int)(max * 0.25f) : max;
 
     private NPCUltimateMoveState MakeUltimateState(string ultimateCustom) =>
         _ultimateStates[UltimateVariants.IndexOf(ultimateCustom)] ??= UltimateVariants.ForNpc(this, ultimateCustom);

@@ -10,7 +10,7 @@ namespace Scrawlo.Game;
 public sealed class LanguageReader
 {
     public const string MissingKeyError = "This string is not present in the XML file where you're reading: ";
-    public const string LocalMissingLanguageError = "The specified language does not exist: ";
+    public const string LocalMissingLanguageError = "The language file has no such language: ";
     public const string RemoteMissingLanguageError = "Language does not exists: ";
 
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);

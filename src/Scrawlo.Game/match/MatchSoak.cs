@@ -11,17 +11,19 @@ public static class MatchSoak
     /// <summary>Frames one match may take before it is abandoned (the match's own time limit comes first).</summary>
     public const long FrameCap = 60L * 60 * 30;
 
-    private static readonly GameDifficult[] Difficulties = [GameDifficult.EASY, GameDifficult.MEDIUM, GameDifficult.HARD, GameDifficult.HELL];
+    public static readonly GameDifficult[] Difficulties = [GameDifficult.EASY, GameDifficult.MEDIUM, GameDifficult.HARD, GameDifficult.HELL];
 
-    /// <summary>Every fifth match is a beam duel: two fighters whose first form fires a beam, at the hardest level.</summary>
+    /// <summary>Every fifth match is a beam duel: two fighters whose first form fires a beam.</summary>
     public const int DuelEvery = 5;
 
     /// <summary>
     /// The choices of match <paramref name="i"/>: every fighter takes the player's side in turn,
     /// against an opponent drawn from the soak's seed (so all kinds of pairs meet), on the maps in
-    /// turn; a beam duel now and then, since only two beams can clash.
+    /// turn; a beam duel now and then, since only two beams can clash. The difficulties take turns
+    /// so that each meets every fighter and the duels alike, and each gets a quarter of the matches
+    /// (all of them when <paramref name="only"/> names one).
     /// </summary>
-    public static MatchOptions Plan(int i, int seed, int fighters, int maps, float maxSeconds, IReadOnlyList<int> beamFighters)
+    public static MatchOptions Plan(int i, int seed, int fighters, int maps, float maxSeconds, IReadOnlyList<int> beamFighters, GameDifficult? only = null)
     {
         var dice = new Random(seed * 7919 + i);
         var duel = i % DuelEvery == DuelEvery - 1 && beamFighters.Count >= 2;
@@ -42,7 +44,7 @@ public static class MatchSoak
             Opponent = opponent.ToString(System.Globalization.CultureInfo.InvariantCulture),
             Map = (i % maps).ToString(System.Globalization.CultureInfo.InvariantCulture),
             Mode = GameMode.VERSUS,
-            Difficulty = duel ? GameDifficult.HELL : Difficulties[i / fighters % Difficulties.Length],
+            Difficulty = only ?? Difficulties[(duel ? i / DuelEvery : player + i / fighters) % Difficulties.Length],
             Bot = true,
             BotSeed = seed + i,
             MaxSeconds = maxSeconds,
@@ -50,7 +52,7 @@ public static class MatchSoak
     }
 
     /// <summary>Runs the matches; <paramref name="stepFrame"/> advances one frame (step and draw).</summary>
-    public static List<MatchReport> Run(int count, int seed, float maxSeconds, Action stepFrame, Action<int, MatchReport>? finished = null)
+    public static List<MatchReport> Run(int count, int seed, float maxSeconds, Action stepFrame, Action<int, MatchReport>? finished = null, GameDifficult? only = null)
     {
         var (fighters, maps, beams) = Tables();
         var reports = new List<MatchReport>(count);
@@ -58,7 +60,7 @@ public static class MatchSoak
         {
             Runtime.Reset();
             Rng.Seed(seed + i);
-            var runner = MatchRunner.Start(Plan(i, seed, fighters, maps, maxSeconds, beams));
+            var runner = MatchRunner.Start(Plan(i, seed, fighters, maps, maxSeconds, beams, only));
             for (long frame = 0; !runner.Finished && frame < FrameCap; frame++)
                 stepFrame();
             var report = runner.Report ?? new MatchReport { EndedBy = runner.Error ?? "abandoned", ErrorLines = Math.Max(1, Log.ErrorCount) };

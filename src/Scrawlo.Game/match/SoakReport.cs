@@ -20,6 +20,7 @@ public sealed class SoakReport
     public double LowestFramesPerWallSecond { get; init; }
     public double MeanBytesPerFrame { get; init; }
     public double HighestBytesPerFrame { get; init; }
+    public Dictionary<string, WinTally> ByDifficulty { get; init; } = new();
     public Dictionary<string, int> MatchesWith { get; init; } = new();
     public Dictionary<string, int> Totals { get; init; } = new();
     public List<MatchReport> Reports { get; init; } = [];
@@ -75,6 +76,7 @@ public sealed class SoakReport
             LowestFramesPerWallSecond = reports.Count > 0 ? lowestFps : 0,
             MeanBytesPerFrame = measured > 0 ? Math.Round(bytes / measured, 2) : 0,
             HighestBytesPerFrame = highestBytes,
+            ByDifficulty = WinTally.ByDifficulty(reports),
             MatchesWith = with,
             Totals = totals,
             Reports = reports,
@@ -95,6 +97,18 @@ public sealed class SoakReport
         yield return ("beamClashes", c.BeamClashes);
         foreach (var (variant, count) in c.Ultimates)
             yield return ("ultimate " + variant, count);
+    }
+
+    /// <summary>One line per difficulty: "EASY 76% of 100 (AI 1: 80%, 2: 77%, 3: 71%)".</summary>
+    public IEnumerable<string> Ladder()
+    {
+        foreach (var (difficulty, rung) in ByDifficulty)
+        {
+            if (rung.Matches == 0)
+                continue;
+            var levels = string.Join(", ", rung.ByAiLevel!.Select(l => FormattableString.Invariant($"{l.Key}: {l.Value.WinPercent:0}%")));
+            yield return FormattableString.Invariant($"{difficulty} {rung.WinPercent:0}% of {rung.Matches} (AI {levels})");
+        }
     }
 
     public string ToJson() => JsonSerializer.Serialize(this, Json);

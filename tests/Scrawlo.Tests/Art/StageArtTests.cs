@@ -48,11 +48,11 @@ public sealed class StageArtTests : EngineFixture
     public void FillsEveryViewTheCameraCanTake(string stage)
     {
         var (root, info) = Build(stage);
-        foreach (var aspect in new[] { 16f / 9f, 2.4f })
+        foreach (var aspect in new[] { StageArea.MinAspect, 1f, 16f / 9f, 3.2f, StageArea.MaxAspect })
         {
             Device.ScreenWidth = (int)(720 * aspect);
             Device.ScreenHeight = 720;
-            foreach (var (centre, size) in Views(info, aspect))
+            foreach (var (centre, size) in StageArea.Of(info).Views(aspect).Distinct())
             {
                 Look(centre, size);
                 var fills = OpaqueFills(root);
@@ -128,29 +128,6 @@ public sealed class StageArtTests : EngineFixture
     }
 
     /// <summary>The camera's extreme views, worked out from the framing rules themselves.</summary>
-    private static IEnumerable<(Vector2 Centre, float Size)> Views(MapInfo info, float aspect)
-    {
-        foreach (var size in new[] { 130f, 175f })
-        {
-            var hw = size * aspect;
-            var right = info.right + 20f - hw;
-            var left = MathF.Min(info.left - 20f + hw, right);
-            var top = info.sky + 20f - size;
-            var bottom = MathF.Min(info.ground - 60f + size, top);
-            foreach (var x in new[] { left, (left + right) * 0.5f, right })
-            {
-                foreach (var y in new[] { bottom, (bottom + top) * 0.5f, top })
-                    yield return (new Vector2(x, y), size);
-            }
-        }
-        // the ultimate's cut-in centres on a fighter wherever it is
-        foreach (var x in new[] { info.left, info.right })
-        {
-            foreach (var y in new[] { info.ground + FighterHalfHeight, info.sky })
-                yield return (new Vector2(x, y), 70f);
-        }
-    }
-
     private (GameObject Root, MapInfo Info) Build(string stage)
     {
         var root = MapTemplates.Build("Map/" + stage);

@@ -181,9 +181,9 @@ public class InputTests : EngineFixture
     [InlineData("12:")]
     [InlineData("x:Submit")]
     [InlineData("20:Submit,10:Cancel")]
-    public void A_script_that_cannot_be_read_says_so(string spec)
+    public void A_script_that_cannot_be_read_says_so(string script)
     {
-        Assert.Null(InputScript.Parse(spec, out var error));
+        Assert.Null(InputScript.Parse(script, out var error));
         Assert.False(string.IsNullOrEmpty(error));
     }
 }

@@ -76,6 +76,20 @@ public sealed class FighterHpTests : FightFixture
         Assert.Equal((expected, expected), (fighter.maxHP, fighter.HP));
     }
 
+    [Theory]
+    // the tutorial's opponent has a quarter of each maximum: its gain is the difference of the quarters
+    [InlineData(250, 375)]
+    [InlineData(200, 325)]
+    [InlineData(1, 126)]
+    public void ATutorialOpponentSurvivesItsOwnTransformation(int hpBefore, int hpAfter)
+    {
+        GameManager.I.IsTutorialMatch = true;
+        StartFight(npc: [Info(1000), Info(1500)]);
+        Npc.HP = hpBefore;
+        Npc.PowerUpLevel();
+        Assert.Equal((375, hpAfter, false), (Npc.maxHP, Npc.HP, Npc.isDead));
+    }
+
     [Fact]
     public void BoostedSurvivalCarryOverStaysWithinTheMaximum()
     {

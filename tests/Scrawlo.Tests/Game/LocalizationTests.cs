@@ -272,7 +272,7 @@ public sealed partial class LocalizationTests : EngineFixture, IDisposable
 
     [Theory]
     [InlineData("""<Languages><France><s name="YES">Oui</s>""", "not valid XML")]
-    [InlineData("""<Languages><English><s name="YES">Yes</s></English></Languages>""", "The specified language does not exist: France")]
+    [InlineData("""<Languages><English><s name="YES">Yes</s></English></Languages>""", "The language file has no such language: France")]
     [InlineData(null, "resource not found")]
     public void A_broken_language_file_keeps_the_texts_in_force(string? french, string expectedError)
     {

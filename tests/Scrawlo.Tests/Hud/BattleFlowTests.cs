@@ -158,6 +158,60 @@ public sealed class BattleFlowTests : EngineFixture
     }
 
     [Fact]
+    public void TheFirstFightNamesTheKeyOfEachControlUntilItIsUsedOnce()
+    {
+        GameManager.I.IsTutorialMatch = true;
+        Fight(GameMode.VERSUS);
+        var lesson = Runtime.FindComponent<ControlsLesson>()!;
+        var panel = lesson.Transform.Find("Panel")!;
+        string Key() => panel.Find("Key")!.Find("Label")!.GameObject.GetComponent<Label>()!.Text;
+        Runtime.Step();
+        Assert.Equal((0, true, BindingNames.MoveKeys()), (lesson.Shown, panel.GameObject.ActiveSelf, Key()));
+        Assert.Equal(Text("HELP_MOVE"), panel.Find("Action")!.GameObject.GetComponent<Label>()!.Text);
+
+        // a control used ahead of its turn is passed over when its turn comes
+        Use(() => _input.Hold("BLOCK"), () => _input.Release("BLOCK"));
+        Assert.Equal(0, lesson.Shown);
+        Assert.True(lesson.Used(3));
+        Use(() => _input.SetAxis("Horizontal", 1f), () => _input.SetAxis("Horizontal", 0f));
+        Assert.Equal((1, BindingNames.KeyOf("ATK")), (lesson.Shown, Key()));
+        // a pause hides the caption and teaches nothing
+        Time.TimeScale = 0f;
+        Use(() => _input.Tap("ATK"), () => { });
+        Assert.Equal((-1, false, false), (lesson.Shown, panel.GameObject.ActiveSelf, lesson.Used(1)));
+        Time.TimeScale = 1f;
+        Use(() => _input.Tap("ATK"), () => { });
+        Assert.Equal(2, lesson.Shown);
+        Use(() => _input.Tap("KI"), () => { });
+        Assert.Equal((4, true, BindingNames.KeyOf("CHARGE")), (lesson.Shown, panel.Find("Hold")!.GameObject.ActiveSelf, Key()));
+        Use(() => _input.Hold("CHARGE"), () => _input.Release("CHARGE"));
+        Assert.Equal((5, false), (lesson.Shown, panel.Find("Hold")!.GameObject.ActiveSelf));
+        Use(() => _input.Tap(InputManager.TeleportControl), () => { });
+        Assert.Equal((-1, false), (lesson.Shown, panel.GameObject.ActiveSelf));
+        Assert.All(Enumerable.Range(0, ControlsLesson.Steps.Length), i => Assert.True(lesson.Used(i)));
+    }
+
+    [Fact]
+    public void OtherFightsTeachNothing()
+    {
+        Fight(GameMode.VERSUS);
+        Steps(30);
+        var lesson = Runtime.FindComponent<ControlsLesson>()!;
+        Assert.Equal((-1, false), (lesson.Shown, lesson.Transform.Find("Panel")!.GameObject.ActiveSelf));
+    }
+
+    /// <summary>Presses, lets the fight see it for a few frames, lets go and lets the fighter settle.</summary>
+    private static void Use(Action press, Action release)
+    {
+        press();
+        Steps(6);
+        release();
+        Steps(90);
+    }
+
+    private static string Text(string key) => LanguageManager.instance.langReader.getString(key);
+
+    [Fact]
     public void WonTutorialEndsTheTutorialAndGoesToTheMainMenu()
     {
         GameManager.I.IsTutorialMatch = true;

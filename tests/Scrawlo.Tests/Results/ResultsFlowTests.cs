@@ -168,16 +168,27 @@ public sealed class ResultsFlowTests : ResultsFixture
     }
 
     [Theory]
-    [InlineData(GameMode.ARCADE, 2)]
-    [InlineData(GameMode.VERSUS, 1)]
-    [InlineData(GameMode.SURVIVAL, 3)]
-    [InlineData(GameMode.TRANING, 0)]
-    public void EveryFinishedMatchCountsItsDailyMission(GameMode mode, int mission)
+    [InlineData(GameMode.ARCADE, 2, true)]
+    [InlineData(GameMode.VERSUS, 1, true)]
+    [InlineData(GameMode.SURVIVAL, 3, false)]
+    [InlineData(GameMode.TRANING, 0, false)]
+    public void EveryFinishedMatchCountsItsDailyMissionOnceThoughRevived(GameMode mode, int mission, bool revive)
     {
+        Profile.diamond = 50;
         Fight(mode);
-        EndFight(false);
-        var counted = Profile.dailyTask.Where(t => t.Value.number > 0).Select(t => t.Key).ToList();
-        Assert.Equal(mission == 0 ? [] : [mission], counted);
+        var lost = EndFight(false);
+        var counted = Profile.dailyTask.Where(t => t.Value.number > 0).ToDictionary(t => t.Key, t => t.Value.number);
+        Assert.Equal(mission == 0 ? [] : [mission], counted.Keys);
+        if (!revive)
+            return;
+        // the revived fight is the same fight: its second and third results count nothing more
+        lost.OnRebornDiamond();
+        Steps(400);
+        EndFight(false).OnRebornDiamond();
+        Steps(400);
+        EndFight(true);
+        Assert.Equal(2, Battle.RebornCounter);
+        Assert.Equal(1, DataManager.I.GetDailyMission(mission).number);
     }
 
     [Theory]

@@ -126,6 +126,28 @@ public sealed class PlayLoopTests : DataFixture
         Assert.Empty(Errors);
     }
 
+    [Fact]
+    public void The_first_launch_fight_left_alone_is_not_won_and_its_fighter_stands_still()
+    {
+        GameScenes.Register();
+        BattleScene.Register();
+        SceneManager.LoadScene(SceneIndex.BootScene);
+        var battle = AwaitBattle();
+        Assert.True(GameManager.I.IsTutorialMatch);
+        bool? playerWon = null;
+        battle.BattleEnded += won => playerWon ??= won;
+        var states = new HashSet<StateID>();
+        for (var i = 0; i < 60 * 90 && playerWon == null; i++)
+        {
+            Runtime.Step();
+            states.Add(battle.playerP1.stateID);
+        }
+        Assert.NotEqual(true, playerWon);
+        Assert.False(battle.npcP2.isDead);
+        // nothing the player did not ask for: only standing and being hit
+        Assert.Subset(new HashSet<StateID> { StateID.NullStateID, StateID.IdleStateID, StateID.HitNormalStateID, StateID.HitHardStateID }, states);
+    }
+
     /// <summary>Boots the game (the tutorial fight already seen) and presses Play.</summary>
     private SelectModeMenu OpenModeScreen()
     {

@@ -53,6 +53,7 @@ public static class HudLayout
         gui.PauseBtn = BuildPauseButton(t, gui);
         gui.CheatBar = BuildCheatBar(t);
         gui.PushBtn = BuildPushPrompt(t);
+        ControlsLesson.Build(t);
         // ready and KO grow in from nothing; the result banners simply appear
         gui.readyImg = BuildBanner(t, "READY", "READY", 140f, Gold, Color.FromHex("#2A1B6B"), Ink, true, 0f);
         gui.fightImg = BuildBanner(t, "FIGHT", "FIGHT!", 150f, Color.White, Color.FromHex("#E2361F"), Color.FromHex("#7A0E0E"), false, 0f);
@@ -389,7 +390,7 @@ public static class HudLayout
         return bar;
     }
 
-    private static Image Panel(Transform parent, string name, Color color, float radius)
+    internal static Image Panel(Transform parent, string name, Color color, float radius)
     {
         var image = RectTransform.Create(name, parent).GameObject.AddComponent<Image>();
         image.Color = color;
@@ -397,7 +398,7 @@ public static class HudLayout
         return image;
     }
 
-    private static Label Text(Transform parent, string name, string text, float size, Color color, TextAlign align)
+    internal static Label Text(Transform parent, string name, string text, float size, Color color, TextAlign align)
     {
         var label = RectTransform.Create(name, parent).GameObject.AddComponent<Label>();
         label.RectTransform.Stretch();

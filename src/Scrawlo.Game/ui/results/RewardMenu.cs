@@ -207,8 +207,11 @@ public sealed class RewardMenu : BaseUIMenu
         UiKit.Focus(noClaim ? (full ? RebornAdsButton : revive ? RebornDiamondButton2 : MainMenuButton) : ClaimButton);
     }
 
+    /// <summary>A revived fight is still the one fight: only its first results count it.</summary>
     private static void CountDailyMission(GameMode mode)
     {
+        if (InGameManager.Live is { RebornCounter: > 0 })
+            return;
         var mission = mode switch
         {
             GameMode.ARCADE => 2,

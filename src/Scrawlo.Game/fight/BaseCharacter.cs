@@ -201,7 +201,9 @@ public abstract class BaseCharacter : Component
         currentState.ExitState();
         currentState = next;
         next.EnterState();
-        StateEntered?.Invoke(this, next);
+        // statistics count each frame once: not again when it is stepped anew
+        if (!SideEffects.Muted)
+            StateEntered?.Invoke(this, next);
     }
 
     /// <summary>Switches the after-image trail.</summary>
@@ -521,7 +523,8 @@ public abstract class BaseCharacter : Component
         {
             hitTally.Record(HitOutcome.Blocked, 0);
             currentState.ReloadState(null);
-            HitBlocked?.Invoke(this);
+            if (!SideEffects.Muted)
+                HitBlocked?.Invoke(this);
             return;
         }
         if (IsCounteredBy(this, hit))
@@ -540,7 +543,8 @@ public abstract class BaseCharacter : Component
         if (counterHit != null)
             _oppenent.OnGetHit(counterHit, Vector3.Zero);
         currentState.ReloadState(null);
-        HitCountered?.Invoke(this);
+        if (!SideEffects.Muted)
+            HitCountered?.Invoke(this);
         if (spawnEffect && counterHit != null)
             SpawnEffectAt(counterHit.hitFx, position + ToVector3(GetOpDirection()));
     }

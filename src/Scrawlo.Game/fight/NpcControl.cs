@@ -264,7 +264,7 @@ public sealed class NpcControl : BaseCharacter
     private int ScaledMaxHP(int levelMax)
     {
         var max = levelMax;
-        if (DataManager.I.saveData.gameDifficult == GameDifficult.HELL)
+        if (GameManager.I.gameDifficult == GameDifficult.HELL)
             max = (int)(max * 1.2f);
         if (GameManager.I.IsTutorialMatch)
             max = (int)(max * 0.25f);

@@ -188,7 +188,7 @@ public sealed class PlayerControl : BaseCharacter
         if (_oppenent._isDead)
             return;
         var d = dame;
-        if (DataManager.I.saveData.gameDifficult == GameDifficult.HELL)
+        if (GameManager.I.gameDifficult == GameDifficult.HELL)
             d = (int)(d * 1.2f);
         if (GameManager.I.IsTutorialMatch)
             d = (int)(d * 0.5f);
@@ -263,7 +263,7 @@ public sealed class PlayerControl : BaseCharacter
     private int BoostedMaxHP(int levelMax)
     {
         var max = (int)(HpBoost * levelMax);
-        if (DataManager.I.saveData.gameDifficult == GameDifficult.EASY)
+        if (GameManager.I.gameDifficult == GameDifficult.EASY)
             max = (int)(max * 1.2f);
         return max;
     }

@@ -16,6 +16,9 @@ public sealed class FightSnapshot
     /// <summary>The fight frame it holds (steps since the fighters were let loose); −1 while empty.</summary>
     public int Frame { get; internal set; } = -1;
 
+    /// <summary>The fight state's binding it was taken under.</summary>
+    public int Binding { get; private set; }
+
     /// <summary>Bytes in use.</summary>
     public int Length { get; private set; }
 
@@ -30,8 +33,9 @@ public sealed class FightSnapshot
 
     internal byte[] Buffer => _bytes;
 
-    internal void Fill(Scrawlo.Engine.StateWriter writer, ReadOnlySpan<int> sectionEnds, int frame)
+    internal void Fill(Scrawlo.Engine.StateWriter writer, ReadOnlySpan<int> sectionEnds, int frame, int binding)
     {
+        Binding = binding;
         writer.CopyTo(ref _bytes);
         Length = writer.Position;
         sectionEnds.CopyTo(_sectionEnds);

@@ -54,6 +54,9 @@ public sealed class FightState
     /// <summary>Fight steps since the fighters were let loose.</summary>
     public int Frame => IsLive ? (int)(Time.FrameCount - _startFrame) : 0;
 
+    /// <summary>Changes at every <see cref="Begin"/>: a snapshot taken under another binding (before a new opponent came in) cannot be loaded.</summary>
+    public int Binding { get; private set; }
+
     /// <summary>Knock-outs wait for <see cref="Confirm"/> before they are announced (online play steps predicted frames).</summary>
     public bool HoldUnconfirmed { get; set; }
 
@@ -73,7 +76,12 @@ public sealed class FightState
     public void Begin()
     {
         if (!IsLive)
+        {
             _startFrame = Time.FrameCount;
+            LetLoose(_battle.playerP1);
+            LetLoose(_battle.npcP2);
+        }
+        Binding++;
         _end = FightEnd.None;
         _announced = false;
         _pool = PoolManager.Get(GameConfig.EFFECT_POOL_NAME);
@@ -96,7 +104,7 @@ public sealed class FightState
     {
         RequireLive();
         Write();
-        into.Fill(_writer, _sectionEnds, Frame);
+        into.Fill(_writer, _sectionEnds, Frame, Binding);
     }
 
     public void Load(FightSnapshot from)
@@ -104,6 +112,8 @@ public sealed class FightState
         RequireLive();
         if (from.Frame < 0)
             throw new InvalidOperationException("the snapshot holds no frame");
+        if (from.Binding != Binding)
+            throw new InvalidOperationException($"the snapshot of frame {from.Frame} was taken before the fighters changed");
         _reader.Begin(from.Buffer, from.Length);
         Time.Load(_reader);
         _end = (FightEnd)_reader.Int();
@@ -249,6 +259,12 @@ public sealed class FightState
             if (skill != null)
                 each(skill, w, r);
         }
+    }
+
+    private static void LetLoose(BaseCharacter fighter)
+    {
+        if (fighter is PlayerControl { controlStream: ILetLoose stream })
+            stream.LetLoose();
     }
 
     private void RequireLive()

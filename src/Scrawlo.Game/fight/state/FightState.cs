@@ -32,6 +32,7 @@ public sealed class FightState
     private readonly int[] _sectionEnds = new int[Enum.GetValues<FightSection>().Length];
     private readonly FrameControls _p1Controls = new();
     private readonly FrameControls _p2Controls = new();
+    private readonly List<IFightSaved> _saved = new(4);
     private SpawnPool? _pool;
     private long _startFrame = -1;
     private FightEnd _end;
@@ -118,9 +119,9 @@ public sealed class FightState
         Time.Load(_reader);
         _end = (FightEnd)_reader.Int();
         _endFrame = _reader.Int();
-        Rng.State = _reader.ULong();
+        FightRandom.State = _reader.ULong();
         _pool?.Load(_reader);
-        ForSkills(static (skill, _, r) => skill.LoadState(r!), null, _reader);
+        ForSaved(static (part, _, r) => part.LoadState(r!), null, _reader);
         _battle.playerP1.LoadState(_reader);
         _battle.npcP2.LoadState(_reader);
     }
@@ -234,19 +235,19 @@ public sealed class FightState
         w.Int((int)_end);
         w.Int(_endFrame);
         _sectionEnds[(int)FightSection.Clock] = w.Position;
-        w.ULong(Rng.State);
+        w.ULong(FightRandom.State);
         _sectionEnds[(int)FightSection.Random] = w.Position;
         _pool?.Save(w);
         _sectionEnds[(int)FightSection.Pool] = w.Position;
-        ForSkills(static (skill, w, _) => skill.SaveState(w!), w, null);
+        ForSaved(static (part, w, _) => part.SaveState(w!), w, null);
         _sectionEnds[(int)FightSection.Skills] = w.Position;
         _battle.playerP1.SaveState(w);
         _battle.npcP2.SaveState(w);
         _sectionEnds[(int)FightSection.Fighters] = w.Position;
     }
 
-    /// <summary>The skills of the spawned instances, in the pool's order.</summary>
-    private void ForSkills(Action<BaseSkill, StateWriter?, StateReader?> each, StateWriter? w, StateReader? r)
+    /// <summary>The saved components (skills, and effects that follow a fighter) of the spawned instances, in the pool's order.</summary>
+    private void ForSaved(Action<IFightSaved, StateWriter?, StateReader?> each, StateWriter? w, StateReader? r)
     {
         var pool = _pool;
         if (pool == null)
@@ -255,9 +256,10 @@ public sealed class FightState
         {
             if (!pool.IsSpawnedAt(i))
                 continue;
-            var skill = FightWarmUp.SkillOf(pool.InstanceAt(i));
-            if (skill != null)
-                each(skill, w, r);
+            pool.InstanceAt(i).GetComponents(_saved);
+            for (var k = 0; k < _saved.Count; k++)
+                each(_saved[k], w, r);
+            _saved.Clear();
         }
     }
 

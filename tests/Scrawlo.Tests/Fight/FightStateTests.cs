@@ -76,10 +76,21 @@ public sealed class FightStateTests : MatchFolderFixture
         Assert.Equal(saved.Frame, fight.Frame);
     }
 
-    [Fact]
-    public void FramesSteppedAgainMatchTheirFirstPassAndTheMatchEndsAsWithout()
+    /// <summary>A beam duel; survival, whose next opponent comes in mid-fight; two players, whose P2 presses come from a device stream.</summary>
+    public static TheoryData<string> Kinds => ["duel", "survival", "two players"];
+
+    private static MatchOptions OfKind(string kind) => kind switch
     {
-        var plain = PlayFreshMatch(Duel(90), 5);
+        "survival" => new MatchOptions { Player = "KAIRO", Opponent = "BRONK", Map = "1", Mode = GameMode.SURVIVAL, Difficulty = GameDifficult.EASY, Bot = true, BotSeed = 3, MaxSeconds = 120 },
+        "two players" => new MatchOptions { Player = "PIKKO", Opponent = "SELVA", Map = "2", SecondPlayerHuman = true, Bot = true, BotSeed = 4, MaxSeconds = 60 },
+        _ => Duel(90),
+    };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void FramesSteppedAgainMatchTheirFirstPassAndTheMatchEndsAsWithout(string kind)
+    {
+        var plain = PlayFreshMatch(OfKind(kind), 5);
 
         // the same first battle of a fresh profile (a second one would open with the controls help)
         Runtime.Reset();
@@ -88,7 +99,7 @@ public sealed class FightStateTests : MatchFolderFixture
         Preferences.Store = new PreferenceStore(null);
         GameDataManager.I.mSaveData = new GameDataManager.SaveData();
         Rng.Seed(5);
-        var runner = MatchRunner.Start(Duel(90));
+        var runner = MatchRunner.Start(OfKind(kind));
         var check = new FightSyncCheck(8);
         for (long frame = 0; !runner.Finished && frame < FrameCap; frame++)
         {
@@ -96,10 +107,12 @@ public sealed class FightStateTests : MatchFolderFixture
             check.AfterStep();
         }
         var synced = runner.Report!;
+        if (kind == "survival")
+            Assert.True(plain.SurvivalBeaten > 0, "no next opponent came in");
 
         Assert.True(check.FramesChecked > 1000, $"{check.FramesChecked} frames checked");
         Assert.True(check.FramesDiffered == 0, $"{check.FramesDiffered} differed, first {check.FirstSection} at frame {check.FirstDifferentFrame}");
-        Assert.Equal((plain.Winner, plain.EndedBy, plain.KoSeconds, plain.Frames), (synced.Winner, synced.EndedBy, synced.KoSeconds, synced.Frames));
+        Assert.Equal((plain.Winner, plain.EndedBy, plain.KoSeconds, plain.Frames, plain.SurvivalBeaten), (synced.Winner, synced.EndedBy, synced.KoSeconds, synced.Frames, synced.SurvivalBeaten));
         Assert.Equal(JsonSerializer.Serialize(plain.Counts), JsonSerializer.Serialize(synced.Counts));
     }
 

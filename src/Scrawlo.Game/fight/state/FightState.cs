@@ -34,6 +34,8 @@ public sealed class FightState
     private readonly FrameControls _p2Controls = new();
     private readonly List<IFightSaved> _saved = new(4);
     private SpawnPool? _pool;
+    private BaseCharacter? _boundP1;
+    private BaseCharacter? _boundP2;
     private long _startFrame = -1;
     private FightEnd _end;
     private int _endFrame;
@@ -49,11 +51,17 @@ public sealed class FightState
     /// <summary>The fight of a battle; none without a battle.</summary>
     public static FightState? Of(InGameManager? battle) => battle?.Fight;
 
-    /// <summary>The fighters are let loose: frames count and snapshots can be taken.</summary>
-    public bool IsLive => _startFrame >= 0;
+    /// <summary>
+    /// The fighters are let loose: frames count and snapshots can be taken. Not while survival's
+    /// next opponent comes in (from the knock-out to its <see cref="Begin"/>).
+    /// </summary>
+    public bool IsLive => HasBegun && ReferenceEquals(_boundP1, _battle.playerP1) && ReferenceEquals(_boundP2, _battle.npcP2);
 
-    /// <summary>Fight steps since the fighters were let loose.</summary>
-    public int Frame => IsLive ? (int)(Time.FrameCount - _startFrame) : 0;
+    /// <summary>The fighters were let loose once (a new opponent may be on its way in).</summary>
+    public bool HasBegun => _startFrame >= 0;
+
+    /// <summary>Fight steps since the fighters were first let loose.</summary>
+    public int Frame => HasBegun ? (int)(Time.FrameCount - _startFrame) : 0;
 
     /// <summary>Changes at every <see cref="Begin"/>: a snapshot taken under another binding (before a new opponent came in) cannot be loaded.</summary>
     public int Binding { get; private set; }
@@ -76,7 +84,7 @@ public sealed class FightState
     /// </summary>
     public void Begin()
     {
-        if (!IsLive)
+        if (!HasBegun)
         {
             _startFrame = Time.FrameCount;
             LetLoose(_battle.playerP1);
@@ -97,6 +105,8 @@ public sealed class FightState
             SideEffects.Muted = was;
         }
         FightWarmUp.Number(_refs, _battle, _pool);
+        _boundP1 = _battle.playerP1;
+        _boundP2 = _battle.npcP2;
         if (_pool != null)
             _pool.FightLocked = true;
     }
@@ -148,8 +158,12 @@ public sealed class FightState
         }
     }
 
-    /// <summary>One fight frame with these controls for P1 and P2 (see the type's notes).</summary>
-    public void Step(in ReplayFrame p1, in ReplayFrame p2, bool muted = false)
+    /// <summary>
+    /// One fight frame with these controls for P1 and P2 (see the type's notes). A side steered by
+    /// a device stream tells its presses from the buttons held the frame before: give those
+    /// (<see cref="InputManager.Held"/> after the frame was first played) to step it again alike.
+    /// </summary>
+    public void Step(in ReplayFrame p1, in ReplayFrame p2, bool muted = false, FightButtons? p1Held = null, FightButtons? p2Held = null)
     {
         var first = _battle.playerP1 as PlayerControl;
         var second = _battle.npcP2 as PlayerControl;
@@ -157,6 +171,8 @@ public sealed class FightState
         var secondStream = second?.controlStream;
         _p1Controls.Frame = p1;
         _p2Controls.Frame = p2;
+        _p1Controls.Held = p1Held;
+        _p2Controls.Held = p2Held;
         if (first != null)
             first.controlStream = _p1Controls;
         if (second != null)

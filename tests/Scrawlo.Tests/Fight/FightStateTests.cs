@@ -294,6 +294,40 @@ public sealed class FightStateTests : MatchFolderFixture
         }
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    [InlineData(10)]
+    [InlineData(11)]
+    [InlineData(29)]
+    public void APlaybackPutAtAFramePlaysThatFramesControls(int frame)
+    {
+        var track = new ControlTrack();
+        track.AddRun(new ReplayFrame(1f, 0f, 0), 10);
+        for (var i = 0; i < 10; i++)
+            track.Add(new ReplayFrame(0f, 0f, i % 2 == 0 ? ReplayFrame.Attack : ReplayFrame.BlockHold));
+        track.AddRun(new ReplayFrame(0f, -1f, ReplayFrame.Charge), 10);
+        Runtime.Step();
+        var controls = new InputManager();
+        var straight = new ReplayPlayback(track, null);
+        straight.LetLoose();
+        var played = new List<ReplayFrame>();
+        for (var i = 0; i < track.Frames; i++)
+        {
+            straight.Read(controls);
+            played.Add(ReplayFrame.Of(controls));
+        }
+        var seeking = new ReplayPlayback(track, null);
+        seeking.LetLoose();
+        seeking.Read(controls);
+        seeking.Seek(frame);
+        seeking.Read(controls);
+        Assert.Equal(played[frame], ReplayFrame.Of(controls));
+        Assert.Equal(frame + 1, seeking.Frame);
+        seeking.Seek(track.Frames);
+        Assert.True(seeking.Ended);
+    }
+
     private sealed class CountingRecorder : IAnalyticsRecorder
     {
         public int Count { get; private set; }

@@ -63,7 +63,11 @@ public sealed class FightStateTests : MatchFolderFixture
         Steps(90);
         var later = new FightSnapshot();
         fight.Save(later);
+        // the pause is the application's: a load while paused stays paused
+        Time.TimeScale = 0f;
         fight.Load(saved);
+        Assert.Equal(0f, Time.TimeScale);
+        Time.TimeScale = 1f;
         var back = new FightSnapshot();
         fight.Save(back);
 

@@ -41,6 +41,9 @@ public sealed class FightState
     private int _endFrame;
     private bool _announced;
 
+    // numbers bindings across battles, so a snapshot of another battle is refused too
+    private static int _bindings;
+
     public FightState(InGameManager battle)
     {
         _battle = battle;
@@ -63,7 +66,7 @@ public sealed class FightState
     /// <summary>Fight steps since the fighters were first let loose.</summary>
     public int Frame => HasBegun ? (int)(Time.FrameCount - _startFrame) : 0;
 
-    /// <summary>Changes at every <see cref="Begin"/>: a snapshot taken under another binding (before a new opponent came in) cannot be loaded.</summary>
+    /// <summary>Changes at every <see cref="Begin"/>: a snapshot taken under another binding (another battle, or before a new opponent came in) cannot be loaded.</summary>
     public int Binding { get; private set; }
 
     /// <summary>Knock-outs wait for <see cref="Confirm"/> before they are announced (online play steps predicted frames).</summary>
@@ -90,7 +93,7 @@ public sealed class FightState
             LetLoose(_battle.playerP1);
             LetLoose(_battle.npcP2);
         }
-        Binding++;
+        Binding = ++_bindings;
         _end = FightEnd.None;
         _announced = false;
         _pool = PoolManager.Get(GameConfig.EFFECT_POOL_NAME);

@@ -223,15 +223,8 @@ public sealed class FightStateTests : MatchFolderFixture
         Battle.BattleEnded += _ => ended++;
         var saved = new FightSnapshot();
         fight.Save(saved);
-        SideEffects.Muted = true;
-        try
-        {
+        using (SideEffects.Mute())
             Battle.npcP2.HP = 0;
-        }
-        finally
-        {
-            SideEffects.Muted = false;
-        }
         Assert.Equal((FightEnd.P1Won, 0), (fight.End, ended));
         fight.Load(saved);
         Assert.Equal((FightEnd.None, false), (fight.End, Battle.npcP2.isDead));

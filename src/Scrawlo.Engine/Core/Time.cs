@@ -27,6 +27,24 @@ public static class Time
         FrameCount++;
     }
 
+    /// <summary>
+    /// Writes the clock as a saved fight keeps it: game time, frame count and the step's scaled
+    /// seconds. The time scale (the pause's) and real time belong to the application and are left be.
+    /// </summary>
+    public static void Save(StateWriter w)
+    {
+        w.Float(DeltaTime);
+        w.Double(GameTimeExact);
+        w.Long(FrameCount);
+    }
+
+    public static void Load(StateReader r)
+    {
+        DeltaTime = r.Float();
+        GameTimeExact = r.Double();
+        FrameCount = r.Long();
+    }
+
     internal static void Reset()
     {
         DeltaTime = 0f;

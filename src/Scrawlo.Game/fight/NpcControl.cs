@@ -59,6 +59,8 @@ public sealed class NpcControl : BaseCharacter
         hitHardState = new NPCHitHardState(this);
         deadState = new NPCDeadState(this);
         winState = new NPCWinState(this);
+        ListStates();
+        PreloadEveryLevel();
         LoadLevelPower();
         currentState = new NullState();
     }
@@ -72,6 +74,15 @@ public sealed class NpcControl : BaseCharacter
         maxHP = ScaledMaxHP(level.maxHP);
         HP = maxHP;
         def = level.def;
+        LoadStateData();
+    }
+
+    private void ListStates() => ListStates([idleState, moveState, .. atkComboState, dashState, blockState, counterState, chargeEnergyState,
+        normalMoveState, .. _ultimateStates, superMoveState, hitNormalState, hitHardState, deadState, winState]);
+
+    protected override void ReloadLevelData()
+    {
+        ultimateMoveState = MakeUltimateState(currentPowerData.ultimateCustom);
         LoadStateData();
     }
 
@@ -179,12 +190,11 @@ public sealed class NpcControl : BaseCharacter
             return;
         var flow = GameManager.I;
         if (flow.gameMode == GameMode.SURVIVAL && !flow.CheckEndSurvivalMode())
-            InGameGUI.I.ActShowNewEnemy();
+            FightState.Knockout(FightEnd.NextOpponent);
         else
         {
             _oppenent.OnWin();
-            InGameManager.Live?.BattleEnd(true);
-            InGameGUI.I.ActEndFight(true);
+            FightState.Knockout(FightEnd.P1Won);
         }
         ChangeState(deadState);
         base.OnDead();
@@ -227,12 +237,16 @@ public sealed class NpcControl : BaseCharacter
 
     public Vector2 GetSkillDirection() => GetOpDirection();
 
+    protected override void SaveOwn(StateWriter w) => aiControl.SaveState(w);
+
+    protected override void LoadOwn(StateReader r) => aiControl.LoadState(r);
+
     protected override void ReportMissingHit(HitDataIndexName index) => Log.Error($"{GameObject.Name} has no hit record {index}");
 
     private static int ScaledMaxHP(int levelMax)
     {
         var max = levelMax;
-        if (DataManager.I.saveData.gameDifficult == GameDifficult.HELL)
+        if (GameManager.I.gameDifficult == GameDifficult.HELL)
             max = (int)(max * 1.2f);
         return TutorialScaled(max);
     }

@@ -25,6 +25,7 @@ public sealed class GameManager : Component
     ];
 
     private readonly Action<int> _sceneLoaded;
+    private Pcg32? _fightDice;
 
     public GameManager() => _sceneLoaded = OnSceneLoaded;
 
@@ -191,8 +192,12 @@ public sealed class GameManager : Component
     public void NextEnemy()
     {
         arcadeLastEnemy.Add(npc);
+        // drawn from a copy of the fight's dice: a replay meets the same opponent on the same map, and
+        // the fight's own dice do not move on a frame that is never stepped again
+        _fightDice = new Pcg32 { State = FightRandom.State };
         RandomNewEnemy();
         RandomMap();
+        _fightDice = null;
         defaultMenu = "PrepareFightMenu";
     }
 
@@ -208,12 +213,12 @@ public sealed class GameManager : Component
         if (candidates.Count == 0)
         {
             Log.Error("no fighter left to draw as the next opponent; the opponent stays");
-            RandomEnemyAI();
+            DrawEnemyAI(gameDifficult);
             return;
         }
-        var n = Math.Clamp(Rng.Range(0, candidates.Count), 0, candidates.Count - 1);
+        var n = Math.Clamp(Draw(0, candidates.Count), 0, candidates.Count - 1);
         npc = candidates[n];
-        RandomEnemyAI();
+        DrawEnemyAI(gameDifficult);
     }
 
     public void RandomEnemyAI() => DrawEnemyAI(gameDifficult);
@@ -232,7 +237,7 @@ public sealed class GameManager : Component
         DrawEnemyAI(TournamentManager.I.GetAILevel());
     }
 
-    public void RandomMap() => map = Rng.Range(0, ConfigDataManager.I.configBattleMap.records.Count);
+    public void RandomMap() => map = Draw(0, ConfigDataManager.I.configBattleMap.records.Count);
 
     private void DrawEnemyAI(GameDifficult difficult)
     {
@@ -242,7 +247,16 @@ public sealed class GameManager : Component
             Log.Error($"no AI record for difficulty {difficult}; AI level {enemyAILv} stays");
             return;
         }
-        enemyAILv = levels[Rng.Range(0, levels.Count)].id;
+        enemyAILv = levels[Draw(0, levels.Count)].id;
+    }
+
+    private int Draw(int min, int max)
+    {
+        if (_fightDice is not { } dice)
+            return Rng.Range(min, max);
+        var drawn = max <= min ? min : min + (int)dice.Below((uint)(max - min));
+        _fightDice = dice;
+        return drawn;
     }
 
     private void Clear(string menu)

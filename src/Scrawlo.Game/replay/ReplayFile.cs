@@ -9,14 +9,14 @@ namespace Scrawlo.Game;
 /// <summary>
 /// The replay file: a short tag, then, compressed, the header as JSON and the control runs
 /// (run length, stick, buttons), then whether P2's controls follow and, if so, their length and
-/// runs. Files from before P2 could be recorded (form 1) end after the first runs and still read.
+/// runs. Files of the earlier forms (1 and 2) were played with another random source and are refused.
 /// Reading refuses another version of the game and names a damaged or cut-short file; it never throws.
 /// </summary>
 public static class ReplayFile
 {
     public const string Extension = ".scrz";
-    private const byte Format = 2;
-    private const byte FormatOnePlayer = 1;
+    /// <summary>The form of file this game writes and reads.</summary>
+    public const byte Format = 3;
     private const int MaxHeaderBytes = 1 << 16;
     /// <summary>A day of fight: far past any real one, and a count the reader can trust.</summary>
     public const int MaxFrames = 24 * 60 * 60 * 60;
@@ -78,7 +78,7 @@ public static class ReplayFile
             return null;
         }
         var format = bytes[Tag.Length];
-        if (format is not (Format or FormatOnePlayer))
+        if (format != Format)
         {
             error = $"this replay is stored in form {bytes[Tag.Length]}, which this version of the game does not read";
             return null;
@@ -94,7 +94,7 @@ public static class ReplayFile
             var track = ReadTrack(r, header, budget, out error);
             if (track == null)
                 return null;
-            var second = format == Format && r.ReadBoolean() ? ReadSecondTrack(r, header, budget) : null;
+            var second = r.ReadBoolean() ? ReadSecondTrack(r, header, budget) : null;
             if (header.SecondPlayerHuman == (second != null))
                 return new Replay(header, track, second);
             error = header.SecondPlayerHuman ? "the replay file is damaged: P2's controls are missing" : "the replay file is damaged: it holds controls for a computer P2";

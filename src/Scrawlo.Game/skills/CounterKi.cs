@@ -38,8 +38,15 @@ public sealed class CounterKi : BaseSkill, IPoolable
 
     public void OnSpawned(SpawnPool pool)
     {
-        isCollider = false;
+        Forget();
         pool.Despawn(GameObject, lifeTime);
+    }
+
+    protected override void Forget()
+    {
+        base.Forget();
+        isCollider = false;
+        hitData = null;
     }
 
     public void OnDespawned(SpawnPool pool)
@@ -75,5 +82,19 @@ public sealed class CounterKi : BaseSkill, IPoolable
         var hitbox = other.GetComponent<HitboxArea>();
         if (hitbox?.parent != null && hitData != null)
             hitbox.parent.OnGetHit(hitData, _trans.Position);
+    }
+
+    public override void SaveState(StateWriter w)
+    {
+        base.SaveState(w);
+        w.Bool(isCollider);
+        w.Ref(hitData);
+    }
+
+    public override void LoadState(StateReader r)
+    {
+        base.LoadState(r);
+        isCollider = r.Bool();
+        hitData = r.Ref<HitData>();
     }
 }

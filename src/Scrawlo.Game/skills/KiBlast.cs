@@ -53,8 +53,16 @@ public sealed class KiBlast : BaseSkill, IPoolable
 
     public void OnSpawned(SpawnPool pool)
     {
-        isCollider = false;
+        Forget();
         pool.Despawn(GameObject, lifeTime);
+    }
+
+    protected override void Forget()
+    {
+        base.Forget();
+        isCollider = false;
+        hitData = null;
+        _flightTime = 0f;
     }
 
     /// <summary>A blast that touched something leaves its hit effect where it vanished.</summary>
@@ -122,5 +130,21 @@ public sealed class KiBlast : BaseSkill, IPoolable
         var u = MathF.Min(1f, (_flightTime - AutoScaleDelayTime) / lifeTime);
         var s = 1f + (autoScale - 1f) * u;
         _trans.LocalScale = new Vector3(s, s, s);
+    }
+
+    public override void SaveState(StateWriter w)
+    {
+        base.SaveState(w);
+        w.Bool(isCollider);
+        w.Ref(hitData);
+        w.Float(_flightTime);
+    }
+
+    public override void LoadState(StateReader r)
+    {
+        base.LoadState(r);
+        isCollider = r.Bool();
+        hitData = r.Ref<HitData>();
+        _flightTime = r.Float();
     }
 }

@@ -58,10 +58,21 @@ public sealed class PowerOrb : BaseSkill, IPoolable
     /// <summary>Shown before it is started, the orb's graphic swells from a tenth of its size.</summary>
     public void OnSpawned(SpawnPool pool)
     {
-        isStartMove = false;
-        _growTime = 0f;
+        Forget();
         if (mGraphic != null)
             mGraphic.LocalScale = _graphicScale * 0.1f;
+    }
+
+    protected override void Forget()
+    {
+        base.Forget();
+        isStartMove = false;
+        _growTime = 0f;
+        currentSpeed = moveSpeed;
+        hitNormal = hitData = null;
+        lastHitTime = 0;
+        hitTime = 0;
+        isEndSkill = false;
     }
 
     public void OnDespawned(SpawnPool pool) { }
@@ -157,5 +168,35 @@ public sealed class PowerOrb : BaseSkill, IPoolable
             return Vector2.Zero;
         var s = Transform.LossyScale;
         return new Vector2(mCollider.Size.X * MathF.Abs(s.X), mCollider.Size.Y * MathF.Abs(s.Y));
+    }
+
+    public override void SaveState(StateWriter w)
+    {
+        base.SaveState(w);
+        w.Float(currentSpeed);
+        w.Ref(hitNormal);
+        w.Ref(hitData);
+        w.Double(lastHitTime);
+        w.Int(hitTime);
+        w.Bool(isEndSkill);
+        w.Bool(isStartMove);
+        w.Float(_growTime);
+        if (mGraphic != null)
+            w.Vector3(mGraphic.LocalScale);
+    }
+
+    public override void LoadState(StateReader r)
+    {
+        base.LoadState(r);
+        currentSpeed = r.Float();
+        hitNormal = r.Ref<HitData>();
+        hitData = r.Ref<HitData>();
+        lastHitTime = r.Double();
+        hitTime = r.Int();
+        isEndSkill = r.Bool();
+        isStartMove = r.Bool();
+        _growTime = r.Float();
+        if (mGraphic != null)
+            mGraphic.LocalScale = r.Vector3();
     }
 }

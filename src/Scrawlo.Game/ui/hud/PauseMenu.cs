@@ -7,14 +7,14 @@ namespace Scrawlo.Game;
 /// <summary>
 /// The in-battle pause menu: the fight stands still (time scale 0) while it is open. Resume or
 /// close goes back to the fight, Help shows the controls, Exit leaves the battle (in a tournament
-/// leaving counts as a lost fight).
+/// leaving counts as a lost fight). Esc and the pad's Start are a Cancel here, which the close
+/// button answers (or a dialog in front of it).
 /// </summary>
 public sealed class PauseMenu : BaseUIMenu
 {
     public const string Identifier = "PauseMenu";
     public const string ExitKey = "PAUSE_EXIT_BTN";
     public const string QuitTournamentKey = "PAUSE_QUIT_TOURNAMENT_BTN";
-    public const string CancelControl = "Cancel";
 
     public Button HelpButton = null!;
     public Button ExitButton = null!;
@@ -27,12 +27,8 @@ public sealed class PauseMenu : BaseUIMenu
     public Button? PartnerButton;
     public RectTransform? Panel;
 
-    private long _openedFrame = -1;
-
     /// <summary>The frame the menu last closed in: the same press of Esc must not open it again.</summary>
     public static long ClosedFrame { get; private set; } = -1;
-
-    public bool IsOpenedThisFrame => _openedFrame == Time.FrameCount;
 
     public override void Preload()
     {
@@ -48,7 +44,6 @@ public sealed class PauseMenu : BaseUIMenu
     public override void Init(params object[] initParams)
     {
         base.Init(initParams);
-        _openedFrame = Time.FrameCount;
         InGameManager.Live?.OnPause();
         Time.TimeScale = 0f;
         if (ExitCaption != null)
@@ -56,20 +51,6 @@ public sealed class PauseMenu : BaseUIMenu
         HomeButton.GameObject.SetActive(false);
         ShowPartnerRow(GameManager.I.gameMode == GameMode.TRANING);
         UiKit.Focus(ResumeButton);
-    }
-
-    /// <summary>
-    /// The pad's Start resumes too, unless a dialog is open over the menu. Esc is also Cancel,
-    /// which the close button answers (or the dialog in front of it), so it is not taken twice.
-    /// </summary>
-    public override void Update()
-    {
-        if (!IsOpenedThisFrame && VirtualInput.GetButtonDown(HudLayout.PauseControl) && !VirtualInput.GetButtonDown(CancelControl)
-            && DialogManager.I.GetCurrentDialog() == DialogIndex.None && CanvasManager.GetTopMenu(eUILayer.Menu) == this)
-        {
-            AudioManager.I.PlaySound(MenuSoundIndex.CLICK);
-            OnResume();
-        }
     }
 
     private void ShowPartnerRow(bool show)

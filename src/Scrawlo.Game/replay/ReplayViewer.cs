@@ -165,6 +165,13 @@ public sealed class ReplayViewer : Component
                 return;
             }
         }
+        // the real fight stood still on the controls help here; the viewer has nothing to show of it
+        if (InGameManager.Live is { WaitingOnHelp: true })
+        {
+            Runtime.StepsPerTick = SeekStepsPerTick;
+            Time.TimeScale = 1f;
+            return;
+        }
         Runtime.StepsPerTick = Speed > 1f ? (int)Speed : 1;
         if (Paused)
         {

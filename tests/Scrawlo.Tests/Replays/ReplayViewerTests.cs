@@ -83,6 +83,57 @@ public sealed class ReplayViewerTests : MatchFolderFixture
         Assert.IsType<ReplayPlayback>(((PlayerControl)InGameManager.Live!.playerP1).controlStream);
     }
 
+    // bot seeds whose first HELL fight is lost
+    [Theory]
+    [InlineData(3)]
+    [InlineData(7)]
+    public void ARevivedFightIsKeptWholeAndItsReplayRevivesAsTheFightDid(int botSeed)
+    {
+        GameScenes.Register();
+        Rng.Seed(2);
+        MatchRunner.Start(new MatchOptions { Player = "KAIRO", Opponent = "BRONK", Map = "StonePlains", Difficulty = GameDifficult.HELL, Bot = true, BotSeed = botSeed, MaxSeconds = 330 });
+        var results = AwaitResults(null);
+        Assert.Equal(RewardLayout.Defeat, results.Layout);
+        var firstPart = ReplayKeeper.I.LastReplay!;
+        Assert.True(results.WatchReplayButton.GameObject.ActiveSelf);
+        Assert.Single(ReplayLibrary.Files());
+
+        DataManager.I.AddDiamond(Revival.DiamondPrice);
+        results.OnRebornDiamond();
+        var again = AwaitResults(results);
+        var battle = InGameManager.Live!;
+        var (p1, p2) = (battle.playerP1.HP, battle.npcP2.HP);
+        var whole = ReplayKeeper.I.LastReplay!;
+        Assert.True(again.WatchReplayButton.GameObject.ActiveSelf);
+        Assert.Equal(1, battle.RebornCounter);
+        Assert.Equal(firstPart.Header.Frames, Assert.Single(whole.Header.Revivals).Frame);
+        Assert.True(whole.Header.Frames > firstPart.Header.Frames + 60 * 5);
+        // the part kept at the first knock-out gave way to the whole fight
+        Runtime.Step();
+        var file = Assert.Single(ReplayLibrary.Files());
+        var stored = ReplayFile.Load(file, out _)!.Header;
+        Assert.Equal((whole.Header.Frames, whole.Header.Revivals), (stored.Frames, stored.Revivals));
+
+        again.WatchReplayButton.Click();
+        Assert.True(StepsUntil(() => ReplayViewer.Live != null, 600));
+        var viewer = ReplayViewer.Live!;
+        viewer.SetSpeed(4);
+        Ticks(() => ReplayKeeper.I.Playback is { Ended: true }, 20000);
+        Ticks(600);
+        battle = InGameManager.Live!;
+        Assert.Equal(1, battle.RebornCounter);
+        Assert.Equal((p1, p2), (battle.playerP1.HP, battle.npcP2.HP));
+        viewer.Close();
+    }
+
+    /// <summary>Steps until a results screen other than <paramref name="previous"/>'s showing is on top.</summary>
+    private static RewardMenu AwaitResults(RewardMenu? previous)
+    {
+        Assert.True(StepsUntil(() => previous == null || CanvasManager.GetTopMenu(eUILayer.Menu) is not RewardMenu, (int)FrameCap));
+        Assert.True(StepsUntil(() => CanvasManager.GetTopMenu(eUILayer.Menu) is RewardMenu, (int)FrameCap));
+        return (RewardMenu)CanvasManager.GetTopMenu(eUILayer.Menu)!;
+    }
+
     private static void Ticks(int n)
     {
         for (var i = 0; i < n; i++)

@@ -112,7 +112,8 @@ public sealed class ReplayViewerTests : MatchFolderFixture
         Runtime.Step();
         var file = Assert.Single(ReplayLibrary.Files());
         var stored = ReplayFile.Load(file, out _)!.Header;
-        Assert.Equal((whole.Header.Frames, whole.Header.Revivals), (stored.Frames, stored.Revivals));
+        Assert.Equal(whole.Header.Frames, stored.Frames);
+        Assert.Equal(whole.Header.Revivals, stored.Revivals);
 
         again.WatchReplayButton.Click();
         Assert.True(StepsUntil(() => ReplayViewer.Live != null, 600));

@@ -22,6 +22,7 @@ public static class EventSystem
     private static Vector2 _lastDirection;
     private static double _repeatAt;
     private static bool _cancelAnswered;
+    private static bool _focusMoved;
     // the targets are gathered at most once a step, and only when something asks for a hit
     private static bool _targetsFresh;
 
@@ -36,8 +37,11 @@ public static class EventSystem
 
     public static Selectable? Selected { get; private set; }
 
-    /// <summary>True after the focus was moved by keys or pad, false after a pointer press: the focus ring shows then.</summary>
-    public static bool FocusVisible { get; private set; }
+    /// <summary>
+    /// The focus ring shows: keys or a pad are in use (a screen opened by Enter shows where Enter
+    /// goes next), or they moved the focus since the last pointer press.
+    /// </summary>
+    public static bool FocusVisible => _focusMoved || !ActiveInput.PointerInUse;
 
     /// <summary>The object under the pointer that receives its events, if any.</summary>
     public static GameObject? Hovered => _hovered;
@@ -112,7 +116,7 @@ public static class EventSystem
     {
         _pressed = handler;
         _pressPosition = position;
-        FocusVisible = false;
+        _focusMoved = false;
         Send(handler, PointerKind.Down, position);
         var selectable = handler?.GetComponent<Selectable>();
         SetSelected(selectable != null && selectable.IsInteractable ? selectable : null);
@@ -281,7 +285,7 @@ public static class EventSystem
 
     private static void Move(Vector2 direction)
     {
-        FocusVisible = true;
+        _focusMoved = true;
         var current = Selected;
         if (current == null || !current.IsInteractable || !IsReachable(current))
         {
@@ -355,7 +359,7 @@ public static class EventSystem
         _hovered = null;
         _pressed = null;
         Selected = null;
-        FocusVisible = false;
+        _focusMoved = false;
         _lastDirection = Vector2.Zero;
         _repeatAt = 0;
         NavigationSource = UiNavigationSource.Controls;

@@ -174,13 +174,17 @@ public sealed class MainMenuTests : ShellFixture
         Assert.True(StepUntil(() => CanvasManager.GetTopMenu(eUILayer.Menu) is MainMenu, 60));
         Steps(30);
         Assert.Equal(DialogIndex.None, DialogManager.I.GetCurrentDialog());
+        Assert.Same(main.StartGameButton, EventSystem.Selected);
         input.Tap("Pause");
         Steps(30);
         Assert.Equal(DialogIndex.ExitGameDialog, DialogManager.I.GetCurrentDialog());
+        Assert.NotSame(main.StartGameButton, EventSystem.Selected);
         input.Tap("Pause");
         Steps(30);
         Assert.Equal(DialogIndex.None, DialogManager.I.GetCurrentDialog());
         Assert.False(Runtime.QuitRequested);
+        // the question gone, the focus is where it was before, so an arrow moves on from there
+        Assert.Same(main.StartGameButton, EventSystem.Selected);
     }
 
     private MainMenu OpenMainMenu(int secondsSinceSpin)

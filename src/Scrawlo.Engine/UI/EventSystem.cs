@@ -28,6 +28,8 @@ public static class EventSystem
 
     static EventSystem()
     {
+        // the controls are sampled first in a step, or navigation would read the step before's
+        RuntimeHelpers.RunClassConstructor(typeof(VirtualInput).TypeHandle);
         Runtime.Hook(FramePhase.BeforeUpdate, Tick);
         Runtime.Resetting += Reset;
     }

@@ -225,6 +225,7 @@ public static class ControlBindings
         new("Pause", ControlGroup.Everywhere, "Escape", "", "MiddleRight"),
         new("Submit", ControlGroup.Menu, "Enter", "KpEnter", "RightFaceDown"),
         new("Cancel", ControlGroup.Menu, "Backspace", "", "RightFaceRight"),
+        new("REPLAY_PAUSE", ControlGroup.Menu, "Space", "", "RightFaceUp"),
         new("LAB_INFO", ControlGroup.Fight, "F1", "", ""),
         new("LAB_FRAMES", ControlGroup.Fight, "F2", "", ""),
         new("LAB_INPUTS", ControlGroup.Fight, "F3", "", ""),

@@ -10,7 +10,9 @@ namespace Scrawlo.Game;
 /// Watches a replay in the battle scene: pause, a step at a time, slow (0.25x, 0.5x) and fast
 /// (2x, 4x) speeds, and a seek bar. Every speed runs the same steps: slow ones stand still on
 /// some steps, fast ones run several steps a tick, and seeking back plays the fight again from
-/// its start at full tilt, so what is seen is always the fight as it happened.
+/// its start at full tilt, so what is seen is always the fight as it happened. Keys: the replay
+/// pause control (Space), Left / Right a step back or on while paused and five seconds while
+/// playing, Up / Down faster and slower; the controls sit under the fighters' bars, clear of the ground.
 /// </summary>
 public sealed class ReplayViewer : Component
 {
@@ -18,6 +20,7 @@ public sealed class ReplayViewer : Component
     public const string PlayKey = "REPLAY_PLAY";
     public const string StepKey = "REPLAY_STEP";
     public const string EndedKey = "REPLAY_ENDED";
+    public const string PauseControl = "REPLAY_PAUSE";
 
     /// <summary>Steps a tick while seeking: a minute of fight in a second.</summary>
     public const int SeekStepsPerTick = 60;
@@ -26,6 +29,7 @@ public sealed class ReplayViewer : Component
     private const int NormalSpeed = 2;
     private const int JumpFrames = 5 * 60;
     private const int SortingOrder = WatchBadge.SortingOrder + 1;
+    private const float PanelTop = 96f;
 
     private Replay _replay = null!;
     private string _backMenu = GameManager.MAIN_MENU;
@@ -36,6 +40,8 @@ public sealed class ReplayViewer : Component
     private int? _seekTo;
     private bool _closed;
     private int _shownSecond = -1;
+    private int _heldX;
+    private int _heldY;
 
     private Label _time = null!;
     private Image _fill = null!;
@@ -80,17 +86,13 @@ public sealed class ReplayViewer : Component
         return null;
     }
 
-    public override void Update()
+    // after the fight's own updates, so the pace set here counts from the step the fight just made
+    public override void LateUpdate()
     {
         if (_closed)
             return;
         HideFightControls();
-        if (VirtualInput.GetButtonDown("Pause"))
-        {
-            AudioManager.I.PlaySound(MenuSoundIndex.BACK);
-            Close();
-            return;
-        }
+        ReadKeys();
         Pace();
         Show();
     }
@@ -111,6 +113,36 @@ public sealed class ReplayViewer : Component
     }
 
     public void SetSpeed(int index) => _speed = Math.Clamp(index, 0, Speeds.Length - 1);
+
+    /// <summary>Left or Right: paused, a step back or on; playing, five seconds.</summary>
+    public void Nudge(int direction)
+    {
+        if (!Paused)
+            SeekTo(Frame + direction * JumpFrames);
+        else if (direction > 0)
+            StepOnce();
+        else
+            SeekTo(Frame - 1);
+    }
+
+    private void ReadKeys()
+    {
+        if (VirtualInput.GetButtonDown(PauseControl))
+            TogglePause();
+        if (Pushed(VirtualInput.GetAxis("Horizontal"), ref _heldX) is var x and not 0)
+            Nudge(x);
+        if (Pushed(VirtualInput.GetAxis("Vertical"), ref _heldY) is var y and not 0)
+            SetSpeed(_speed + y);
+    }
+
+    /// <summary>The direction an axis was pushed to this step (not while it stays pushed), else 0.</summary>
+    private static int Pushed(float axis, ref int held)
+    {
+        var now = MathF.Abs(axis) < 0.5f ? 0 : Math.Sign(axis);
+        var pushed = now != held ? now : 0;
+        held = now;
+        return pushed;
+    }
 
     /// <summary>Goes to a fight step: forward by playing on quickly, back by playing again from the start.</summary>
     public void SeekTo(int frame)
@@ -160,7 +192,8 @@ public sealed class ReplayViewer : Component
                 _seekTo = null;
             else
             {
-                Runtime.StepsPerTick = SeekStepsPerTick;
+                // no step past the target: a seek lands on the very step asked for
+                Runtime.StepsPerTick = playback is { FightStarted: true } ? Math.Clamp(target - playback.Frame, 1, SeekStepsPerTick) : SeekStepsPerTick;
                 Time.TimeScale = 1f;
                 return;
             }
@@ -247,11 +280,13 @@ public sealed class ReplayViewer : Component
         var canvas = Canvas.Create("ReplayViewerCanvas", SortingOrder, Transform);
         var root = UiKit.Stretch("Area", canvas.Transform);
         WatchBadge.Build(WatchBadge.ReplayKey, null, Transform);
+        // under the fighters' bars: the fighters stand and fall on the ground at the bottom
         var back = UiKit.BackButton(root.Transform);
-        back.RectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(28f, -24f), new Vector2(UiKit.BackButtonSize, UiKit.BackButtonSize));
+        back.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(28f, PanelTop + 36f), new Vector2(UiKit.BackButtonSize, UiKit.BackButtonSize));
         UiKit.OnClick(back, MenuSoundIndex.BACK, Close);
+        back.Navigable = false;
 
-        var panel = UiKit.Place("Controls", root.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(60f, -18f), new Vector2(1080f, 150f));
+        var panel = UiKit.Place("Controls", root.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(60f, PanelTop), new Vector2(1080f, 150f));
         UiKit.Panel(panel).RaycastTarget = false;
         BuildBar(panel.Transform);
         var x = 24f;
@@ -289,6 +324,7 @@ public sealed class ReplayViewer : Component
         _fill = fill;
         var seek = _bar.GameObject.AddComponent<Button>();
         seek.TargetGraphic = track;
+        seek.Navigable = false;
         seek.Clicked += () => SeekTo((int)(BarFraction() * _replay.Header.Frames));
         _time = UiKit.Text(panel, "Time", 28f, UiPalette.Text, TextAlign.Right);
         _time.RectTransform.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-24f, 16f), new Vector2(160f, 38f));
@@ -315,6 +351,8 @@ public sealed class ReplayViewer : Component
     {
         button.RectTransform.Place(new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(x, 62f), new Vector2(width, 64f));
         UiKit.OnClick(button, MenuSoundIndex.CLICK, action);
+        // the arrows are the viewer's own keys; Enter still presses the button with the focus
+        button.Navigable = false;
         return x + width + 12f;
     }
 }

@@ -63,6 +63,55 @@ public sealed class ReplayViewerTests : MatchFolderFixture
     }
 
     [Fact]
+    public void TheViewerKeysPauseStepSeekAndChangeSpeed()
+    {
+        GameScenes.Register();
+        var replay = PlayMatch(new MatchOptions { Player = "KAIRO", Opponent = "BRONK", Map = "StonePlains", Bot = true, BotSeed = 5, MaxSeconds = 330 }, 5).Report != null
+            ? ReplayKeeper.I.LastReplay!
+            : throw new InvalidOperationException("the match did not finish");
+        var keys = new ScriptedInput();
+        VirtualInput.AddSource(keys);
+        void Push(string axis, float value)
+        {
+            keys.SetAxis(axis, value);
+            Ticks(1);
+            keys.SetAxis(axis, 0f);
+            Ticks(2);
+        }
+        Assert.Null(ReplayViewer.Open(replay, GameManager.MAIN_MENU));
+        var viewer = ReplayViewer.Live!;
+        Ticks(() => ReplayKeeper.I.Playback is { FightStarted: true }, 1200);
+        Ticks(200);
+
+        keys.Tap(ReplayViewer.PauseControl);
+        Ticks(2);
+        Assert.True(viewer.Paused);
+        var still = viewer.Frame;
+        Push("Horizontal", 1f);
+        Push("Horizontal", 1f);
+        Assert.Equal(still + 2, viewer.Frame);
+        Push("Horizontal", -1f);
+        Ticks(() => !viewer.Seeking, 1200);
+        Assert.Equal(still + 1, viewer.Frame);
+        Assert.True(viewer.Paused);
+
+        Push("Vertical", 1f);
+        Assert.Equal(2f, viewer.Speed);
+        Push("Vertical", -1f);
+        Push("Vertical", -1f);
+        Assert.Equal(0.5f, viewer.Speed);
+
+        keys.Tap(ReplayViewer.PauseControl);
+        Ticks(2);
+        Assert.False(viewer.Paused);
+        var from = viewer.Frame;
+        Push("Horizontal", 1f);
+        Ticks(() => !viewer.Seeking, 1200);
+        Assert.InRange(viewer.Frame, from + 5 * 60, from + 5 * 60 + ReplayViewer.SeekStepsPerTick);
+        viewer.Close();
+    }
+
+    [Fact]
     public void TheResultsScreenPlaysTheFightJustFinished()
     {
         GameScenes.Register();

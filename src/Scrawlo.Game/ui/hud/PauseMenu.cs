@@ -23,8 +23,10 @@ public sealed class PauseMenu : BaseUIMenu
     public Button CloseButton = null!;
     public TranslatedText? ExitCaption;
 
-    /// <summary>Training only: the partner's settings, in a row the panel grows to hold.</summary>
+    /// <summary>Training only: the partner's settings and the lab legend's switch, in a row the panel grows to hold.</summary>
     public Button? PartnerButton;
+    public Button? LegendButton;
+    public TranslatedText? LegendCaption;
     public RectTransform? Panel;
 
     /// <summary>The frame the menu last closed in: the same press of Esc must not open it again.</summary>
@@ -39,6 +41,8 @@ public sealed class PauseMenu : BaseUIMenu
         UiKit.OnClick(HelpButton, MenuSoundIndex.CLICK, () => DialogManager.Show(DialogIndex.HelpDialog));
         if (PartnerButton != null)
             UiKit.OnClick(PartnerButton, MenuSoundIndex.CLICK, () => CanvasManager.Push(PartnerMenu.Identifier));
+        if (LegendButton != null)
+            UiKit.OnClick(LegendButton, MenuSoundIndex.CHOOSE, ToggleLegend);
     }
 
     public override void Init(params object[] initParams)
@@ -58,7 +62,21 @@ public sealed class PauseMenu : BaseUIMenu
         if (PartnerButton == null || Panel == null)
             return;
         PartnerButton.GameObject.SetActive(show);
+        LegendButton?.GameObject.SetActive(show);
+        ShowLegendCaption();
         Panel.SizeDelta = new Vector2(Panel.SizeDelta.X, show ? 578f : 470f);
+    }
+
+    private void ToggleLegend()
+    {
+        TrainingLab.Live?.Toggle(TrainingLab.LegendControl);
+        ShowLegendCaption();
+    }
+
+    private void ShowLegendCaption()
+    {
+        if (LegendCaption != null)
+            LegendCaption.param = TrainingLab.Live is { LegendShown: false } ? TrainingLab.ShowLegendKey : TrainingLab.HideLegendKey;
     }
 
     public void OnResume()

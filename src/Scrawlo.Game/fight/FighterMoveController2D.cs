@@ -65,6 +65,32 @@ public sealed class FighterMoveController2D : Component
         shadowObj.Rotation = Quaternion.Identity;
     }
 
+    public void SaveState(StateWriter w)
+    {
+        w.Vector2(velocity);
+        w.Vector2(colliderSize);
+        var c = collisionState;
+        w.Bool(c.right);
+        w.Bool(c.left);
+        w.Bool(c.above);
+        w.Bool(c.below);
+        w.Bool(c.becameGroundedThisFrame);
+        w.Bool(c.wasGroundedLastFrame);
+    }
+
+    public void LoadState(StateReader r)
+    {
+        velocity = r.Vector2();
+        colliderSize = r.Vector2();
+        var c = collisionState;
+        c.right = r.Bool();
+        c.left = r.Bool();
+        c.above = r.Bool();
+        c.below = r.Bool();
+        c.becameGroundedThisFrame = r.Bool();
+        c.wasGroundedLastFrame = r.Bool();
+    }
+
     public void move(Vector2 d)
     {
         d = Clamp(d);
@@ -90,7 +116,7 @@ public sealed class FighterMoveController2D : Component
     /// <summary>A random offset of length 20 from the opponent, where a teleport lands.</summary>
     public Vector2 CalDashPosition(Vector2 opPos)
     {
-        var v = new Vector2(Rng.Range(-1f, 1f), Rng.Range(-1f, 1f));
+        var v = new Vector2(FightRandom.Range(-1f, 1f), FightRandom.Range(-1f, 1f));
         // both draws at zero have no direction: land above the opponent
         var unit = v.LengthSquared() < 1e-12f ? Vector2.UnitY : Vector2.Normalize(v);
         return unit * 20f;

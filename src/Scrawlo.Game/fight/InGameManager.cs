@@ -41,6 +41,11 @@ public sealed class InGameManager : Component
     /// <summary>The opening stands still on the controls help (a replay waits as long as the fight did).</summary>
     public bool WaitingOnHelp { get; private set; }
 
+    /// <summary>The fight as a value: snapshots, checksums and single steps, live from the frame the fighters are let loose.</summary>
+    public FightState Fight { get; }
+
+    public InGameManager() => Fight = new FightState(this);
+
     /// <summary>The results Coin of this battle, paid once however the player leaves it.</summary>
     public readonly MatchPurse Purse = new();
 
@@ -176,6 +181,7 @@ public sealed class InGameManager : Component
             hud.ShowCheatBar(true);
         playerP1.StartFight();
         npcP2.StartFight();
+        Fight.Begin();
     }
 
     public void BattleEnd(bool isWin)
@@ -209,6 +215,7 @@ public sealed class InGameManager : Component
         npcP2.PlayAnimation(AnimationIndex.eAnimationIndex.SHOW_UP);
         yield return Wait3;
         npcP2.StartFight();
+        Fight.Begin();
     }
 
     /// <summary>Puts another fighter on the opponent's side where the old one stood (training swaps the AI for a partner and back).</summary>
@@ -221,6 +228,8 @@ public sealed class InGameManager : Component
         Runtime.DestroyImmediate(old.GameObject);
         LinkFighters();
         npcP2.StartFight();
+        if (Fight.HasBegun)
+            Fight.Begin();
         return npcP2;
     }
 
@@ -295,6 +304,9 @@ public sealed class InGameManager : Component
         var records = ConfigDataManager.I.configFighter.records;
         if (index < 0 || index >= records.Count)
             index = 0;
+        // a new fighter (survival's next opponent, the lab's partner) brings its effects: the fight is bound again after it
+        if (PoolManager.Get(GameConfig.EFFECT_POOL_NAME) is { } pool)
+            pool.FightLocked = false;
         var instance = Templates.Instantiate(template) ?? throw new InvalidOperationException($"fighter template {template} is missing");
         var fighter = instance.GetComponent<BaseCharacter>() ?? throw new InvalidOperationException($"{template} has no fighter");
         fighter.InitFighter(LoadLevels(records[index].GetLevelData(), records[0].GetLevelData()));

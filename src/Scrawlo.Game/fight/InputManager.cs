@@ -56,6 +56,33 @@ public sealed class InputManager
         screenTab = fresh && VirtualInput.GetButtonDown("SCREEN_TAB");
     }
 
+    /// <summary>The buttons a stream held the frame before: its presses are told from them.</summary>
+    public FightButtons Held => _wasHeld;
+
+    /// <summary>A frame as the fight reads it, and (when known) the buttons held with it, for the next frame's presses.</summary>
+    public void Apply(in ReplayFrame frame, FightButtons? held)
+    {
+        frame.ApplyTo(this);
+        if (held is { } h)
+            _wasHeld = h;
+    }
+
+    public void Save(StateWriter w)
+    {
+        w.Int((int)_wasHeld);
+        w.Float(moveX);
+        w.Float(moveY);
+        w.Byte(ReplayFrame.Of(this).Buttons);
+    }
+
+    public void Load(StateReader r)
+    {
+        _wasHeld = (FightButtons)r.Int();
+        var x = r.Float();
+        var y = r.Float();
+        new ReplayFrame(x, y, r.Byte()).ApplyTo(this);
+    }
+
     /// <summary>A stream's frame: presses are buttons held now and not the frame before; a teleport press also pushes in a clash.</summary>
     private void Apply(ControlFrame frame)
     {

@@ -64,6 +64,8 @@ public sealed class ReplayKeeper : Component
 
     public override void Update()
     {
+        if (SideEffects.Muted)
+            return;
         if (_saveDue)
         {
             _saveDue = false;
@@ -130,7 +132,7 @@ public sealed class ReplayKeeper : Component
         if (playback.Frame < revival.Frame)
             return;
         _nextRevival++;
-        Rng.Seed(revival.Seed);
+        FightRandom.Seed(revival.Seed);
         _battle.Reborn(revival.Hp);
     }
 
@@ -151,10 +153,10 @@ public sealed class ReplayKeeper : Component
         var second = battle.npcP2 as PlayerControl;
         if (Watching != null)
         {
-            Playback = new ReplayPlayback(fighter, Watching);
+            Playback = new ReplayPlayback(Watching);
             fighter.controlStream = Playback;
             if (Watching.SecondTrack is { } track && second != null)
-                second.controlStream = new ReplayPlayback(second, track, null);
+                second.controlStream = new ReplayPlayback(track, null);
             return;
         }
         if (Spectating)
@@ -162,11 +164,11 @@ public sealed class ReplayKeeper : Component
         _draft = ReplaySetup.Describe(Runner);
         // the runner plays one battle; fights after it are the player's own
         Runner = null;
-        _recorder = new ReplayRecorder(fighter, fighter.controlStream);
+        _recorder = new ReplayRecorder(fighter.controlStream);
         fighter.controlStream = _recorder;
         if (_draft.SecondPlayerHuman && second != null)
         {
-            _secondRecorder = new ReplayRecorder(second, second.controlStream, seeds: false);
+            _secondRecorder = new ReplayRecorder(second.controlStream, seeds: false);
             second.controlStream = _secondRecorder;
         }
         battle.BattleEnded += OnBattleEnded;
@@ -190,7 +192,7 @@ public sealed class ReplayKeeper : Component
         if (_recorder == null)
             return;
         var seed = Rng.Range(1, int.MaxValue);
-        Rng.Seed(seed);
+        FightRandom.Seed(seed);
         _revivals.Add(new ReplayRevival(_recorder.Track.Frames, hp, seed));
         // a part not written yet is never written
         _superseded = LastKept;

@@ -3,7 +3,7 @@ using Scrawlo.Engine;
 namespace Scrawlo.Game;
 
 /// <summary>A self-moving energy object a fighter fires; the firing state places it and starts it.</summary>
-public abstract class BaseSkill : Component
+public abstract class BaseSkill : Component, IFightSaved
 {
     /// <summary>Template setting: a super blast that normal blasts cannot cancel.</summary>
     public bool IsSuperSkill;
@@ -29,4 +29,19 @@ public abstract class BaseSkill : Component
     public virtual void GetDestroy() { }
 
     public BaseCharacter? GetOwner() => owner;
+
+    /// <summary>Writes what the skill carries from frame to frame; its instance's placement is the pool's.</summary>
+    public virtual void SaveState(StateWriter w)
+    {
+        w.Bool(IsS3Skill);
+        w.Int(targetMask);
+        w.Ref(owner);
+    }
+
+    public virtual void LoadState(StateReader r)
+    {
+        IsS3Skill = r.Bool();
+        targetMask = r.Int();
+        owner = r.Ref<BaseCharacter>();
+    }
 }

@@ -68,13 +68,14 @@ public abstract class BeamSkill : BaseSkill, IPoolable
 
     public override void Awake() => _trans = Transform;
 
+    /// <summary>Sized once, when the instance is first woken (a fight wakes its pool before frame 0).</summary>
+    public override void Start() => MeasureSprites();
+
     public override void StartSkill(BaseCharacter owner)
     {
         base.StartSkill(owner);
         hitData = owner.GetHitData(HitDataIndexName.ULTIMATE_MOVE_0);
         hitNormal = owner.GetHitData(HitDataIndexName.ULTIMATE_MOVE_1);
-        if (boxCollider == null)
-            MeasureSprites();
         isEndSkill = isCheckHitKiBeam = canHitOp = false;
         IsLockedInClash = false;
         currentSpeed = moveSpeed;
@@ -119,8 +120,10 @@ public abstract class BeamSkill : BaseSkill, IPoolable
     {
         _started = false;
         IsLockedInClash = false;
-        if (boxCollider != null)
-            ResetSkill();
+        // a pool that was not warmed (outside a fight) sizes the beam here, to the same measures
+        if (boxCollider == null)
+            MeasureSprites();
+        ResetSkill();
     }
 
     public void OnDespawned(SpawnPool pool) { }
@@ -272,5 +275,56 @@ public abstract class BeamSkill : BaseSkill, IPoolable
         var u = lengthSq > 0f ? Math.Clamp(Vector2.Dot(target - from, axis) / lengthSq, 0f, 1f) : 0f;
         var p = from + axis * u;
         return new Vector3(p, 0f);
+    }
+
+    public override void SaveState(StateWriter w)
+    {
+        base.SaveState(w);
+        w.Bool(_started);
+        w.Bool(IsLockedInClash);
+        w.Float(currentSpeed);
+        w.Float(oppSpeed);
+        w.Float(currentDistance);
+        w.Float(moveDirection);
+        w.Ref(hitNormal);
+        w.Ref(hitData);
+        w.Double(lastHitTime);
+        w.Int(hitTime);
+        w.Bool(isCheckHitKiBeam);
+        w.Bool(canHitOp);
+        w.Bool(isEndSkill);
+        w.Transform(startPoint);
+        w.Transform(endPoint);
+        if (boxCollider == null)
+            return;
+        w.Vector2(boxCollider.Size);
+        w.Vector2(boxCollider.Offset);
+    }
+
+    public override void LoadState(StateReader r)
+    {
+        base.LoadState(r);
+        _started = r.Bool();
+        IsLockedInClash = r.Bool();
+        currentSpeed = r.Float();
+        oppSpeed = r.Float();
+        currentDistance = r.Float();
+        moveDirection = r.Float();
+        hitNormal = r.Ref<HitData>();
+        hitData = r.Ref<HitData>();
+        lastHitTime = r.Double();
+        hitTime = r.Int();
+        isCheckHitKiBeam = r.Bool();
+        canHitOp = r.Bool();
+        isEndSkill = r.Bool();
+        r.Transform(startPoint);
+        r.Transform(endPoint);
+        // the stretched middle is only drawn: redrawn from the length
+        if (_started)
+            StretchMiddle(currentDistance);
+        if (boxCollider == null)
+            return;
+        boxCollider.Size = r.Vector2();
+        boxCollider.Offset = r.Vector2();
     }
 }

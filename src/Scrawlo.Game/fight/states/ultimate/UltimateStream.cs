@@ -71,11 +71,23 @@ public sealed class UltimateStream(UltimateMoveStateBase state)
         fighter.PlaySound(SoundIndex.FINAL_SKILL_LAUNCH);
         var offset = stateData.projectile.offset;
         if (stateData.randomPos)
-            offset.Y *= Rng.Range(-1f, 2f);
+            offset.Y *= FightRandom.Range(-1f, 2f);
         var instance = state.Spawn(stateData.projectile.prefab, fighter.CalculatorSpawnPosition(offset), state.atkDirection);
         if (instance != null)
             SkillLaunch.Start(instance, fighter)?.SetHitData(HitDataIndexName.ULTIMATE_MOVE_0, 1f / stateData.numProjectile);
         CameraFxHandle.I.ShakeShort();
         mNumSpawnedProjectile = k + 1;
+    }
+
+    public void Save(StateWriter w)
+    {
+        w.Int(mNumSpawnedProjectile);
+        w.Float(mDeltaTime);
+    }
+
+    public void Load(StateReader r)
+    {
+        mNumSpawnedProjectile = r.Int();
+        mDeltaTime = r.Float();
     }
 }

@@ -42,6 +42,9 @@ public sealed class ReplayKeeper : Component
     /// <summary>The stream steering the watched fight, once its battle is up.</summary>
     public ReplayPlayback? Playback { get; private set; }
 
+    /// <summary>P2's stream in a watched two-player fight; none otherwise.</summary>
+    public ReplayPlayback? SecondPlayback { get; private set; }
+
     /// <summary>Where the fight just finished was kept; none until one is.</summary>
     public string? LastKept { get; private set; }
 
@@ -60,6 +63,7 @@ public sealed class ReplayKeeper : Component
     {
         Watching = replay;
         Playback = null;
+        SecondPlayback = null;
     }
 
     public override void Update()
@@ -155,8 +159,9 @@ public sealed class ReplayKeeper : Component
         {
             Playback = new ReplayPlayback(Watching);
             fighter.controlStream = Playback;
-            if (Watching.SecondTrack is { } track && second != null)
-                second.controlStream = new ReplayPlayback(track, null);
+            SecondPlayback = Watching.SecondTrack is { } track && second != null ? new ReplayPlayback(track, null) : null;
+            if (SecondPlayback != null)
+                second!.controlStream = SecondPlayback;
             return;
         }
         if (Spectating)

@@ -34,6 +34,18 @@ public sealed class ReplayPlayback(ControlTrack track, int? seed) : IControlStre
             FightRandom.Seed(s);
     }
 
+    /// <summary>Goes back (or on) to just after <paramref name="frame"/> steps, as when the fight is put back at a snapshot of that step.</summary>
+    public void Rewind(int frame)
+    {
+        frame = Math.Clamp(frame, 0, track.Frames);
+        Frame = frame;
+        _run = 0;
+        _inRun = 0;
+        while (_run < track.Runs && frame >= track.Length(_run))
+            frame -= track.Length(_run++);
+        _inRun = frame;
+    }
+
     public void Read(InputManager controls)
     {
         if (!FightStarted || Time.DeltaTime <= 0f || Ended)

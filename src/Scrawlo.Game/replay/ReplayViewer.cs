@@ -9,8 +9,10 @@ namespace Scrawlo.Game;
 /// <summary>
 /// Watches a replay in the battle scene: pause, a step at a time, slow (0.25x, 0.5x) and fast
 /// (2x, 4x) speeds, and a seek bar. Every speed runs the same steps: slow ones stand still on
-/// some steps, fast ones run several steps a tick, and seeking back plays the fight again from
-/// its start at full tilt, so what is seen is always the fight as it happened. Keys: the replay
+/// some steps, fast ones run several steps a tick, and seeking back puts the fight back at the
+/// snapshot kept at the last whole second before the target (one every second of the fight) and
+/// plays on from there at full tilt, or, where no snapshot serves (across a knock-out), plays the
+/// fight again from its start; what is seen is always the fight as it happened. Keys: the replay
 /// pause control (Space), Left / Right a step back or on while paused and five seconds while
 /// playing, Up / Down faster and slower; the controls sit under the fighters' bars, clear of the ground.
 /// </summary>
@@ -31,6 +33,10 @@ public sealed class ReplayViewer : Component
     private const int SortingOrder = WatchBadge.SortingOrder + 1;
     private const float PanelTop = 96f;
 
+    // the viewer on screen: the end of every step looks after its snapshots
+    private static ReplayViewer? _open;
+
+    private readonly FightRewind _rewind = new(60);
     private Replay _replay = null!;
     private string _backMenu = GameManager.MAIN_MENU;
     private FlowChoices? _saved;
@@ -38,6 +44,7 @@ public sealed class ReplayViewer : Component
     private int _tick;
     private bool _stepAsked;
     private int? _seekTo;
+    private int? _goBackTo;
     private bool _closed;
     private int _shownSecond = -1;
     private int _heldX;
@@ -49,6 +56,8 @@ public sealed class ReplayViewer : Component
     private TranslatedText _playCaption = null!;
     private Label _ended = null!;
     private readonly KitPanel[] _speedFaces = new KitPanel[Speeds.Length];
+
+    static ReplayViewer() => Runtime.Hook(FramePhase.EndOfStep, static () => _open?.AtStepEnd());
 
     public static ReplayViewer? Live => Runtime.FindComponent<ReplayViewer>();
 
@@ -83,6 +92,7 @@ public sealed class ReplayViewer : Component
         viewer._saved = saved;
         viewer.Build();
         viewer.Restart();
+        _open = viewer;
         return null;
     }
 
@@ -97,7 +107,12 @@ public sealed class ReplayViewer : Component
         Show();
     }
 
-    public override void OnDestroy() => Release();
+    public override void OnDestroy()
+    {
+        if (_open == this)
+            _open = null;
+        Release();
+    }
 
     public void TogglePause()
     {
@@ -144,13 +159,34 @@ public sealed class ReplayViewer : Component
         return pushed;
     }
 
-    /// <summary>Goes to a fight step: forward by playing on quickly, back by playing again from the start.</summary>
+    /// <summary>Goes to a fight step: forward by playing on quickly, back from the snapshot before it (at the step's end).</summary>
     public void SeekTo(int frame)
     {
         frame = Math.Clamp(frame, 0, _replay.Header.Frames);
         if (frame < Frame)
-            Restart();
+            _goBackTo = frame;
         _seekTo = frame;
+    }
+
+    /// <summary>Between two steps: a seek back takes the fight to its snapshot, and a whole second just played is kept.</summary>
+    private void AtStepEnd()
+    {
+        var battle = InGameManager.Live;
+        if (_closed || battle == null || ReplayKeeper.I.Playback is not { FightStarted: true } playback)
+            return;
+        if (_goBackTo is { } back)
+        {
+            _goBackTo = null;
+            if (_rewind.GoBack(battle.Fight, battle, back, forget: false) is { } at)
+            {
+                playback.Rewind(at);
+                ReplayKeeper.I.SecondPlayback?.Rewind(at);
+            }
+            else
+                Restart();
+            return;
+        }
+        _rewind.Keep(battle.Fight, playback.Frame);
     }
 
     public void Close()
@@ -158,6 +194,7 @@ public sealed class ReplayViewer : Component
         if (_closed)
             return;
         _closed = true;
+        _open = null;
         Release();
         AudioManager.I.StopMusic();
         AudioManager.I.PlayMusic(MusicIndex.MAIN);
@@ -188,7 +225,7 @@ public sealed class ReplayViewer : Component
         var playback = ReplayKeeper.I.Playback;
         if (_seekTo is { } target)
         {
-            if (playback is { FightStarted: true } && (playback.Frame >= target || playback.Ended))
+            if (_goBackTo == null && playback is { FightStarted: true } && (playback.Frame >= target || playback.Ended))
                 _seekTo = null;
             else
             {
@@ -245,6 +282,8 @@ public sealed class ReplayViewer : Component
     /// <summary>The fight from its start: the same set-up, a fresh battle, the replay steering the player's side.</summary>
     private void Restart()
     {
+        // a fresh battle numbers its fight anew: the old one's snapshots mean nothing to it
+        _rewind.Clear();
         ReplaySetup.Apply(_replay.Header, out _);
         ReplayKeeper.I.Watch(_replay);
         Time.TimeScale = 1f;

@@ -44,9 +44,11 @@ public sealed class ReplayViewerTests : MatchFolderFixture
         viewer.SetSpeed(4);
         Ticks(300);
         var back = viewer.Frame / 2;
+        var seekFrom = InGameManager.Live;
         viewer.SeekTo(back);
-        Ticks(() => !viewer.Seeking, 1200);
-        Assert.InRange(viewer.Frame, back, back + ReplayViewer.SeekStepsPerTick);
+        Ticks(() => !viewer.Seeking, 3);
+        Assert.Equal(back, viewer.Frame);
+        Assert.Same(seekFrom, InGameManager.Live);
 
         viewer.SetSpeed(3);
         Ticks(() => ReplayKeeper.I.Playback!.Ended, 20000);
@@ -90,9 +92,12 @@ public sealed class ReplayViewerTests : MatchFolderFixture
         Push("Horizontal", 1f);
         Push("Horizontal", 1f);
         Assert.Equal(still + 2, viewer.Frame);
+        var battle = InGameManager.Live;
         Push("Horizontal", -1f);
-        Ticks(() => !viewer.Seeking, 1200);
+        // back from the snapshot of the last whole second: the same battle, within a tick or two
+        Ticks(() => !viewer.Seeking, 3);
         Assert.Equal(still + 1, viewer.Frame);
+        Assert.Same(battle, InGameManager.Live);
         Assert.True(viewer.Paused);
 
         Push("Vertical", 1f);

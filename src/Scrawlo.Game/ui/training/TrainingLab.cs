@@ -20,6 +20,10 @@ public sealed class TrainingLab : Component
     public const string ResetControl = "LAB_RESET";
     public const string RecordControl = "LAB_RECORD";
     public const string LegendControl = "LAB_LEGEND";
+    public const string RewindControl = "LAB_REWIND";
+
+    /// <summary>How far the rewind control takes the fight back, in frames.</summary>
+    public const int RewindFrames = 60;
     public const string RecordingKey = "LAB_RECORDING";
     public const string HideLegendKey = "LAB_LEGEND_HIDE";
     public const string ShowLegendKey = "LAB_LEGEND_SHOW";
@@ -33,12 +37,19 @@ public sealed class TrainingLab : Component
     [
         (InfoControl, "LAB_LEGEND_INFO"), (MeterControl, "LAB_LEGEND_FRAMES"), (InputsControl, "LAB_LEGEND_INPUTS"),
         (BoxesControl, "LAB_LEGEND_BOXES"), (ResetControl, "LAB_LEGEND_RESET"), (RecordControl, "LAB_LEGEND_RECORD"),
-        (LegendControl, HideLegendKey),
+        (RewindControl, "LAB_LEGEND_REWIND"), (LegendControl, HideLegendKey),
     ];
 
     // what each colour of the frame meter means, in the order of the phases
     private static readonly string[] PhaseKeys =
         ["LAB_PHASE_IDLE", "LAB_PHASE_STARTUP", "LAB_PHASE_ACTIVE", "LAB_PHASE_RECOVERY", "LAB_PHASE_HIT", "LAB_PHASE_BLOCK", "LAB_PHASE_ULTIMATE", "LAB_PHASE_DASH"];
+
+    // the lab on screen: the end of every step keeps its snapshots
+    private static TrainingLab? _open;
+
+    // a snapshot every quarter second, the last six seconds of them
+    private readonly FightRewind _rewind = new(15, 24);
+    private bool _rewindAsked;
 
     public readonly LabWatch Watched = new();
     private InGameManager? _battle;
@@ -67,6 +78,8 @@ public sealed class TrainingLab : Component
 
     /// <summary>The live lab, in a training battle.</summary>
     public static TrainingLab? Live => Runtime.FindComponent<TrainingLab>();
+
+    static TrainingLab() => Runtime.Hook(FramePhase.EndOfStep, static () => _open?.AtStepEnd());
 
     /// <summary>The lab on the HUD's canvas, watching the two fighters; the info panel starts shown.</summary>
     public static TrainingLab Build(InGameGUI hud)
@@ -134,6 +147,8 @@ public sealed class TrainingLab : Component
             return;
         if (VirtualInput.GetButtonDown(ResetControl))
             Partner.Reset();
+        if (VirtualInput.GetButtonDown(RewindControl))
+            _rewindAsked = true;
         if (VirtualInput.GetButtonDown(RecordControl))
         {
             if (Partner.Recording)
@@ -143,6 +158,32 @@ public sealed class TrainingLab : Component
         }
         Partner.Tick();
         ShowRecording(Partner);
+    }
+
+    public override void OnEnable() => _open = this;
+
+    public override void OnDisable()
+    {
+        if (_open == this)
+            _open = null;
+    }
+
+    /// <summary>Between two steps: a rewind asked for goes back a second, else the frame just played may be kept.</summary>
+    private void AtStepEnd()
+    {
+        if (_battle == null || Time.DeltaTime <= 0f)
+            return;
+        var fight = _battle.Fight;
+        if (!_rewindAsked)
+        {
+            _rewind.Keep(fight, fight.Frame);
+            return;
+        }
+        _rewindAsked = false;
+        // the fight's clock comes back with it; the pace is the lab's own
+        var scale = Time.TimeScale;
+        _rewind.GoBack(fight, _battle, fight.Frame - RewindFrames, forget: true);
+        Time.TimeScale = scale;
     }
 
     /// <summary>The recording sign counts down the seconds the recorder has left.</summary>

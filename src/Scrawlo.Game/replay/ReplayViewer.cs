@@ -31,7 +31,7 @@ public sealed class ReplayViewer : Component
     private const int NormalSpeed = 2;
     private const int JumpFrames = 5 * 60;
     private const int SortingOrder = WatchBadge.SortingOrder + 1;
-    private const float PanelTop = 96f;
+    private const float PanelTop = 124f;
 
     // the viewer on screen: the end of every step looks after its snapshots
     private static ReplayViewer? _open;
@@ -318,7 +318,9 @@ public sealed class ReplayViewer : Component
     {
         var canvas = Canvas.Create("ReplayViewerCanvas", SortingOrder, Transform);
         var root = UiKit.Stretch("Area", canvas.Transform);
-        WatchBadge.Build(WatchBadge.ReplayKey, null, Transform);
+        // the badge goes down onto the ground, where the controls leave room for it
+        var badge = WatchBadge.Build(WatchBadge.ReplayKey, null, Transform).Transform.FindDeep("Badge")?.GameObject.GetComponent<RectTransform>();
+        badge?.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -12f), badge.SizeDelta);
         // under the fighters' bars: the fighters stand and fall on the ground at the bottom
         var back = UiKit.BackButton(root.Transform);
         back.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(28f, PanelTop + 36f), new Vector2(UiKit.BackButtonSize, UiKit.BackButtonSize));

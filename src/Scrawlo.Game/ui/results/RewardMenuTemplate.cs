@@ -41,13 +41,14 @@ public static class RewardMenuTemplate
         menu.Half_REBORN = half.GameObject;
         menu.RebornDiamondButton2 = half.DiamondButton;
 
-        menu.ReplayButton = BottomButton(window, "ReplayButton", "REPLAY_BTN", KitIconShape.Play, ButtonStyle.Violet, 0.27f);
+        menu.ReplayButton = BottomButton(window, "ReplayButton", RewardMenu.RematchKey, KitIconShape.Play, ButtonStyle.Violet, 0.27f);
+        menu.ReplayCaption = menu.ReplayButton.Transform.Find("Caption")?.GameObject.GetComponent<TranslatedText>();
         menu.ClaimButton = BottomButton(window, "ClaimButton", "CLAIMP_BTN", KitIconShape.Coin, ButtonStyle.Success, 0.73f);
         var coin = menu.ClaimButton.Transform.Find("Icon")!.GameObject.GetComponent<KitIcon>()!;
         coin.Color = UiPalette.Coin;
         coin.Accent = UiPalette.GoldShade;
         menu.ClaimButton.GameObject.AddComponent<CancelShortcut>();
-        menu.MainMenuButton = BottomButton(window, "MainMenuButton", "MAIN_MENU_BTN", KitIconShape.Back, ButtonStyle.Primary, 0.73f);
+        menu.MainMenuButton = BottomButton(window, "MainMenuButton", RewardMenu.ModesKey, KitIconShape.Back, ButtonStyle.Primary, 0.73f);
         menu.MainMenuButton.GameObject.AddComponent<CancelShortcut>();
         menu.WatchReplayButton = WatchReplayButton(root);
         root.GameObject.SetActive(false);

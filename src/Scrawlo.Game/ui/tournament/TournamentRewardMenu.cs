@@ -1,4 +1,3 @@
-using System.Globalization;
 using Scrawlo.Engine;
 using Tessel.UI;
 
@@ -50,7 +49,7 @@ public sealed class TournamentRewardMenu : BaseUIMenu
         _leaving = false;
         var flow = GameManager.I;
         InGameGUI.I.HideAll();
-        RoundText.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1}", Text("REWARD_TOURN_ROUND"), TournamentManager.I.GetRound() + 1);
+        RoundText.Text = Text(TournamentMainMenu.RoundKey(TournamentManager.I.GetRound()));
         TitleText.param = flow.isWin ? "REWARD_TOURN_WIN" : "REWARD_TOURN_LOSE";
         var fighter = InGameManager.Live?.playerP1;
         if (Portrait != null && fighter != null)

@@ -85,11 +85,12 @@ public static class SelectFighterMenuTemplate
         plate.Color = UiPalette.Ink.WithAlpha(0.88f);
         plate.CornerRadius = 13f;
         plate.RaycastTarget = false;
-        element.PriceIcon = UiKit.Place("Icon", price.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(2f, 0f), new Vector2(26f, 26f)).GameObject.AddComponent<KitIcon>();
+        // a smaller coin and a gap before the figure, so a four-digit price stays clear of it
+        element.PriceIcon = UiKit.Place("Icon", price.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(1f, 0f), new Vector2(22f, 22f)).GameObject.AddComponent<KitIcon>();
         element.PriceIcon.Color = UiPalette.Coin;
         element.PriceIcon.Accent = UiPalette.GoldShade;
-        element.PriceText = UiKit.Text(price.Transform, "Price", 18f, UiPalette.Text, TextAlign.Right);
-        element.PriceText.RectTransform.Stretch(26f, 1f, 6f, 3f);
+        element.PriceText = UiKit.Text(price.Transform, "Price", 16f, UiPalette.Text, TextAlign.Right);
+        element.PriceText.RectTransform.Stretch(29f, 1f, 4f, 3f);
         element.PriceTag = price.GameObject;
         return element;
     }

@@ -220,7 +220,8 @@ public static class EventSystem
         var editing = Selected is TextInput;
         if (source.ButtonDown("Submit"))
             Submit();
-        if (!editing && source.ButtonDown("Cancel"))
+        // while a field is typed in, Backspace deletes; the pause key (Esc) still goes back
+        if (editing ? source.ButtonDown(UiNavigationSource.PauseControl) : source.ButtonDown("Cancel"))
             Cancel();
         if (editing)
             return;

@@ -34,16 +34,17 @@ public sealed class ReplayPlayback(ControlTrack track, int? seed) : IControlStre
             FightRandom.Seed(s);
     }
 
-    /// <summary>Goes back (or on) to just after <paramref name="frame"/> steps, as when the fight is put back at a snapshot of that step.</summary>
-    public void Rewind(int frame)
+    /// <summary>Puts the playback at fight frame <paramref name="frame"/> (after a snapshot of that frame is loaded): the next read plays that frame's controls.</summary>
+    public void Seek(int frame)
     {
-        frame = Math.Clamp(frame, 0, track.Frames);
-        Frame = frame;
+        Frame = Math.Clamp(frame, 0, track.Frames);
         _run = 0;
-        _inRun = 0;
-        while (_run < track.Runs && frame >= track.Length(_run))
-            frame -= track.Length(_run++);
-        _inRun = frame;
+        _inRun = Frame;
+        while (_run < track.Runs && _inRun >= track.Length(_run))
+        {
+            _inRun -= track.Length(_run);
+            _run++;
+        }
     }
 
     public void Read(InputManager controls)

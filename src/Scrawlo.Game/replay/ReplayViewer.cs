@@ -179,8 +179,8 @@ public sealed class ReplayViewer : Component
             _goBackTo = null;
             if (_rewind.GoBack(battle.Fight, battle, back, forget: false) is { } at)
             {
-                playback.Rewind(at);
-                ReplayKeeper.I.SecondPlayback?.Rewind(at);
+                playback.Seek(at);
+                ReplayKeeper.I.SecondPlayback?.Seek(at);
             }
             else
                 Restart();

@@ -180,10 +180,7 @@ public sealed class TrainingLab : Component
             return;
         }
         _rewindAsked = false;
-        // the fight's clock comes back with it; the pace is the lab's own
-        var scale = Time.TimeScale;
         _rewind.GoBack(fight, _battle, fight.Frame - RewindFrames, forget: true);
-        Time.TimeScale = scale;
     }
 
     /// <summary>The recording sign counts down the seconds the recorder has left.</summary>

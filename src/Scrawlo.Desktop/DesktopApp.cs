@@ -247,6 +247,8 @@ public sealed class DesktopApp(LaunchOptions options)
         return 0;
     }
 
+    private static readonly MissedClicks MissedClicks = new();
+    private static X11ClickWatcher? _clickWatcher;
     private static readonly long StartupLimitFrames = (long)(MatchRunner.StartupLimitSeconds / Time.FixedStep);
 
     /// <summary>A headless start-up stalled on bad content ends, saying why, rather than waiting for ever.</summary>
@@ -346,6 +348,7 @@ public sealed class DesktopApp(LaunchOptions options)
             GraphicsSettings.Applied = ApplyPacing;
             using var draw = new RaylibDrawContext(FontLocator.Find(options.Font));
             ConnectPlatform();
+            _clickWatcher = X11ClickWatcher.TryStart();
             EnterBootScene();
             // late, so that it is painted by now
             WindowIcon.Apply(icon);
@@ -450,8 +453,13 @@ public sealed class DesktopApp(LaunchOptions options)
     private static void FeedPointerAndText()
     {
         var mouse = Raylib.GetMousePosition();
-        Pointer.FeedFrame(Canvas.ScreenToCanvas(mouse), Raylib.IsMouseButtonDown(MouseButton.Left),
-            Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.GetMouseWheelMove());
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        // a click quicker than a frame reaches the window as nothing at all: it comes back as a press and a release
+        var missed = _clickWatcher != null &&
+            MissedClicks.Frame(_clickWatcher.Presses, pressed, Raylib.IsCursorOnScreen() && Raylib.IsWindowFocused()) && !down;
+        Pointer.FeedFrame(Canvas.ScreenToCanvas(mouse), down, pressed || missed,
+            Raylib.IsMouseButtonReleased(MouseButton.Left) || missed, Raylib.GetMouseWheelMove());
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             if (c <= char.MaxValue)

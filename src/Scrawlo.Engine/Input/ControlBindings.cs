@@ -17,6 +17,9 @@ public static class ControlBindings
     /// <summary>The slot of a capture that waits for a gamepad button instead of a key.</summary>
     public const int PadSlot = -1;
 
+    /// <summary>The key that gives up a rebinding, whichever slot waits.</summary>
+    public const string GiveUpKey = "Escape";
+
     private static readonly List<ControlBinding> Table = Defaults();
     private static bool _loaded;
     private static int _version;
@@ -152,11 +155,18 @@ public static class ControlBindings
     /// <summary>
     /// From the backend: a key (or, with <paramref name="pad"/>, a gamepad button) was pressed
     /// while a capture waits. A key completes a keyboard slot, a button the gamepad slot; the
-    /// other kind is ignored. True when the capture took it.
+    /// other kind is ignored. Escape gives up the capture and binds nothing. True when the capture took it.
     /// </summary>
     public static bool Offer(string name, bool pad)
     {
-        if (Capture is not { } capture || name.Length == 0 || pad != (capture.Slot == PadSlot))
+        if (Capture is not { } capture || name.Length == 0)
+            return false;
+        if (!pad && name == GiveUpKey)
+        {
+            CancelCapture();
+            return true;
+        }
+        if (pad != (capture.Slot == PadSlot))
             return false;
         Capture = null;
         if (pad)
@@ -215,12 +225,15 @@ public static class ControlBindings
         new("Pause", ControlGroup.Everywhere, "Escape", "", "MiddleRight"),
         new("Submit", ControlGroup.Menu, "Enter", "KpEnter", "RightFaceDown"),
         new("Cancel", ControlGroup.Menu, "Backspace", "", "RightFaceRight"),
+        new("REPLAY_PAUSE", ControlGroup.Menu, "Space", "", "RightFaceUp"),
         new("LAB_INFO", ControlGroup.Fight, "F1", "", ""),
         new("LAB_FRAMES", ControlGroup.Fight, "F2", "", ""),
         new("LAB_INPUTS", ControlGroup.Fight, "F3", "", ""),
         new("LAB_BOXES", ControlGroup.Fight, "F4", "", ""),
         new("LAB_RESET", ControlGroup.Fight, "F5", "", "MiddleLeft"),
         new("LAB_RECORD", ControlGroup.Fight, "F6", "", ""),
+        new("LAB_LEGEND", ControlGroup.Fight, "F7", "", ""),
+        new("LAB_REWIND", ControlGroup.Fight, "R", "", ""),
         new(SecondPlayerPrefix + "Up", ControlGroup.SecondPlayer, "Up", "", "LeftFaceUp", SecondPlayerPrefix + "Vertical", 1),
         new(SecondPlayerPrefix + "Down", ControlGroup.SecondPlayer, "Down", "", "LeftFaceDown", SecondPlayerPrefix + "Vertical", -1),
         new(SecondPlayerPrefix + "Left", ControlGroup.SecondPlayer, "Left", "", "LeftFaceLeft", SecondPlayerPrefix + "Horizontal", -1),

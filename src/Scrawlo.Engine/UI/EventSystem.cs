@@ -22,11 +22,14 @@ public static class EventSystem
     private static Vector2 _lastDirection;
     private static double _repeatAt;
     private static bool _cancelAnswered;
+    private static bool _focusMoved;
     // the targets are gathered at most once a step, and only when something asks for a hit
     private static bool _targetsFresh;
 
     static EventSystem()
     {
+        // the controls are sampled first in a step, or navigation would read the step before's
+        RuntimeHelpers.RunClassConstructor(typeof(VirtualInput).TypeHandle);
         Runtime.Hook(FramePhase.BeforeUpdate, Tick);
         Runtime.Resetting += Reset;
     }
@@ -36,8 +39,11 @@ public static class EventSystem
 
     public static Selectable? Selected { get; private set; }
 
-    /// <summary>True after the focus was moved by keys or pad, false after a pointer press: the focus ring shows then.</summary>
-    public static bool FocusVisible { get; private set; }
+    /// <summary>
+    /// The focus ring shows: keys or a pad are in use (a screen opened by Enter shows where Enter
+    /// goes next), or they moved the focus since the last pointer press.
+    /// </summary>
+    public static bool FocusVisible => _focusMoved || !ActiveInput.PointerInUse;
 
     /// <summary>The object under the pointer that receives its events, if any.</summary>
     public static GameObject? Hovered => _hovered;
@@ -112,7 +118,7 @@ public static class EventSystem
     {
         _pressed = handler;
         _pressPosition = position;
-        FocusVisible = false;
+        _focusMoved = false;
         Send(handler, PointerKind.Down, position);
         var selectable = handler?.GetComponent<Selectable>();
         SetSelected(selectable != null && selectable.IsInteractable ? selectable : null);
@@ -214,7 +220,8 @@ public static class EventSystem
         var editing = Selected is TextInput;
         if (source.ButtonDown("Submit"))
             Submit();
-        if (!editing && source.ButtonDown("Cancel"))
+        // while a field is typed in, Backspace deletes; the pause key (Esc) still goes back
+        if (editing ? source.ButtonDown(UiNavigationSource.PauseControl) : source.ButtonDown("Cancel"))
             Cancel();
         if (editing)
             return;
@@ -281,7 +288,7 @@ public static class EventSystem
 
     private static void Move(Vector2 direction)
     {
-        FocusVisible = true;
+        _focusMoved = true;
         var current = Selected;
         if (current == null || !current.IsInteractable || !IsReachable(current))
         {
@@ -355,7 +362,7 @@ public static class EventSystem
         _hovered = null;
         _pressed = null;
         Selected = null;
-        FocusVisible = false;
+        _focusMoved = false;
         _lastDirection = Vector2.Zero;
         _repeatAt = 0;
         NavigationSource = UiNavigationSource.Controls;

@@ -36,7 +36,8 @@ public sealed class AIControl : Component
 
     /// <summary>
     /// The record whose id is the chosen level; without one, the first record of the difficulty,
-    /// then the first of the table, then plain defaults, each with a log line.
+    /// then the first of the table, then plain defaults, each with a log line (none when no level
+    /// was chosen at all).
     /// </summary>
     public static ConfigAIRecord FindRecord(int level, GameDifficult difficulty)
     {
@@ -45,6 +46,9 @@ public sealed class AIControl : Component
         if (record != null)
             return record;
         var ofDifficulty = table.GetAiLevel(difficulty);
+        // level 0 is none chosen (training, the first-launch fight): the difficulty's first, said nowhere
+        if (level == 0 && ofDifficulty.Count > 0)
+            return ofDifficulty[0];
         if (ofDifficulty.Count > 0)
         {
             Log.Warning($"no AI record {level}; using record {ofDifficulty[0].id}, the first of {difficulty}");

@@ -38,6 +38,9 @@ public sealed class InGameManager : Component
     /// <summary>Steps the opening stood waiting for the controls help to close; a replay waits as long.</summary>
     public int HelpWaitFrames { get; private set; }
 
+    /// <summary>The opening stands still on the controls help (a replay waits as long as the fight did).</summary>
+    public bool WaitingOnHelp { get; private set; }
+
     /// <summary>The fight as a value: snapshots, checksums and single steps, live from the frame the fighters are let loose.</summary>
     public FightState Fight { get; }
 
@@ -50,6 +53,9 @@ public sealed class InGameManager : Component
 
     /// <summary>The fight was decided (true when the player won); raised as the end banners start.</summary>
     public event Action<bool>? BattleEnded;
+
+    /// <summary>The player's fighter came back with this share of its HP; the same fight goes on.</summary>
+    public event Action<float>? Reborned;
 
     /// <summary>The battle manager of the loaded battle, if there is one; unlike <see cref="I"/> it never builds a battle.</summary>
     public static InGameManager? Live => SingletonComponent<InGameManager>.IsInstanceValid() ? I
@@ -138,14 +144,17 @@ public sealed class InGameManager : Component
         hud.p2Hub.EmtryHP();
         AudioManager.I.PlayMusic(MusicIndex.BATTLE);
         GlobalGUI.I.loadBattle.HideLoadBattle();
-        if (ReplayKeeper.I.Watching is { Header.HelpWaitFrames: > 0 } replay)
+        // only the first opening waits on the controls help; one after a revival never shows it
+        WaitingOnHelp = RebornCounter == 0;
+        if (WaitingOnHelp && ReplayKeeper.I.Watching is { Header.HelpWaitFrames: > 0 } replay)
             yield return new WaitForFrames(replay.Header.HelpWaitFrames);
-        else if (ReplayKeeper.I.Watching == null && HelpShows())
+        else if (WaitingOnHelp && ReplayKeeper.I.Watching == null && HelpShows())
         {
             var from = Time.FrameCount;
             yield return WhileHelpShows;
             HelpWaitFrames = (int)(Time.FrameCount - from);
         }
+        WaitingOnHelp = false;
         playerP1.PlayAnimation(AnimationIndex.eAnimationIndex.PREPARE);
         npcP2.PlayAnimation(AnimationIndex.eAnimationIndex.PREPARE);
         yield return Wait05;
@@ -227,6 +236,7 @@ public sealed class InGameManager : Component
     public void Reborn(float hp)
     {
         RebornCounter++;
+        Reborned?.Invoke(hp);
         InGameGUI.I.ShowHubs(true);
         playerP1.Reborn(hp);
         CameraFxHandle.I.ResetShow();

@@ -136,7 +136,8 @@ public sealed class NpcControl : BaseCharacter
     public override void Update()
     {
         RunSkinChange();
-        if (currentState == null)
+        // as the player's fighter: a step where the fight stands still decides nothing
+        if (currentState == null || Time.DeltaTime <= 0f)
             return;
         currentState.ExcuseState();
         currentState.CheckNextState();

@@ -136,7 +136,9 @@ public sealed class PlayerControl : BaseCharacter
     public override void Update()
     {
         RunSkinChange();
-        if (currentState == null)
+        // a step where the fight stands still (the pause, a replay's slow speeds) moves nothing: no
+        // state may change on it, or a fight paused midway would not replay as it was fought
+        if (currentState == null || Time.DeltaTime <= 0f)
             return;
         controlStream.Read(inputCtr);
         currentState.ExcuseState();

@@ -28,6 +28,15 @@ public sealed class ControlTrack
 
     public void Add(in ReplayFrame frame) => AddRun(frame, 1);
 
+    /// <summary>The frames so far, apart from the steps still to come (a recording that goes on after a knock-out).</summary>
+    public ControlTrack Copy()
+    {
+        var copy = new ControlTrack(Runs);
+        for (var i = 0; i < Runs; i++)
+            copy.AddRun(_values[i], _lengths[i]);
+        return copy;
+    }
+
     /// <summary>Appends <paramref name="length"/> frames of one value, joined to the last run when it matches.</summary>
     public void AddRun(in ReplayFrame frame, int length)
     {

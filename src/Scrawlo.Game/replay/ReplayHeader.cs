@@ -37,6 +37,9 @@ public sealed record ReplayHeader
     /// <summary>Steps the opening waited on the controls help (a profile's second battle shows it).</summary>
     public int HelpWaitFrames { get; init; }
 
+    /// <summary>The player's revivals, in order: the fight after a knock-out goes on in the same replay.</summary>
+    public List<ReplayRevival> Revivals { get; init; } = [];
+
     /// <summary>Fight steps recorded (the opening before the fighters are let loose is not).</summary>
     public int Frames { get; init; }
     public DateTime RecordedUtc { get; init; }

@@ -6,7 +6,9 @@ namespace Scrawlo.Game;
 /// <summary>
 /// Lives for the whole run and stands between each battle and its replay: it records the player's
 /// side of every fight (and P2's when P2 is a second player) and keeps the finished ones in the
-/// replays folder, or, when a replay is to be watched, steers those sides from it instead.
+/// replays folder, or, when a replay is to be watched, steers those sides from it instead. A
+/// revival goes on recording the same fight: the replay kept at the next knock-out covers it all
+/// and takes the place of the one kept at the first.
 /// </summary>
 public sealed class ReplayKeeper : Component
 {
@@ -16,8 +18,18 @@ public sealed class ReplayKeeper : Component
     private ReplayRecorder? _secondRecorder;
     private ReplayHeader? _draft;
     private string _winner = MatchReport.NoWinner;
+    private readonly List<ReplayRevival> _revivals = [];
     private bool _kept;
-    private bool _completeDue;
+    private bool _saveDue;
+    private string? _superseded;
+    private int _nextRevival;
+
+    // a watched revival comes before any fighter moves in its step, as the click of the real one did
+    static ReplayKeeper() => Runtime.Hook(FramePhase.BeforeUpdate, () =>
+    {
+        if (SingletonComponent<ReplayKeeper>.IsInstanceValid())
+            I.ReviveWhenDue();
+    });
 
     public static ReplayKeeper I => SingletonComponent<ReplayKeeper>.I;
 
@@ -29,6 +41,9 @@ public sealed class ReplayKeeper : Component
 
     /// <summary>The stream steering the watched fight, once its battle is up.</summary>
     public ReplayPlayback? Playback { get; private set; }
+
+    /// <summary>P2's stream in a watched two-player fight; none otherwise.</summary>
+    public ReplayPlayback? SecondPlayback { get; private set; }
 
     /// <summary>Where the fight just finished was kept; none until one is.</summary>
     public string? LastKept { get; private set; }
@@ -48,16 +63,17 @@ public sealed class ReplayKeeper : Component
     {
         Watching = replay;
         Playback = null;
+        SecondPlayback = null;
     }
 
     public override void Update()
     {
         if (SideEffects.Muted)
             return;
-        if (_completeDue)
+        if (_saveDue)
         {
-            _completeDue = false;
-            Complete();
+            _saveDue = false;
+            Save();
         }
         // while its fighter lives the battle is known: no search of the scene every step
         if (_fighter != null && !_fighter.GameObject.IsDestroyed)
@@ -72,24 +88,56 @@ public sealed class ReplayKeeper : Component
             Attach(InGameManager.Live!, fighter);
     }
 
-    /// <summary>Keeps the fight recorded so far as a replay, once per fight; nothing before the fighters were let loose.</summary>
+    /// <summary>Keeps the fight recorded so far as a replay and writes it out, once per knock-out; nothing before the fighters were let loose.</summary>
     public void Complete()
+    {
+        Keep();
+        Save();
+    }
+
+    /// <summary>The fight so far as <see cref="LastReplay"/>, at once, so the results screen opening now can offer it.</summary>
+    private void Keep()
     {
         if (_kept || _recorder is not { FightStarted: true } recorder || _draft == null)
             return;
         _kept = true;
-        var replay = new Replay(_draft with
+        LastReplay = new Replay(_draft with
         {
             Seed = recorder.Seed,
             Winner = _winner,
             Frames = recorder.Track.Frames,
             HelpWaitFrames = _battle?.HelpWaitFrames ?? 0,
+            Revivals = [.. _revivals],
             RecordedUtc = Clock.UtcNow,
-        }, recorder.Track, _secondRecorder?.Track);
-        LastReplay = replay;
+        }, recorder.Track.Copy(), _secondRecorder?.Track.Copy());
+        LastKept = null;
+    }
+
+    /// <summary>Writes the kept replay, and removes the part of the same fight kept before a revival.</summary>
+    private void Save()
+    {
+        if (LastReplay is not { } replay || LastKept != null || !_kept)
+            return;
         LastKept = ReplayLibrary.Save(replay);
-        if (LastKept != null)
-            Log.Info($"replay kept: {LastKept} ({recorder.Track.Frames} steps, {recorder.Track.Runs} runs)");
+        if (LastKept == null)
+            return;
+        Log.Info($"replay kept: {LastKept} ({replay.Track.Frames} steps, {replay.Track.Runs} runs)");
+        if (_superseded != null)
+            ReplayLibrary.Delete(_superseded);
+        _superseded = null;
+    }
+
+    /// <summary>Watching: the recorded revival once the playback reaches its step.</summary>
+    private void ReviveWhenDue()
+    {
+        if (Playback is not { } playback || Watching is not { } replay || _battle == null || _nextRevival >= replay.Header.Revivals.Count)
+            return;
+        var revival = replay.Header.Revivals[_nextRevival];
+        if (playback.Frame < revival.Frame)
+            return;
+        _nextRevival++;
+        FightRandom.Seed(revival.Seed);
+        _battle.Reborn(revival.Hp);
     }
 
     private void Attach(InGameManager battle, PlayerControl fighter)
@@ -99,7 +147,10 @@ public sealed class ReplayKeeper : Component
         _battle = battle;
         _winner = MatchReport.NoWinner;
         _kept = false;
-        _completeDue = false;
+        _saveDue = false;
+        _superseded = null;
+        _revivals.Clear();
+        _nextRevival = 0;
         _recorder = null;
         _secondRecorder = null;
         LastReplay = null;
@@ -108,8 +159,9 @@ public sealed class ReplayKeeper : Component
         {
             Playback = new ReplayPlayback(Watching);
             fighter.controlStream = Playback;
-            if (Watching.SecondTrack is { } track && second != null)
-                second.controlStream = new ReplayPlayback(track, null);
+            SecondPlayback = Watching.SecondTrack is { } track && second != null ? new ReplayPlayback(track, null) : null;
+            if (SecondPlayback != null)
+                second!.controlStream = SecondPlayback;
             return;
         }
         if (Spectating)
@@ -125,14 +177,34 @@ public sealed class ReplayKeeper : Component
             second.controlStream = _secondRecorder;
         }
         battle.BattleEnded += OnBattleEnded;
+        battle.Reborned += OnReborned;
         InGameGUI.I.FightHandedOn += OnHandedOn;
     }
 
     private void OnBattleEnded(bool playerWon) =>
         _winner = _winner != MatchReport.NoWinner ? _winner : playerWon ? MatchReport.PlayerWins : MatchReport.OpponentWins;
 
-    // kept on the next step: the hand-on's own step stays free of file work
-    private void OnHandedOn(bool playerWon) => _completeDue = true;
+    // written on the next step: the hand-on's own step stays free of file work
+    private void OnHandedOn(bool playerWon)
+    {
+        Keep();
+        _saveDue = true;
+    }
+
+    /// <summary>The fight goes on: its next knock-out keeps it whole, in place of the part kept so far.</summary>
+    private void OnReborned(float hp)
+    {
+        if (_recorder == null)
+            return;
+        var seed = Rng.Range(1, int.MaxValue);
+        FightRandom.Seed(seed);
+        _revivals.Add(new ReplayRevival(_recorder.Track.Frames, hp, seed));
+        // a part not written yet is never written
+        _superseded = LastKept;
+        _saveDue = false;
+        _kept = false;
+        _winner = MatchReport.NoWinner;
+    }
 
     /// <summary>The battle is gone: what was not kept by now was not a finished fight.</summary>
     private void Drop()
@@ -149,7 +221,10 @@ public sealed class ReplayKeeper : Component
     private void Unhook()
     {
         if (_battle != null)
+        {
             _battle.BattleEnded -= OnBattleEnded;
+            _battle.Reborned -= OnReborned;
+        }
         if (SingletonComponent<InGameGUI>.IsInstanceValid())
             InGameGUI.I.FightHandedOn -= OnHandedOn;
         _battle = null;

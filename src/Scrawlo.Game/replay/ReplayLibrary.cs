@@ -31,6 +31,19 @@ public static class ReplayLibrary
         }
     }
 
+    /// <summary>Removes a kept replay; a file already gone is no fault, one that cannot go is logged.</summary>
+    public static void Delete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"cannot remove the replay {path}: {e.Message}");
+        }
+    }
+
     /// <summary>The kept replay files, newest first (their names sort by the time they were recorded).</summary>
     public static List<string> Files()
     {

@@ -9,8 +9,12 @@ namespace Scrawlo.Game;
 /// <summary>
 /// Watches a replay in the battle scene: pause, a step at a time, slow (0.25x, 0.5x) and fast
 /// (2x, 4x) speeds, and a seek bar. Every speed runs the same steps: slow ones stand still on
-/// some steps, fast ones run several steps a tick, and seeking back plays the fight again from
-/// its start at full tilt, so what is seen is always the fight as it happened.
+/// some steps, fast ones run several steps a tick, and seeking back puts the fight back at the
+/// snapshot kept at the last whole second before the target (one every second of the fight) and
+/// plays on from there at full tilt, or, where no snapshot serves (across a knock-out), plays the
+/// fight again from its start; what is seen is always the fight as it happened. Keys: the replay
+/// pause control (Space), Left / Right a step back or on while paused and five seconds while
+/// playing, Up / Down faster and slower; the controls sit under the fighters' bars, clear of the ground.
 /// </summary>
 public sealed class ReplayViewer : Component
 {
@@ -18,6 +22,7 @@ public sealed class ReplayViewer : Component
     public const string PlayKey = "REPLAY_PLAY";
     public const string StepKey = "REPLAY_STEP";
     public const string EndedKey = "REPLAY_ENDED";
+    public const string PauseControl = "REPLAY_PAUSE";
 
     /// <summary>Steps a tick while seeking: a minute of fight in a second.</summary>
     public const int SeekStepsPerTick = 60;
@@ -26,7 +31,12 @@ public sealed class ReplayViewer : Component
     private const int NormalSpeed = 2;
     private const int JumpFrames = 5 * 60;
     private const int SortingOrder = WatchBadge.SortingOrder + 1;
+    private const float PanelTop = 124f;
 
+    // the viewer on screen: the end of every step looks after its snapshots
+    private static ReplayViewer? _open;
+
+    private readonly FightRewind _rewind = new(60);
     private Replay _replay = null!;
     private string _backMenu = GameManager.MAIN_MENU;
     private FlowChoices? _saved;
@@ -34,8 +44,11 @@ public sealed class ReplayViewer : Component
     private int _tick;
     private bool _stepAsked;
     private int? _seekTo;
+    private int? _goBackTo;
     private bool _closed;
     private int _shownSecond = -1;
+    private int _heldX;
+    private int _heldY;
 
     private Label _time = null!;
     private Image _fill = null!;
@@ -43,6 +56,8 @@ public sealed class ReplayViewer : Component
     private TranslatedText _playCaption = null!;
     private Label _ended = null!;
     private readonly KitPanel[] _speedFaces = new KitPanel[Speeds.Length];
+
+    static ReplayViewer() => Runtime.Hook(FramePhase.EndOfStep, static () => _open?.AtStepEnd());
 
     public static ReplayViewer? Live => Runtime.FindComponent<ReplayViewer>();
 
@@ -77,25 +92,27 @@ public sealed class ReplayViewer : Component
         viewer._saved = saved;
         viewer.Build();
         viewer.Restart();
+        _open = viewer;
         return null;
     }
 
-    public override void Update()
+    // after the fight's own updates, so the pace set here counts from the step the fight just made
+    public override void LateUpdate()
     {
         if (_closed)
             return;
         HideFightControls();
-        if (VirtualInput.GetButtonDown("Pause"))
-        {
-            AudioManager.I.PlaySound(MenuSoundIndex.BACK);
-            Close();
-            return;
-        }
+        ReadKeys();
         Pace();
         Show();
     }
 
-    public override void OnDestroy() => Release();
+    public override void OnDestroy()
+    {
+        if (_open == this)
+            _open = null;
+        Release();
+    }
 
     public void TogglePause()
     {
@@ -112,13 +129,64 @@ public sealed class ReplayViewer : Component
 
     public void SetSpeed(int index) => _speed = Math.Clamp(index, 0, Speeds.Length - 1);
 
-    /// <summary>Goes to a fight step: forward by playing on quickly, back by playing again from the start.</summary>
+    /// <summary>Left or Right: paused, a step back or on; playing, five seconds.</summary>
+    public void Nudge(int direction)
+    {
+        if (!Paused)
+            SeekTo(Frame + direction * JumpFrames);
+        else if (direction > 0)
+            StepOnce();
+        else
+            SeekTo(Frame - 1);
+    }
+
+    private void ReadKeys()
+    {
+        if (VirtualInput.GetButtonDown(PauseControl))
+            TogglePause();
+        if (Pushed(VirtualInput.GetAxis("Horizontal"), ref _heldX) is var x and not 0)
+            Nudge(x);
+        if (Pushed(VirtualInput.GetAxis("Vertical"), ref _heldY) is var y and not 0)
+            SetSpeed(_speed + y);
+    }
+
+    /// <summary>The direction an axis was pushed to this step (not while it stays pushed), else 0.</summary>
+    private static int Pushed(float axis, ref int held)
+    {
+        var now = MathF.Abs(axis) < 0.5f ? 0 : Math.Sign(axis);
+        var pushed = now != held ? now : 0;
+        held = now;
+        return pushed;
+    }
+
+    /// <summary>Goes to a fight step: forward by playing on quickly, back from the snapshot before it (at the step's end).</summary>
     public void SeekTo(int frame)
     {
         frame = Math.Clamp(frame, 0, _replay.Header.Frames);
         if (frame < Frame)
-            Restart();
+            _goBackTo = frame;
         _seekTo = frame;
+    }
+
+    /// <summary>Between two steps: a seek back takes the fight to its snapshot, and a whole second just played is kept.</summary>
+    private void AtStepEnd()
+    {
+        var battle = InGameManager.Live;
+        if (_closed || battle == null || ReplayKeeper.I.Playback is not { FightStarted: true } playback)
+            return;
+        if (_goBackTo is { } back)
+        {
+            _goBackTo = null;
+            if (_rewind.GoBack(battle.Fight, battle, back, forget: false) is { } at)
+            {
+                playback.Seek(at);
+                ReplayKeeper.I.SecondPlayback?.Seek(at);
+            }
+            else
+                Restart();
+            return;
+        }
+        _rewind.Keep(battle.Fight, playback.Frame);
     }
 
     public void Close()
@@ -126,6 +194,7 @@ public sealed class ReplayViewer : Component
         if (_closed)
             return;
         _closed = true;
+        _open = null;
         Release();
         AudioManager.I.StopMusic();
         AudioManager.I.PlayMusic(MusicIndex.MAIN);
@@ -156,14 +225,22 @@ public sealed class ReplayViewer : Component
         var playback = ReplayKeeper.I.Playback;
         if (_seekTo is { } target)
         {
-            if (playback is { FightStarted: true } && (playback.Frame >= target || playback.Ended))
+            if (_goBackTo == null && playback is { FightStarted: true } && (playback.Frame >= target || playback.Ended))
                 _seekTo = null;
             else
             {
-                Runtime.StepsPerTick = SeekStepsPerTick;
+                // no step past the target: a seek lands on the very step asked for
+                Runtime.StepsPerTick = playback is { FightStarted: true } ? Math.Clamp(target - playback.Frame, 1, SeekStepsPerTick) : SeekStepsPerTick;
                 Time.TimeScale = 1f;
                 return;
             }
+        }
+        // the real fight stood still on the controls help here; the viewer has nothing to show of it
+        if (InGameManager.Live is { WaitingOnHelp: true })
+        {
+            Runtime.StepsPerTick = SeekStepsPerTick;
+            Time.TimeScale = 1f;
+            return;
         }
         Runtime.StepsPerTick = Speed > 1f ? (int)Speed : 1;
         if (Paused)
@@ -205,6 +282,8 @@ public sealed class ReplayViewer : Component
     /// <summary>The fight from its start: the same set-up, a fresh battle, the replay steering the player's side.</summary>
     private void Restart()
     {
+        // a fresh battle numbers its fight anew: the old one's snapshots mean nothing to it
+        _rewind.Clear();
         ReplaySetup.Apply(_replay.Header, out _);
         ReplayKeeper.I.Watch(_replay);
         Time.TimeScale = 1f;
@@ -239,12 +318,16 @@ public sealed class ReplayViewer : Component
     {
         var canvas = Canvas.Create("ReplayViewerCanvas", SortingOrder, Transform);
         var root = UiKit.Stretch("Area", canvas.Transform);
-        WatchBadge.Build(WatchBadge.ReplayKey, null, Transform);
+        // the badge goes down onto the ground, where the controls leave room for it
+        var badge = WatchBadge.Build(WatchBadge.ReplayKey, null, Transform).Transform.FindDeep("Badge")?.GameObject.GetComponent<RectTransform>();
+        badge?.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -12f), badge.SizeDelta);
+        // under the fighters' bars: the fighters stand and fall on the ground at the bottom
         var back = UiKit.BackButton(root.Transform);
-        back.RectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(28f, -24f), new Vector2(UiKit.BackButtonSize, UiKit.BackButtonSize));
+        back.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(28f, PanelTop + 36f), new Vector2(UiKit.BackButtonSize, UiKit.BackButtonSize));
         UiKit.OnClick(back, MenuSoundIndex.BACK, Close);
+        back.Navigable = false;
 
-        var panel = UiKit.Place("Controls", root.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(60f, -18f), new Vector2(1080f, 150f));
+        var panel = UiKit.Place("Controls", root.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(60f, PanelTop), new Vector2(1080f, 150f));
         UiKit.Panel(panel).RaycastTarget = false;
         BuildBar(panel.Transform);
         var x = 24f;
@@ -282,6 +365,7 @@ public sealed class ReplayViewer : Component
         _fill = fill;
         var seek = _bar.GameObject.AddComponent<Button>();
         seek.TargetGraphic = track;
+        seek.Navigable = false;
         seek.Clicked += () => SeekTo((int)(BarFraction() * _replay.Header.Frames));
         _time = UiKit.Text(panel, "Time", 28f, UiPalette.Text, TextAlign.Right);
         _time.RectTransform.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-24f, 16f), new Vector2(160f, 38f));
@@ -308,6 +392,8 @@ public sealed class ReplayViewer : Component
     {
         button.RectTransform.Place(new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(x, 62f), new Vector2(width, 64f));
         UiKit.OnClick(button, MenuSoundIndex.CLICK, action);
+        // the arrows are the viewer's own keys; Enter still presses the button with the focus
+        button.Navigable = false;
         return x + width + 12f;
     }
 }

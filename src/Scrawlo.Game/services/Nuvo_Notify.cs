@@ -19,7 +19,7 @@ public sealed class Nuvo_Notify : Component
     private const string IntentData = "data_string";
 
     private static readonly string[] BossTitles =
-        ["Husk Is Comming", "Gorgo Is Comming", "Vorax Is Comming", "Malzo Is Comming", "Shade Is Comming"];
+        ["Husk Is Coming", "Gorgo Is Coming", "Vorax Is Coming", "Malzo Is Coming", "Shade Is Coming"];
 
     public static Nuvo_Notify? Current { get; private set; }
 

@@ -82,6 +82,8 @@ public sealed class SponsorAdClient : Component, IRewardedAdClient
             return;
         }
         IsLoaded = false;
+        // the next video loads while this one plays, so the one after is ready when this closes
+        _loading ??= StartCoroutine(Load());
         var card = SponsorCard.All[_shows++ % SponsorCard.All.Length];
         Showing = SponsorScreen.Open(card, watchSeconds, watched =>
         {

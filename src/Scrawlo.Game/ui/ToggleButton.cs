@@ -13,7 +13,7 @@ public sealed class ToggleButton : Component
 
     public static Color sOnColor = new(1f, 1f, 1f, 1f);
 
-    // a dim slate over the green face: off must not look like the bright, lit state
+    // a plain slate pill in place of the green face: off must not look like a darker on
     public static Color sOffColor = new(0.42f, 0.4f, 0.5f, 1f);
 
     public bool mIsOn;
@@ -26,6 +26,7 @@ public sealed class ToggleButton : Component
     private readonly Action _languageChanged;
     private Button? _button;
     private Image? _image;
+    private Sprite? _onFace;
     private Label? _label;
     private LanguageManager? _languages;
 
@@ -83,7 +84,13 @@ public sealed class ToggleButton : Component
                 _label.RectTransform.Stretch(mIsOn ? 12f : mKnob.SizeDelta.X + 12f, 0f, mIsOn ? mKnob.SizeDelta.X + 12f : 12f, 0f);
         }
         if (_image != null)
+        {
+            _onFace ??= _image.Sprite;
+            _image.Sprite = mIsOn ? _onFace : null;
             _image.Color = mIsOn ? sOnColor : sOffColor;
+            _image.CornerRadius = _image.RectTransform.SizeDelta.Y * 0.5f;
+            _image.Outline = mIsOn ? null : UiPalette.Ink;
+        }
         if (mKnob != null)
         {
             var x = mIsOn ? 1f : 0f;

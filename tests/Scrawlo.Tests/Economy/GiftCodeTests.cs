@@ -66,7 +66,7 @@ public sealed class GiftCodeTests : ShellFixture
         var (result, message) = Redeem("GIFT0001");
 
         Assert.Equal(Code.None, result);
-        Assert.Equal("Receive gift success!! 25 Diamond and anwsome fighters!!", message);
+        Assert.Equal("Receive gift success!! 25 Diamond and awesome fighters!!", message);
         Assert.Equal(32, DataManager.I.diamond);
         Assert.Equal(["AKO", "ZEPHRA"], DataManager.I.saveData.unlockCharacter);
         Assert.Equal(["GIFT0001"], _gifts.mSaveData.UsedGiftCode);

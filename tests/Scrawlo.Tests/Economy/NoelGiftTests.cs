@@ -93,6 +93,8 @@ public sealed class NoelGiftTests : ServicesFixture
 
         Assert.False(again.ClaimButton.GameObject.ActiveSelf);
         Assert.Equal("Claimed", again.CooldownText.Text);
+        // it no longer says a fighter is waiting
+        Assert.Equal(NoelGiftDialog.OwnedKey, again.Message!.param);
         Assert.Equal(stored, StoredProfile);
         Assert.Equal(date, _gift.mSaveData.ClaimedDay);
     }

@@ -63,8 +63,10 @@ public sealed class UnlockTests : CollectionFixture
         if (option != null)
             Assert.Equal(OfferText(offer, Record(name)), option.msg.Text);
         Assert.Equal(offer == Offer.Video, option?.adsMarker!.ActiveSelf ?? false);
-        // a tile unlock tells the player; the dialog closes onto a screen that shows it
-        Assert.Equal(unlocked && surface == Surface.Tile ? [Text("NOTIFY_UNLOCK_FIGHTER")] : [], ShownMessages());
+        // a tile unlock tells the player which fighter joined; the dialog closes onto a screen that shows it
+        Assert.Equal(unlocked && surface == Surface.Tile ? [FighterCollectionElement.UnlockedMessage(Record(name).display_name)] : [], ShownMessages());
+        if (unlocked && surface == Surface.Tile)
+            Assert.Contains(Record(name).display_name, ShownMessages()[0], StringComparison.Ordinal);
         Assert.Empty(Errors);
     }
 

@@ -27,7 +27,7 @@ public sealed class UnlockVideoTests : CollectionFixture
         Assert.True(Profile.IsUnlockCharacter(OwnVideos));
         // the running total reached the price of the total fighter in the same step: its own message
         Assert.True(Profile.IsUnlockCharacter(ByTotal));
-        Assert.Equal([Text("NOTIFY_UNLOCK_FIGHTER"), DataManager.ADS_UNLOCK_MESSAGE], ShownMessages());
+        Assert.Equal([FighterCollectionElement.UnlockedMessage(Record(OwnVideos).display_name), DataManager.ADS_UNLOCK_MESSAGE], ShownMessages());
         Assert.True(tile.UnlockedMarker.ActiveSelf);
         Assert.True(Tile(menu, ByTotal).UnlockedMarker.ActiveSelf);
         Assert.Equal(3, Analytics.Names.Count(n => n == "CHAR_UNLOCKBYADS_VORAX"));

@@ -114,6 +114,19 @@ public sealed class ControlBindingsTests : EngineFixture
         Assert.Equal("LeftTrigger1", B("CHARGE").Pad);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(ControlBindings.PadSlot)]
+    public void EscapeGivesUpAWaitingRebindAndBindsNothing(int slot)
+    {
+        var before = ControlBindings.Serialise();
+        ControlBindings.BeginCapture(B("CHARGE"), slot);
+        Assert.True(ControlBindings.Offer("Escape", pad: false));
+        Assert.Null(ControlBindings.Capture);
+        Assert.Equal(before, ControlBindings.Serialise());
+        Assert.Equal("Escape", B("Pause").Keys[0]);
+    }
+
     /// <summary>A new start: the runtime is reset and the preferences are read back from their file.</summary>
     private void Restart()
     {

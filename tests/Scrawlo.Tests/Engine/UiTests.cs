@@ -374,6 +374,20 @@ public class UiTests : EngineFixture
         Steps(1);
         Assert.Equal("abc", input.Text);
 
+        // Backspace is the field's while it is typed in; the pause key (Esc) goes back even then
+        var backs = 0;
+        void Back() => backs++;
+        EventSystem.Cancelled += Back;
+        nav.Down.Add("Cancel");
+        Steps(1);
+        nav.Down.Clear();
+        Assert.Equal(0, backs);
+        nav.Down.Add(UiNavigationSource.PauseControl);
+        Steps(1);
+        nav.Down.Clear();
+        Assert.Equal(1, backs);
+        EventSystem.Cancelled -= Back;
+
         nav.Down.Add("Submit");
         Steps(1);
         Assert.Equal("abc", submitted);

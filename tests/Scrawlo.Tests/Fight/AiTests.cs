@@ -180,6 +180,9 @@ public sealed class AiTests : FightFixture
         table.Add(new ConfigAIRecord { id = 21, diffcult = (int)GameDifficult.HARD });
         Assert.Equal(21, AIControl.FindRecord(21, GameDifficult.HARD).id);
         Assert.Equal(0, Log.WarningCount + Log.ErrorCount);
+        // level 0 is none chosen (training, the first-launch fight): the difficulty's first, quietly
+        Assert.Equal(20, AIControl.FindRecord(0, GameDifficult.HARD).id);
+        Assert.Equal(0, Log.WarningCount + Log.ErrorCount);
         Assert.Equal(20, AIControl.FindRecord(99, GameDifficult.HARD).id);
         Assert.Equal(1, Log.WarningCount);
         Assert.Equal(10, AIControl.FindRecord(99, GameDifficult.HELL).id);

@@ -31,6 +31,12 @@ public sealed class TrainingLabViewTests : FightFixture
         Tap(TrainingLab.BoxesControl);
         Assert.Equal((false, true, true, false), Shown());
         Assert.DoesNotContain(Renderer.All, r => r is BoxView);
+        Assert.True(_lab.LegendShown);
+        Tap(TrainingLab.LegendControl);
+        Assert.False(_lab.LegendShown);
+        Runtime.Step();
+        Tap(TrainingLab.LegendControl);
+        Assert.True(_lab.LegendShown);
     }
 
     [Theory]

@@ -34,7 +34,8 @@ public sealed class TournamentFlowTests : ResultsFixture
 
         var results = LoseFight();
         Assert.True(results.Full_REBORN.ActiveSelf ^ results.Half_REBORN.ActiveSelf);
-        Assert.Equal("Round 1", results.RoundText.Text);
+        // named as the bracket names the round
+        Assert.Equal("Round of 16", results.RoundText.Text);
         results.OnRebornDiamond();
         Assert.Equal((7, 1, MenuTemplates.EmptyMenu), (Profile.diamond, Battle.RebornCounter, TopMenu));
         Assert.Empty(_ladder.mSaveGameData.ResultList);

@@ -65,6 +65,9 @@ public sealed class SponsorScreenTests : ServicesFixture
         Assert.Empty(answers);
         screen.ContinueButton.Click();
         Assert.Equal([true], answers);
+        // the next video loaded while this one played: it is offered with the reload a second later, not a load after that
+        Steps(Frames(1f) + 2);
+        Assert.True(Facade.Reward_Available);
     }
 
     [Theory]

@@ -171,6 +171,47 @@ public sealed class MainMenuTests : ShellFixture
         Assert.True(File.Exists(report), "the report itself stays for the player to send");
     }
 
+    [Theory]
+    [InlineData("Start")]
+    [InlineData("Collection")]
+    [InlineData("Store")]
+    [InlineData("Casino")]
+    [InlineData("Setting")]
+    [InlineData("Replays")]
+    public void Escape_goes_back_from_every_screen_of_the_main_menu_and_there_asks_to_quit(string screen)
+    {
+        var input = new ScriptedInput();
+        VirtualInput.AddSource(input);
+        var main = OpenMainMenu(secondsSinceSpin: 900);
+        var button = screen switch
+        {
+            "Start" => main.StartGameButton,
+            "Collection" => main.CollectionButton,
+            "Store" => main.StoreButton,
+            "Casino" => main.CasinoButton,
+            "Setting" => main.SettingButton,
+            _ => main.ReplaysButton,
+        };
+        button.Click();
+        Assert.True(StepUntil(() => CanvasManager.GetTopMenu(eUILayer.Menu) is not MainMenu && !GlobalGUI.I.loadUIView.GameObject.ActiveSelf, 120));
+
+        input.Tap("Pause");
+        Assert.True(StepUntil(() => CanvasManager.GetTopMenu(eUILayer.Menu) is MainMenu, 60));
+        Steps(30);
+        Assert.Equal(DialogIndex.None, DialogManager.I.GetCurrentDialog());
+        Assert.Same(main.StartGameButton, EventSystem.Selected);
+        input.Tap("Pause");
+        Steps(30);
+        Assert.Equal(DialogIndex.ExitGameDialog, DialogManager.I.GetCurrentDialog());
+        Assert.NotSame(main.StartGameButton, EventSystem.Selected);
+        input.Tap("Pause");
+        Steps(30);
+        Assert.Equal(DialogIndex.None, DialogManager.I.GetCurrentDialog());
+        Assert.False(Runtime.QuitRequested);
+        // the question gone, the focus is where it was before, so an arrow moves on from there
+        Assert.Same(main.StartGameButton, EventSystem.Selected);
+    }
+
     private MainMenu OpenMainMenu(int secondsSinceSpin)
     {
         Prepare();

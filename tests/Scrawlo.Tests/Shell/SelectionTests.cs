@@ -26,8 +26,9 @@ public sealed class SelectionTests : ShellFixture
     }
 
     [Theory]
-    [InlineData(GameMode.ARCADE, 2, "Arcade", "x60", true)]
-    [InlineData(GameMode.VERSUS, 3, "Versus", "x80", true)]
+    // a win pays twice the record's Coin, as the results screen does
+    [InlineData(GameMode.ARCADE, 2, "Arcade", "x120", true)]
+    [InlineData(GameMode.VERSUS, 3, "Versus", "x160", true)]
     [InlineData(GameMode.SURVIVAL, 1, "Survival", "x???", true)]
     [InlineData(GameMode.TRANING, 0, "Training", "", false)]
     public void TheModeScreenShowsTheRecordOfTheModeAtTheShownDifficulty(GameMode mode, int presses, string name, string reward, bool rewardShown)

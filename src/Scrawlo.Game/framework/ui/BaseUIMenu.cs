@@ -14,6 +14,12 @@ public class BaseUIMenu : BaseUIComp
 
     public eUILayer UILayer => _UILayer;
 
+    /// <summary>What had the focus when a menu was pushed over this one: it has it again when this one is back on top.</summary>
+    public Scrawlo.Engine.Selectable? FocusOnReturn { get; set; }
+
+    /// <summary>A panel over the menus (not on the menu layer): what had the focus when it opened, given back when it closes.</summary>
+    public Scrawlo.Engine.Selectable? FocusBeforeOpening { get; set; }
+
     public bool IsUnique => _Unique;
 
     /// <summary>On every push with its parameters, and with none when the menu is on top again after the one above was popped.</summary>

@@ -95,10 +95,15 @@ public sealed class CanvasManager : Component
         if (menu.UILayer == eUILayer.Menu)
         {
             if (GetTopMenu(eUILayer.Menu) is { } below)
+            {
+                below.FocusOnReturn = EventSystem.Selected;
                 below.GameObject.SetActive(false);
+            }
             if (IsPopupShown())
                 PopAllLayer(eUILayer.Popup);
         }
+        else
+            menu.FocusBeforeOpening = EventSystem.Selected;
         menu.GameObject.SetActive(true);
         OpenedUIStack[(int)menu.UILayer].Push(menu);
         menu.Init(initParams);
@@ -129,17 +134,37 @@ public sealed class CanvasManager : Component
     /// </summary>
     public static bool PopSelf(BaseUIMenu menu, bool destroy)
     {
-        if (PopTop(menu.UILayer) == null)
+        if (PopTop(menu.UILayer) is not { } popped)
             return false;
         if (menu.UILayer != eUILayer.Menu)
+        {
+            GiveFocusBack(popped.FocusBeforeOpening);
+            popped.FocusBeforeOpening = null;
             return true;
+        }
         if (GetTopMenu(eUILayer.Menu) is { } top)
         {
             top.GameObject.SetActive(true);
             top.Init();
+            ReturnFocus(top);
         }
         GlobalGUI.I.loadUIView.EndLoadView(null);
         return true;
+    }
+
+    /// <summary>Back on a menu, the control that took the player forward has the focus again, unless a dialog opened meanwhile took it.</summary>
+    private static void ReturnFocus(BaseUIMenu menu)
+    {
+        var focus = menu.FocusOnReturn;
+        menu.FocusOnReturn = null;
+        if (focus != null && !focus.GameObject.IsDestroyed && focus.Transform.IsChildOf(menu.Transform))
+            GiveFocusBack(focus);
+    }
+
+    private static void GiveFocusBack(Selectable? focus)
+    {
+        if (focus != null && !focus.GameObject.IsDestroyed && focus.IsActiveAndEnabled && focus.IsInteractable && DialogManager.CurrentDialog() == null)
+            focus.Select();
     }
 
     /// <summary>Empties a layer; nothing below is opened again.</summary>

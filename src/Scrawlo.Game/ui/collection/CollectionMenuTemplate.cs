@@ -119,12 +119,13 @@ public static class CollectionMenuTemplate
         tile.DiamondIcon = Icon(button, KitIconShape.Diamond, UiPalette.Diamond, UiPalette.CyanShade);
         tile.VideoIcon = Icon(button, KitIconShape.Video, UiPalette.Text, UiPalette.Danger);
         tile.SpinIcon = Icon(button, KitIconShape.Spin, UiPalette.Gold, UiPalette.DangerShade);
+        // the texts keep a gap from the pictogram at the left (38 wide from 6)
         tile.PriceText = UiKit.Text(button.Transform, "PriceText", 22f, UiPalette.TextDark);
-        tile.PriceText.RectTransform.Stretch(44f, 2f, 6f, 6f);
+        tile.PriceText.RectTransform.Stretch(52f, 2f, 8f, 6f);
         tile.PriceText.LineSpacing = 1f;
         UiKit.OnFace(tile.PriceText);
-        tile.VideoText = UiKit.Text(button.Transform, "VideoText", 19f, UiPalette.TextDark);
-        tile.VideoText.RectTransform.Stretch(44f, 2f, 6f, 6f);
+        tile.VideoText = UiKit.Text(button.Transform, "VideoText", 18f, UiPalette.TextDark);
+        tile.VideoText.RectTransform.Stretch(52f, 2f, 8f, 6f);
         tile.VideoText.LineSpacing = 1f;
         UiKit.OnFace(tile.VideoText);
     }

@@ -11,6 +11,8 @@ namespace Scrawlo.Game;
 /// </summary>
 public sealed class FighterCollectionElement : Component
 {
+    public const string UnlockedKey = "NOTIFY_FIGHTER_JOINS";
+
     /// <summary>A locked fighter stands in shadow, an owned one in full colour.</summary>
     public static readonly Color LockedTint = new(0.22f, 0.2f, 0.36f, 1f);
 
@@ -92,9 +94,12 @@ public sealed class FighterCollectionElement : Component
     {
         if (!FighterUnlock.Unlock(mConfig))
             return;
-        ShowMessage(Text("NOTIFY_UNLOCK_FIGHTER"));
+        ShowMessage(UnlockedMessage(mConfig.display_name));
         CanvasManager.RefreshMenu();
     }
+
+    /// <summary>"Kairo joins your fighters!": the message names the one unlocked.</summary>
+    public static string UnlockedMessage(string fighter) => Text(UnlockedKey).Replace("{0}", fighter, StringComparison.Ordinal);
 
     private void Buy()
     {

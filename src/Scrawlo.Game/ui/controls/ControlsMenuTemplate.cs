@@ -12,7 +12,7 @@ namespace Scrawlo.Game;
 public static class ControlsMenuTemplate
 {
     private const float PanelWidth = 600f;
-    private const float RowHeight = 44f;
+    private const float RowHeight = 35f;
     private const float SlotWidth = 112f;
     private const float HeadHeight = 40f;
 
@@ -26,7 +26,9 @@ public static class ControlsMenuTemplate
     [
         ("Pause", "HELP_PAUSE"), ("Submit", "BIND_SUBMIT"), ("Cancel", "BIND_CANCEL"), (TrainingLab.InfoControl, "BIND_LAB_INFO"),
         (TrainingLab.MeterControl, "BIND_LAB_FRAMES"), (TrainingLab.InputsControl, "BIND_LAB_INPUTS"), (TrainingLab.BoxesControl, "BIND_LAB_BOXES"),
-        (TrainingLab.ResetControl, "BIND_LAB_RESET"), (TrainingLab.RecordControl, "BIND_LAB_RECORD"),
+        (TrainingLab.ResetControl, "BIND_LAB_RESET"), (TrainingLab.RecordControl, "BIND_LAB_RECORD"), (TrainingLab.RewindControl, "BIND_LAB_REWIND"),
+        (TrainingLab.LegendControl, "BIND_LAB_LEGEND"),
+        (ReplayViewer.PauseControl, "BIND_REPLAY_PAUSE"),
     ];
 
     public static GameObject Build()
@@ -37,7 +39,7 @@ public static class ControlsMenuTemplate
         var menu = root.GameObject.AddComponent<ControlsMenu>();
         UiKit.Header(root.Transform, "HELP_TITLE");
         menu.BackButton = UiKit.BackButton(root.Transform);
-        var height = HeadHeight + FightRows.Length * RowHeight + 24f;
+        var height = HeadHeight + Math.Max(FightRows.Length, OtherRows.Length) * RowHeight + 24f;
         var body = UiKit.Place("Body", root.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 128f), new Vector2(2f * PanelWidth + 30f, height));
         menu.FirstPlayerPanel = Panel(menu, body, "Fight", 0f, height, FightRows);
         menu.SecondPlayerPanel = Panel(menu, body, "SecondPlayer", 0f, height, Array.ConvertAll(FightRows, r => (ControlBindings.SecondPlayerPrefix + r.Control, r.CaptionKey)));
@@ -67,7 +69,7 @@ public static class ControlsMenuTemplate
         {
             var binding = ControlBindings.Find(rows[i].Control) ?? throw new InvalidOperationException($"no control {rows[i].Control} to bind");
             var y = HeadHeight + 8f + i * RowHeight;
-            var caption = UiKit.LocalText(panel.Transform, "Caption " + binding.Control, rows[i].CaptionKey, 24f, UiPalette.Text, TextAlign.Left);
+            var caption = UiKit.LocalText(panel.Transform, "Caption " + binding.Control, rows[i].CaptionKey, 22f, UiPalette.Text, TextAlign.Left);
             caption.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(22f, y), new Vector2(PanelWidth - 3f * (SlotWidth + 8f) - 36f, RowHeight - 6f));
             for (var slot = 0; slot < ControlBinding.KeySlots; slot++)
                 menu.Cells.Add(Slot(panel, binding, slot, SlotX(slot), y));
@@ -93,7 +95,7 @@ public static class ControlsMenuTemplate
         face.ShadowOffset = new Vector2(0f, 3f);
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
-        var label = UiKit.Text(rt.Transform, "Label", 20f, UiPalette.Text);
+        var label = UiKit.Text(rt.Transform, "Label", 18f, UiPalette.Text);
         label.RectTransform.Stretch(6f, 2f, 6f, 4f);
         return new BindingCell(binding, slot, button, label);
     }

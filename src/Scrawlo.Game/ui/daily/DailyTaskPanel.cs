@@ -28,6 +28,8 @@ public sealed class DailyTaskPanel : Component
     /// <summary>Called after every change the panel makes, so the menu can refresh its badge.</summary>
     public Action? Changed;
 
+    private Selectable? _focusBefore;
+
     private RectTransform Rect => GetComponent<RectTransform>()!;
 
     /// <summary>Hides the panel, binds the rows once and fills them; whether a mission can be claimed now.</summary>
@@ -49,6 +51,7 @@ public sealed class DailyTaskPanel : Component
         GameObject.SetActive(true);
         Ground.SetActive(true);
         IsOpen = true;
+        _focusBefore = EventSystem.Selected;
         Slide(showPosX);
         UiKit.Focus(FirstUsable());
     }
@@ -57,6 +60,9 @@ public sealed class DailyTaskPanel : Component
     {
         IsOpen = false;
         Ground.SetActive(false);
+        // the button that opened the panel has the focus again
+        UiKit.Focus(_focusBefore);
+        _focusBefore = null;
         Slide(hidePosX).OnComplete(() =>
         {
             if (!IsOpen)

@@ -24,6 +24,7 @@ public sealed class DialogManager : Component
 
     private readonly Action<string> _showProfileMessage;
     private DataManager? _profile;
+    private Selectable? _focusBefore;
 
     public DialogManager() => _showProfileMessage = ShowProfileMessage;
 
@@ -93,6 +94,7 @@ public sealed class DialogManager : Component
         if (dialogStack.Count == 0)
         {
             currentDialog = null;
+            ReturnFocus();
         }
         else
         {
@@ -115,6 +117,8 @@ public sealed class DialogManager : Component
         t.LocalScale = Vector3.One;
         t.LocalPosition = Vector3.Zero;
         dialog.dialogID = dialogID;
+        if (dialogStack.Count == 0)
+            _focusBefore = EventSystem.Selected;
         dialog.Setup(dialogParams);
         t.SetAsLastSibling();
         dialogStack.Add(dialog);
@@ -137,6 +141,15 @@ public sealed class DialogManager : Component
     }
 
     private void WalkInCurrent() => currentDialog?.WalkIn();
+
+    /// <summary>The last dialog closed: the focus goes back where it was before the first opened, so the next arrow moves from there.</summary>
+    private void ReturnFocus()
+    {
+        var before = _focusBefore;
+        _focusBefore = null;
+        if (before != null && !before.GameObject.IsDestroyed && before.IsActiveAndEnabled && before.IsInteractable)
+            before.Select();
+    }
 
     /// <summary>Back to the pool once its exit has played; it is out of the stack already.</summary>
     private void ReturnToPool(BaseDialog dialog)

@@ -83,8 +83,9 @@ public static class GiftCodeTemplates
         disc.RaycastTarget = false;
         dialog.Portrait = UiKit.Stretch("Portrait", stage.Transform, 8f, 8f, 8f, 8f).GameObject.AddComponent<FighterPortrait>();
         dialog.Portrait.RaycastTarget = false;
-        var text = UiKit.LocalText(content.Transform, "Text", "NOEL_GIFT_TEXT", UiKit.BodySize);
+        var text = UiKit.LocalText(content.Transform, "Text", NoelGiftDialog.WaitingKey, UiKit.BodySize);
         text.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 284f), new Vector2(620f, 44f));
+        dialog.Message = text.GameObject.GetComponent<TranslatedText>();
         dialog.CooldownText = UiKit.Text(content.Transform, "CooldownText", 38f, UiPalette.Gold);
         dialog.CooldownText.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 334f), new Vector2(620f, 48f));
         dialog.OKButton = DialogFrame.Button(content, "OKButton", "OK_BTN", ButtonStyle.Primary, 0.5f, 280f);

@@ -10,12 +10,18 @@ namespace Scrawlo.Game;
 /// </summary>
 public sealed class NoelGiftDialog : BaseDialog
 {
+    public const string WaitingKey = "NOEL_GIFT_TEXT";
+    public const string OwnedKey = "NOEL_GIFT_OWNED";
+
     private static readonly WaitForSecondsRealtime Tick = new(1f);
 
     public Button OKButton = null!;
     public Button ClaimButton = null!;
     public Label CooldownText = null!;
     public FighterPortrait Portrait = null!;
+
+    /// <summary>"A special fighter is waiting for you!" until it is claimed; then that it is the player's.</summary>
+    public TranslatedText? Message;
 
     private Coroutine? _cooldown;
 
@@ -25,7 +31,10 @@ public sealed class NoelGiftDialog : BaseDialog
         _cooldown = null;
         var fighter = ConfigDataManager.I.configFighter.records.Find(r => r.name == NoelGiftManager.sNoelGiftFighter);
         Portrait.Show(fighter?.skin_name ?? "");
-        if (NoelGiftManager.I.IsClaimedGift())
+        var owned = NoelGiftManager.I.IsClaimedGift();
+        if (Message != null)
+            Message.param = owned ? OwnedKey : WaitingKey;
+        if (owned)
         {
             ShowOwned();
             return;

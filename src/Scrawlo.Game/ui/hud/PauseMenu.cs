@@ -7,14 +7,14 @@ namespace Scrawlo.Game;
 /// <summary>
 /// The in-battle pause menu: the fight stands still (time scale 0) while it is open. Resume or
 /// close goes back to the fight, Help shows the controls, Exit leaves the battle (in a tournament
-/// leaving counts as a lost fight).
+/// leaving counts as a lost fight). Esc and the pad's Start are a Cancel here, which the close
+/// button answers (or a dialog in front of it).
 /// </summary>
 public sealed class PauseMenu : BaseUIMenu
 {
     public const string Identifier = "PauseMenu";
     public const string ExitKey = "PAUSE_EXIT_BTN";
     public const string QuitTournamentKey = "PAUSE_QUIT_TOURNAMENT_BTN";
-    public const string CancelControl = "Cancel";
 
     public Button HelpButton = null!;
     public Button ExitButton = null!;
@@ -23,16 +23,14 @@ public sealed class PauseMenu : BaseUIMenu
     public Button CloseButton = null!;
     public TranslatedText? ExitCaption;
 
-    /// <summary>Training only: the partner's settings, in a row the panel grows to hold.</summary>
+    /// <summary>Training only: the partner's settings and the lab legend's switch, in a row the panel grows to hold.</summary>
     public Button? PartnerButton;
+    public Button? LegendButton;
+    public TranslatedText? LegendCaption;
     public RectTransform? Panel;
-
-    private long _openedFrame = -1;
 
     /// <summary>The frame the menu last closed in: the same press of Esc must not open it again.</summary>
     public static long ClosedFrame { get; private set; } = -1;
-
-    public bool IsOpenedThisFrame => _openedFrame == Time.FrameCount;
 
     public override void Preload()
     {
@@ -43,12 +41,13 @@ public sealed class PauseMenu : BaseUIMenu
         UiKit.OnClick(HelpButton, MenuSoundIndex.CLICK, () => DialogManager.Show(DialogIndex.HelpDialog));
         if (PartnerButton != null)
             UiKit.OnClick(PartnerButton, MenuSoundIndex.CLICK, () => CanvasManager.Push(PartnerMenu.Identifier));
+        if (LegendButton != null)
+            UiKit.OnClick(LegendButton, MenuSoundIndex.CHOOSE, ToggleLegend);
     }
 
     public override void Init(params object[] initParams)
     {
         base.Init(initParams);
-        _openedFrame = Time.FrameCount;
         InGameManager.Live?.OnPause();
         Time.TimeScale = 0f;
         if (ExitCaption != null)
@@ -58,26 +57,26 @@ public sealed class PauseMenu : BaseUIMenu
         UiKit.Focus(ResumeButton);
     }
 
-    /// <summary>
-    /// The pad's Start resumes too, unless a dialog is open over the menu. Esc is also Cancel,
-    /// which the close button answers (or the dialog in front of it), so it is not taken twice.
-    /// </summary>
-    public override void Update()
-    {
-        if (!IsOpenedThisFrame && VirtualInput.GetButtonDown(HudLayout.PauseControl) && !VirtualInput.GetButtonDown(CancelControl)
-            && DialogManager.I.GetCurrentDialog() == DialogIndex.None && CanvasManager.GetTopMenu(eUILayer.Menu) == this)
-        {
-            AudioManager.I.PlaySound(MenuSoundIndex.CLICK);
-            OnResume();
-        }
-    }
-
     private void ShowPartnerRow(bool show)
     {
         if (PartnerButton == null || Panel == null)
             return;
         PartnerButton.GameObject.SetActive(show);
+        LegendButton?.GameObject.SetActive(show);
+        ShowLegendCaption();
         Panel.SizeDelta = new Vector2(Panel.SizeDelta.X, show ? 578f : 470f);
+    }
+
+    private void ToggleLegend()
+    {
+        TrainingLab.Live?.Toggle(TrainingLab.LegendControl);
+        ShowLegendCaption();
+    }
+
+    private void ShowLegendCaption()
+    {
+        if (LegendCaption != null)
+            LegendCaption.param = TrainingLab.Live is { LegendShown: false } ? TrainingLab.ShowLegendKey : TrainingLab.HideLegendKey;
     }
 
     public void OnResume()

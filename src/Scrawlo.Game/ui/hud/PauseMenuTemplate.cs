@@ -35,7 +35,12 @@ public static class PauseMenuTemplate
         menu.HelpButton = Column(panel, 1, "HelpButton", "PAUSE_HELP_BTN", KitIconShape.Controls, ButtonStyle.Info);
         menu.ExitButton = Column(panel, 2, "ExitButton", PauseMenu.ExitKey, KitIconShape.Back, ButtonStyle.Danger);
         menu.HomeButton = Column(panel, 3, "HomeButton", "PAUSE_HOME_BTN", KitIconShape.Back, ButtonStyle.Violet);
+        // training's row: the partner's settings beside the switch of the lab's key legend
         menu.PartnerButton = Column(panel, 3, "PartnerButton", "LAB_PARTNER_BTN", KitIconShape.Controls, ButtonStyle.Gold);
+        menu.PartnerButton.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1f, 0f), new Vector2(-6f, 88f + 3 * (ButtonHeight + 22f)), new Vector2(ButtonWidth / 2f - 6f, ButtonHeight));
+        menu.LegendButton = Column(panel, 3, "LegendButton", TrainingLab.HideLegendKey, KitIconShape.None, ButtonStyle.Violet);
+        menu.LegendButton.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(6f, 88f + 3 * (ButtonHeight + 22f)), new Vector2(ButtonWidth / 2f - 6f, ButtonHeight));
+        menu.LegendCaption = menu.LegendButton.Transform.Find("Caption")?.GameObject.GetComponent<TranslatedText>();
         menu.Panel = panel;
         menu.ExitCaption = menu.ExitButton.Transform.Find("Caption")?.GameObject.GetComponent<TranslatedText>();
         AddShine(menu.ResumeButton);

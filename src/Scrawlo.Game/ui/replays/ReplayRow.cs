@@ -63,6 +63,6 @@ public sealed class ReplayRow : Component
     private static string MapTitle(ReplayHeader h)
     {
         var maps = ConfigDataManager.I.configBattleMap.records;
-        return h.Map >= 0 && h.Map < maps.Count && maps[h.Map].prefab == h.MapName && maps[h.Map].name.Length > 0 ? maps[h.Map].name : h.MapName;
+        return h.Map >= 0 && h.Map < maps.Count && maps[h.Map].prefab == h.MapName && maps[h.Map].name.Length > 0 ? StageNames.Of(maps[h.Map]) : h.MapName;
     }
 }

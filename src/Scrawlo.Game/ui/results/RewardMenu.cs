@@ -18,6 +18,14 @@ public sealed class RewardMenu : BaseUIMenu
     public const int RatingPeriod = 3;
     public const string DoubleRewardTag = "DOUBLE_REWARD_GAME";
 
+    /// <summary>The way out goes to the mode screen, and says so.</summary>
+    public const string ModesKey = "RESULT_MODES_BTN";
+    public const string RematchKey = "REPLAY_BTN";
+
+    /// <summary>Arcade's "again" brings a new opponent on a new stage: it is the next fight, not a rematch.</summary>
+    public const string NextFightKey = "RESULT_NEXT_FIGHT_BTN";
+    public const string DoubleOfferKey = "NOTIFY_X2_REWARD_COIN";
+
     // the Coin badge rolls up before the main scene takes over
     private static readonly WaitForSecondsRealtime CountUp = new(CurrencyBadge.CountSeconds + 0.3f);
 
@@ -29,6 +37,7 @@ public sealed class RewardMenu : BaseUIMenu
     public Button MainMenuButton = null!;
     public Button ClaimButton = null!;
     public Button ReplayButton = null!;
+    public TranslatedText? ReplayCaption;
     public Button WatchReplayButton = null!;
     public Button RebornAdsButton = null!;
     public Button RebornDiamondButton = null!;
@@ -109,7 +118,7 @@ public sealed class RewardMenu : BaseUIMenu
         var text = LanguageManager.instance.langReader;
         DialogManager.Show(DialogIndex.MessageWithOptionDialog, new MessageWithOptionDialogParams
         {
-            msg = string.Format(CultureInfo.InvariantCulture, "{0} ({1}x2 Coin)!!", text.getString("NOTIFY_X2_REWARD"), reward),
+            msg = string.Format(CultureInfo.InvariantCulture, text.getString(DoubleOfferKey), text.getString("NOTIFY_X2_REWARD"), reward),
             option = text.getString("WATCH_BTN"),
             defaultOption = text.getString("CLAIMP_BTN"),
             OnOptionButton = () => WatchToDouble(reward),
@@ -190,6 +199,8 @@ public sealed class RewardMenu : BaseUIMenu
             RewardLayout.TwoPlayers => GameManager.I.isWin ? "RESULT_P1_WINS" : "RESULT_P2_WINS",
             _ => "REWARD_DEFEAT",
         };
+        if (ReplayCaption != null)
+            ReplayCaption.param = GameManager.I.gameMode == GameMode.ARCADE ? NextFightKey : RematchKey;
         RewardAmountText.Text = "x" + _reward.Amount.ToString(CultureInfo.InvariantCulture);
         BonusAmountText.Text = "x" + _reward.Bonus.ToString(CultureInfo.InvariantCulture);
         // nothing to claim after a defeat or a two-player fight: the main-menu button leaves

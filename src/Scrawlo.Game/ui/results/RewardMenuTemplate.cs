@@ -41,18 +41,26 @@ public static class RewardMenuTemplate
         menu.Half_REBORN = half.GameObject;
         menu.RebornDiamondButton2 = half.DiamondButton;
 
-        menu.ReplayButton = BottomButton(window, "ReplayButton", "REPLAY_BTN", KitIconShape.Play, ButtonStyle.Violet, 0.27f);
+        menu.ReplayButton = BottomButton(window, "ReplayButton", RewardMenu.RematchKey, KitIconShape.Play, ButtonStyle.Violet, 0.27f);
+        menu.ReplayCaption = menu.ReplayButton.Transform.Find("Caption")?.GameObject.GetComponent<TranslatedText>();
         menu.ClaimButton = BottomButton(window, "ClaimButton", "CLAIMP_BTN", KitIconShape.Coin, ButtonStyle.Success, 0.73f);
         var coin = menu.ClaimButton.Transform.Find("Icon")!.GameObject.GetComponent<KitIcon>()!;
         coin.Color = UiPalette.Coin;
         coin.Accent = UiPalette.GoldShade;
         menu.ClaimButton.GameObject.AddComponent<CancelShortcut>();
-        menu.MainMenuButton = BottomButton(window, "MainMenuButton", "MAIN_MENU_BTN", KitIconShape.Back, ButtonStyle.Primary, 0.73f);
+        menu.MainMenuButton = BottomButton(window, "MainMenuButton", RewardMenu.ModesKey, KitIconShape.Back, ButtonStyle.Primary, 0.73f);
         menu.MainMenuButton.GameObject.AddComponent<CancelShortcut>();
-        menu.WatchReplayButton = UiKit.BigButton(root.Transform, "WatchReplayButton", "REPLAY_WATCH", KitIconShape.Video, ButtonStyle.Violet);
-        menu.WatchReplayButton.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(28f, 26f), new Vector2(330f, UiKit.SmallButtonHeight));
+        menu.WatchReplayButton = WatchReplayButton(root);
         root.GameObject.SetActive(false);
         return root.GameObject;
+    }
+
+    /// <summary>"Watch replay" at the bottom-left corner, under the window of every results screen.</summary>
+    internal static Button WatchReplayButton(RectTransform root)
+    {
+        var button = UiKit.BigButton(root.Transform, "WatchReplayButton", "REPLAY_WATCH", KitIconShape.Video, ButtonStyle.Violet);
+        button.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(28f, 26f), new Vector2(330f, UiKit.SmallButtonHeight));
+        return button;
     }
 
     /// <summary>Where the Coin rows stand in a one-player match, a two-player fight says it was played for fun.</summary>

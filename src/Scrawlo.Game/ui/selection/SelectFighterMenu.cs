@@ -169,7 +169,7 @@ public sealed class SelectFighterMenu : BaseUIMenu
         GameManager.I.map = mapId;
         for (var i = 0; i < mapTab.Transform.ChildCount; i++)
             mapTab.Transform.GetChild(i).GetChild(2).GameObject.SetActive(i == mapId);
-        stageName.Text = maps[mapId].name;
+        stageName.Text = StageNames.Of(maps[mapId]);
         DataManager.I.saveData.lastMapChoose = mapId;
     }
 

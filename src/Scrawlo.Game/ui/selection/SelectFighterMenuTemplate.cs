@@ -85,11 +85,12 @@ public static class SelectFighterMenuTemplate
         plate.Color = UiPalette.Ink.WithAlpha(0.88f);
         plate.CornerRadius = 13f;
         plate.RaycastTarget = false;
-        element.PriceIcon = UiKit.Place("Icon", price.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(2f, 0f), new Vector2(26f, 26f)).GameObject.AddComponent<KitIcon>();
+        // a smaller coin and a gap before the figure, so a four-digit price stays clear of it
+        element.PriceIcon = UiKit.Place("Icon", price.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(1f, 0f), new Vector2(22f, 22f)).GameObject.AddComponent<KitIcon>();
         element.PriceIcon.Color = UiPalette.Coin;
         element.PriceIcon.Accent = UiPalette.GoldShade;
-        element.PriceText = UiKit.Text(price.Transform, "Price", 18f, UiPalette.Text, TextAlign.Right);
-        element.PriceText.RectTransform.Stretch(26f, 1f, 6f, 3f);
+        element.PriceText = UiKit.Text(price.Transform, "Price", 16f, UiPalette.Text, TextAlign.Right);
+        element.PriceText.RectTransform.Stretch(29f, 1f, 4f, 3f);
         element.PriceTag = price.GameObject;
         return element;
     }
@@ -163,17 +164,18 @@ public static class SelectFighterMenuTemplate
 
     private static void BuildMapRow(RectTransform root, SelectFighterMenu menu)
     {
+        // room for the longest language's word ("Escenario") and a gap before the name
         var caption = UiKit.LocalText(root.Transform, "StageLabel", "STAGE_LABEL", 28f, UiPalette.TextDim, TextAlign.Left);
-        caption.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(GridLeft, Top + 5f * menu.TileStep + 4f), new Vector2(130f, 38f));
+        caption.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(GridLeft, Top + 5f * menu.TileStep + 4f), new Vector2(150f, 38f));
         menu.stageName = UiKit.Text(root.Transform, "StageName", 34f, UiPalette.Gold, TextAlign.Left);
-        menu.stageName.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(GridLeft + 130f, Top + 5f * menu.TileStep), new Vector2(500f, 44f));
+        menu.stageName.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(GridLeft + 166f, Top + 5f * menu.TileStep), new Vector2(480f, 44f));
         var maps = ConfigDataManager.I.configBattleMap.records;
         menu.mapTab = UiKit.Place("mapTab", root.Transform, Vector2.Zero, Vector2.Zero, new Vector2(GridLeft, Top + 5f * menu.TileStep + 52f), new Vector2(maps.Count * MapStep, 78f));
         for (var i = 0; i < maps.Count; i++)
-            MapButton(menu.mapTab, i, maps[i].name);
+            MapButton(menu.mapTab, i, StageNames.KeyOf(maps[i]));
     }
 
-    private static void MapButton(RectTransform row, int index, string name)
+    private static void MapButton(RectTransform row, int index, string nameKey)
     {
         var rt = UiKit.Place("Map" + index, row.Transform, Vector2.Zero, Vector2.Zero, new Vector2(index * MapStep, 0f), new Vector2(MapStep - 10f, 78f));
         var (sky, ground) = MapSwatches[index % MapSwatches.Length];
@@ -192,9 +194,8 @@ public static class SelectFighterMenuTemplate
         plate.Color = UiPalette.Ink.WithAlpha(0.7f);
         plate.CornerRadius = 10f;
         plate.RaycastTarget = false;
-        var label = UiKit.Text(plate.Transform, "Name", 17f);
+        var label = UiKit.LocalText(plate.Transform, "Name", nameKey, 17f, UiPalette.Text);
         label.Wrap = true;
-        label.Text = name;
         var ring = UiKit.Stretch("Highlight", rt.Transform, -5f, -5f, -5f, -5f).GameObject.AddComponent<Image>();
         ring.Color = Color.Clear;
         ring.CornerRadius = 18f;

@@ -107,7 +107,8 @@ public sealed class SelectModeMenu : BaseUIMenu
         DifficultyText.Text = text.getString("DIFFICULTY_" + mCurrentDifficult);
         DifficultyRow.SetActive(mCurrentGameMode != GameMode.TRANING);
         CoinReward.SetActive(mCurrentGameMode is not (GameMode.TRANING or GameMode.TOURNAMENT));
-        CoinRewardText.Text = mCurrentGameMode == GameMode.SURVIVAL ? "x???" : Times(record?.reward ?? 0);
+        // what a win pays: the results screen doubles the record's Coin
+        CoinRewardText.Text = mCurrentGameMode == GameMode.SURVIVAL ? "x???" : Times(2 * (record?.reward ?? 0));
         DiamondReward.SetActive(false);
         FighterReward.SetActive(false);
         if (mCurrentGameMode == GameMode.TOURNAMENT)

@@ -78,6 +78,13 @@ public static class SelectModeMenuTemplate
     {
         var button = UiKit.BigButton(column.Transform, name, captionKey, icon, style);
         button.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(0f, index * (ModeHeight + ModeGap)), new Vector2(ModeWidth, ModeHeight));
+        // the modes not chosen are dimmed, and dark text on a dimmed light face does not read: light text on every face
+        if (button.Transform.Find("Caption")?.GameObject.GetComponent<Label>() is { } caption)
+        {
+            caption.Color = UiPalette.Text;
+            caption.Outline = UiPalette.Ink;
+            caption.Shadow = null;
+        }
         return button;
     }
 

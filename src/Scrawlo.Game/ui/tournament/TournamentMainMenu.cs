@@ -16,6 +16,9 @@ public sealed class TournamentMainMenu : BaseUIMenu
 
     private static readonly string[] RoundKeys = ["TOURN_ROUND_OF_16", "TOURN_QUARTER_FINAL", "TOURN_SEMI_FINAL", "TOURN_FINAL"];
 
+    /// <summary>The name of a round as the bracket shows it ("Quarter-final"); the results of a fight in it say the same.</summary>
+    public static string RoundKey(int round) => RoundKeys[Math.Clamp(round, 0, RoundKeys.Length - 1)];
+
     public GameObject FighterReward = null!;
     public FighterPortrait RewardPortrait = null!;
     public GameObject CoinReward = null!;
@@ -23,6 +26,7 @@ public sealed class TournamentMainMenu : BaseUIMenu
     public Button BackButton = null!;
     public Button FightButton = null!;
     public TranslatedText FightCaption = null!;
+    public KitIcon? FightIcon;
     public Label RoundText = null!;
     public Label StatusText = null!;
     public BracketLines Lines = null!;
@@ -57,6 +61,9 @@ public sealed class TournamentMainMenu : BaseUIMenu
         var alive = ladder.IsPlayerAlive();
         _canFight = alive && ladder.GetRound() < TournamentManager.DECIDED_ROUND;
         FightCaption.param = _canFight ? FightKey : alive ? ClaimKey : QuitKey;
+        // the picture says what the button does: fight on, take the prize, or leave
+        if (FightIcon != null)
+            FightIcon.Shape = _canFight ? KitIconShape.Play : alive ? KitIconShape.Trophy : KitIconShape.Back;
         BackButton.GameObject.SetActive(_canFight);
         ShowStatus(lists[Math.Clamp(ladder.GetRound(), 0, lists.Length - 1)], alive);
         UiKit.Focus(FightButton);
@@ -108,7 +115,7 @@ public sealed class TournamentMainMenu : BaseUIMenu
         var ladder = TournamentManager.I;
         if (_canFight && survivors is { Count: >= 2 })
         {
-            RoundText.Text = Text(RoundKeys[ladder.GetRound()]);
+            RoundText.Text = Text(RoundKey(ladder.GetRound()));
             StatusText.Text = string.Format(CultureInfo.InvariantCulture, Text("TOURN_NEXT_OPPONENT"), DisplayName(survivors[^2]));
             return;
         }

@@ -42,6 +42,7 @@ public static class TournamentMainMenuTemplate
         menu.FightButton = UiKit.BigButton(root.Transform, "FightButton", "TOURN_FIGHT_BTN", KitIconShape.Play, ButtonStyle.Primary);
         menu.FightButton.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(360f, UiKit.ButtonHeight));
         menu.FightCaption = menu.FightButton.Transform.Find("Caption")!.GameObject.GetComponent<TranslatedText>()!;
+        menu.FightIcon = menu.FightButton.Transform.Find("Icon")?.GameObject.GetComponent<KitIcon>();
         Status(root, menu);
         return root.GameObject;
     }

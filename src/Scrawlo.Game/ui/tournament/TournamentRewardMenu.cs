@@ -1,4 +1,3 @@
-using System.Globalization;
 using Scrawlo.Engine;
 using Tessel.UI;
 
@@ -7,7 +6,7 @@ namespace Scrawlo.Game;
 /// <summary>
 /// Over a lost tournament fight: the round it happened in and, once per battle, a revival for
 /// Diamond or a video that continues the same fight. Otherwise back to the bracket, where the
-/// loss is recorded.
+/// loss is recorded, or to the fight's replay on the way there.
 /// </summary>
 public sealed class TournamentRewardMenu : BaseUIMenu
 {
@@ -19,6 +18,7 @@ public sealed class TournamentRewardMenu : BaseUIMenu
     public TranslatedText TitleText = null!;
     public Label RoundText = null!;
     public Button MainMenuButton = null!;
+    public Button WatchReplayButton = null!;
     public Button RebornAdsButton = null!;
     public Button RebornDiamondButton = null!;
     public Button RebornDiamondButton2 = null!;
@@ -36,6 +36,7 @@ public sealed class TournamentRewardMenu : BaseUIMenu
     {
         base.Preload();
         UiKit.OnClick(MainMenuButton, MenuSoundIndex.CLICK, BackToTournament);
+        UiKit.OnClick(WatchReplayButton, MenuSoundIndex.CLICK, OnWatchReplay);
         // unlike the results screen, the revival buttons here make no click
         RebornDiamondButton.Clicked += OnRebornDiamond;
         RebornDiamondButton2.Clicked += OnRebornDiamond;
@@ -48,7 +49,7 @@ public sealed class TournamentRewardMenu : BaseUIMenu
         _leaving = false;
         var flow = GameManager.I;
         InGameGUI.I.HideAll();
-        RoundText.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1}", Text("REWARD_TOURN_ROUND"), TournamentManager.I.GetRound() + 1);
+        RoundText.Text = Text(TournamentMainMenu.RoundKey(TournamentManager.I.GetRound()));
         TitleText.param = flow.isWin ? "REWARD_TOURN_WIN" : "REWARD_TOURN_LOSE";
         var fighter = InGameManager.Live?.playerP1;
         if (Portrait != null && fighter != null)
@@ -59,6 +60,7 @@ public sealed class TournamentRewardMenu : BaseUIMenu
         Full_REBORN.SetActive(full);
         Half_REBORN.SetActive(revive && !full);
         OutNote.SetActive(!revive);
+        WatchReplayButton.GameObject.SetActive(ReplayKeeper.I.LastReplay != null);
         UiKit.Focus(full ? RebornAdsButton : revive ? RebornDiamondButton2 : MainMenuButton);
     }
 
@@ -72,6 +74,15 @@ public sealed class TournamentRewardMenu : BaseUIMenu
         TournamentManager.I.PlayerEndGame(flow.isWin);
         flow.ClearToTournament();
         InGameManager.Live?.ChangeScene();
+    }
+
+    /// <summary>Goes back to the bracket as the back button does, then watches the fight just kept.</summary>
+    public void OnWatchReplay()
+    {
+        if (_leaving || ReplayKeeper.I.LastReplay is not { } replay)
+            return;
+        BackToTournament();
+        PendingReplay.Open(replay);
     }
 
     public void OnRebornDiamond()

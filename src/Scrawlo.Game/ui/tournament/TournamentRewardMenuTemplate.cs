@@ -6,7 +6,8 @@ namespace Scrawlo.Game;
 /// <summary>
 /// The tournament results' layout over the dimmed battle: a window with the title ribbon and
 /// the round under it, the player's fighter at the left, the revival offer (or the note that the
-/// run is over) at the right, and the way back to the bracket along the bottom.
+/// run is over) at the right, the way back to the bracket along the bottom, and "Watch replay"
+/// in the corner.
 /// </summary>
 public static class TournamentRewardMenuTemplate
 {
@@ -36,6 +37,7 @@ public static class TournamentRewardMenuTemplate
 
         menu.MainMenuButton = RewardMenuTemplate.BottomButton(window, "MainMenuButton", "TOURN_BACK_BTN", KitIconShape.Back, ButtonStyle.Primary, 0.5f);
         menu.MainMenuButton.GameObject.AddComponent<CancelShortcut>();
+        menu.WatchReplayButton = RewardMenuTemplate.WatchReplayButton(root);
         root.GameObject.SetActive(false);
         return root.GameObject;
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Scrawlo.Engine;
 
@@ -5,9 +6,10 @@ namespace Scrawlo.Game;
 
 /// <summary>
 /// The training lab over the battle HUD: the info panels, the frame meter, the input display and
-/// the box view, each toggled by its own control, with a legend of those controls. It watches the
-/// fight after every step (reading the fighters, never steering them) so a view switched on shows
-/// the recent past; hidden views are inactive and cost no drawing.
+/// the box view, each toggled by its own control, with a legend of those controls (itself hidden
+/// by one, or from the pause menu). It watches the fight after every step (reading the fighters,
+/// never steering them) so a view switched on shows the recent past; hidden views are inactive
+/// and cost no drawing.
 /// </summary>
 public sealed class TrainingLab : Component
 {
@@ -17,6 +19,14 @@ public sealed class TrainingLab : Component
     public const string BoxesControl = "LAB_BOXES";
     public const string ResetControl = "LAB_RESET";
     public const string RecordControl = "LAB_RECORD";
+    public const string LegendControl = "LAB_LEGEND";
+    public const string RewindControl = "LAB_REWIND";
+
+    /// <summary>How far the rewind control takes the fight back, in frames.</summary>
+    public const int RewindFrames = 60;
+    public const string RecordingKey = "LAB_RECORDING";
+    public const string HideLegendKey = "LAB_LEGEND_HIDE";
+    public const string ShowLegendKey = "LAB_LEGEND_SHOW";
 
     private const float MeterWidth = 510f;
 
@@ -27,11 +37,26 @@ public sealed class TrainingLab : Component
     [
         (InfoControl, "LAB_LEGEND_INFO"), (MeterControl, "LAB_LEGEND_FRAMES"), (InputsControl, "LAB_LEGEND_INPUTS"),
         (BoxesControl, "LAB_LEGEND_BOXES"), (ResetControl, "LAB_LEGEND_RESET"), (RecordControl, "LAB_LEGEND_RECORD"),
+        (RewindControl, "LAB_LEGEND_REWIND"), (LegendControl, HideLegendKey),
     ];
+
+    // what each colour of the frame meter means, in the order of the phases
+    private static readonly string[] PhaseKeys =
+        ["LAB_PHASE_IDLE", "LAB_PHASE_STARTUP", "LAB_PHASE_ACTIVE", "LAB_PHASE_RECOVERY", "LAB_PHASE_HIT", "LAB_PHASE_BLOCK", "LAB_PHASE_ULTIMATE", "LAB_PHASE_DASH"];
+
+    // the lab on screen: the end of every step keeps its snapshots
+    private static TrainingLab? _open;
+
+    // a snapshot every quarter second, the last six seconds of them
+    private readonly FightRewind _rewind = new(15, 24);
+    private bool _rewindAsked;
 
     public readonly LabWatch Watched = new();
     private InGameManager? _battle;
     private GameObject _recording = null!;
+    private Label _recordingText = null!;
+    private GameObject _legend = null!;
+    private int _shownRecordTenths = -1;
     private BaseCharacter? _p1;
     private BaseCharacter? _p2;
     private LabInfoPanel _p1Info = null!;
@@ -49,6 +74,12 @@ public sealed class TrainingLab : Component
     public bool MeterShown => _meterView.ActiveSelf;
     public bool InputsShown => _inputView.ActiveSelf;
     public bool BoxesShown => _boxes.GameObject.ActiveSelf;
+    public bool LegendShown => _legend.ActiveSelf;
+
+    /// <summary>The live lab, in a training battle.</summary>
+    public static TrainingLab? Live => Runtime.FindComponent<TrainingLab>();
+
+    static TrainingLab() => Runtime.Hook(FramePhase.EndOfStep, static () => _open?.AtStepEnd());
 
     /// <summary>The lab on the HUD's canvas, watching the two fighters; the info panel starts shown.</summary>
     public static TrainingLab Build(InGameGUI hud)
@@ -87,6 +118,7 @@ public sealed class TrainingLab : Component
             MeterControl => _meterView,
             InputsControl => _inputView,
             BoxesControl => _boxes.GameObject,
+            LegendControl => _legend,
             _ => null,
         };
         if (view == null)
@@ -109,10 +141,14 @@ public sealed class TrainingLab : Component
             Toggle(InputsControl);
         if (VirtualInput.GetButtonDown(BoxesControl))
             Toggle(BoxesControl);
+        if (VirtualInput.GetButtonDown(LegendControl))
+            Toggle(LegendControl);
         if (Partner == null || Time.TimeScale <= 0f)
             return;
         if (VirtualInput.GetButtonDown(ResetControl))
             Partner.Reset();
+        if (VirtualInput.GetButtonDown(RewindControl))
+            _rewindAsked = true;
         if (VirtualInput.GetButtonDown(RecordControl))
         {
             if (Partner.Recording)
@@ -121,7 +157,47 @@ public sealed class TrainingLab : Component
                 Partner.StartRecording();
         }
         Partner.Tick();
-        _recording.SetActive(Partner.Recording);
+        ShowRecording(Partner);
+    }
+
+    public override void OnEnable() => _open = this;
+
+    public override void OnDisable()
+    {
+        if (_open == this)
+            _open = null;
+    }
+
+    /// <summary>Between two steps: a rewind asked for goes back a second, else the frame just played may be kept.</summary>
+    private void AtStepEnd()
+    {
+        if (_battle == null || Time.DeltaTime <= 0f)
+            return;
+        var fight = _battle.Fight;
+        if (!_rewindAsked)
+        {
+            _rewind.Keep(fight, fight.Frame);
+            return;
+        }
+        _rewindAsked = false;
+        _rewind.GoBack(fight, _battle, fight.Frame - RewindFrames, forget: true);
+    }
+
+    /// <summary>The recording sign counts down the seconds the recorder has left.</summary>
+    private void ShowRecording(TrainingPartner partner)
+    {
+        _recording.SetActive(partner.Recording);
+        if (!partner.Recording)
+        {
+            _shownRecordTenths = -1;
+            return;
+        }
+        var tenths = (ControlRecorder.MaxFrames - partner.Controls.Recorder.Length) * 10 / 60;
+        if (tenths == _shownRecordTenths)
+            return;
+        _shownRecordTenths = tenths;
+        var text = LanguageManager.instance.langReader.getString(RecordingKey);
+        _recordingText.Text = string.Create(CultureInfo.InvariantCulture, $"{text}  {tenths / 10}.{tenths % 10}");
     }
 
     /// <summary>After the fighters moved: one sample per simulated frame; none while paused or before the fight starts.</summary>
@@ -179,8 +255,8 @@ public sealed class TrainingLab : Component
         _p2Info = LabInfoPanel.Build(t, "P2", HudLayout.P2Accent, true);
         _meterView = BuildMeter(t);
         _inputView = BuildInputs(t);
-        BuildLegend(t);
-        _recording = BuildRecordingSign(t);
+        _legend = BuildLegend(t);
+        (_recording, _recordingText) = BuildRecordingSign(t);
         var boxes = new GameObject("TrainingBoxes");
         _boxes = boxes.AddComponent<BoxView>();
         _boxes.SortingOrder = 5000;
@@ -191,7 +267,7 @@ public sealed class TrainingLab : Component
 
     private GameObject BuildMeter(Transform t)
     {
-        var rt = UiKit.Place("PhaseMeter", t, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(-10f, -18f), new Vector2(MeterWidth + 140f, 74f));
+        var rt = UiKit.Place("PhaseMeter", t, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(-10f, -6f), new Vector2(MeterWidth + 140f, 100f));
         var face = UiKit.Panel(rt, UiPalette.PanelTop.WithAlpha(0.88f), UiPalette.PanelBottom.WithAlpha(0.88f), 14f);
         face.OutlineWidth = 3f;
         face.ShadowOffset = new Vector2(0f, 4f);
@@ -204,7 +280,24 @@ public sealed class TrainingLab : Component
         view.RaycastTarget = false;
         _p1Advantage = Advantage(rt.Transform, 8f);
         _p2Advantage = Advantage(rt.Transform, 38f);
+        BuildPhaseKey(rt.Transform);
         return rt.GameObject;
+    }
+
+    /// <summary>A swatch and a word for every colour of the meter, in a row under its bars.</summary>
+    private static void BuildPhaseKey(Transform t)
+    {
+        var width = (MeterWidth + 120f) / PhaseKeys.Length;
+        for (var i = 0; i < PhaseKeys.Length; i++)
+        {
+            var x = 12f + i * width;
+            var swatch = UiKit.Place("Swatch " + i, t, Vector2.Zero, Vector2.Zero, new Vector2(x, 74f), new Vector2(14f, 14f)).GameObject.AddComponent<Image>();
+            swatch.Color = LabColors.Phase((MeterPhase)i);
+            swatch.CornerRadius = 3f;
+            swatch.RaycastTarget = false;
+            var caption = UiKit.LocalText(t, "Phase " + i, PhaseKeys[i], 14f, UiPalette.TextDim, TextAlign.Left);
+            caption.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(x + 18f, 69f), new Vector2(width - 20f, 24f));
+        }
     }
 
     private static void SideTag(Transform t, string text, Color colour, float y)
@@ -243,24 +336,29 @@ public sealed class TrainingLab : Component
         return rt.GameObject;
     }
 
-    /// <summary>A red "REC" plate under the legend while the player steers the partner for a recording.</summary>
-    private static GameObject BuildRecordingSign(Transform t)
+    /// <summary>A red "REC" plate under the pause button while the player steers the partner for a recording, with the seconds left.</summary>
+    private static (GameObject, Label) BuildRecordingSign(Transform t)
     {
-        var rt = UiKit.Place("Recording", t, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 128f), new Vector2(300f, 40f));
+        var rt = UiKit.Place("Recording", t, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(78f, 118f), new Vector2(440f, 40f));
         var face = UiKit.Panel(rt, UiPalette.Danger, UiPalette.DangerShade, 14f);
         face.RaycastTarget = false;
-        var text = UiKit.LocalText(rt.Transform, "Text", "LAB_RECORDING", 22f, UiPalette.Text);
+        var text = UiKit.Text(rt.Transform, "Text", 22f, UiPalette.Text);
         text.RectTransform.Stretch(10f, 2f, 10f, 4f);
         rt.GameObject.SetActive(false);
-        return rt.GameObject;
+        return (rt.GameObject, text);
     }
 
-    /// <summary>The key bound to each lab control, on a cap, and what it does; two rows low in the middle, clear of the stick and buttons.</summary>
-    private static void BuildLegend(Transform t)
+    /// <summary>
+    /// The key bound to each lab control, on a cap, and what it does: in the sky between the info
+    /// panels, clear of the fighters on the ground and of the stick and buttons.
+    /// </summary>
+    private static GameObject BuildLegend(Transform t)
     {
-        const float item = 150f;
+        const float item = 140f;
         const int columns = 3;
-        var rt = UiKit.Place("Legend", t, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(-10f, -100f), new Vector2(columns * item + 16f, 60f));
+        var rows = (LegendItems.Length + columns - 1) / columns;
+        // the gap between the info panels lies right of the middle: the P1 panel starts after the portrait
+        var rt = UiKit.Place("Legend", t, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(78f, 166f), new Vector2(columns * item + 16f, 8f + rows * 28f));
         var face = UiKit.Panel(rt, UiPalette.Night.WithAlpha(0.7f), UiPalette.Night.WithAlpha(0.7f), 12f);
         face.OutlineWidth = 2f;
         face.Sheen = 0f;
@@ -283,5 +381,6 @@ public sealed class TrainingLab : Component
             var caption = UiKit.LocalText(rt.Transform, "Caption " + control, key, 17f, UiPalette.TextDim, TextAlign.Left);
             caption.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(x + 42f, y - 1f), new Vector2(item - 46f, 26f));
         }
+        return rt.GameObject;
     }
 }

@@ -19,6 +19,7 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
     private readonly RaylibFont _font;
     private readonly TextureCache _textures;
     private readonly GreyscaleShader _grey = new();
+    private readonly PlainColourShader _plain = new();
     private readonly List<Rect> _clips = new(8);
     // the scissor in force; a change flushes the batch, so a clip that cuts nothing or repeats the last one costs none
     private Rect? _scissor;
@@ -27,6 +28,8 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
     private float _unit = 1f;
     private Engine.Material _material = Engine.Material.Default;
     private bool _greyOnCpu;
+    private bool _blendOff;
+    private bool _plainOn;
     // what the batch is drawing now: a change of either starts a new draw call
     private DrawMode? _drawMode;
     private uint _drawTexture;
@@ -59,6 +62,8 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
     public void EndFrame()
     {
         SetMaterial(Engine.Material.Default);
+        Blend(true);
+        Plain(false);
         _clips.Clear();
         ApplyScissor(null);
         Rlgl.DrawRenderBatchActive();
@@ -70,6 +75,9 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
     {
         if (material == _material)
             return;
+        // blend modes and shaders assume blending on, and the greyscale shader takes the plain one's place
+        Blend(true);
+        Plain(false);
         var old = _material;
         _material = material;
         if (old.Blend != material.Blend)
@@ -97,7 +105,7 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         for (var start = 0; start + 2 < vertices.Length; start += BatchChunk)
         {
             var count = Math.Min(BatchChunk, vertices.Length - start) / 3 * 3;
-            BeginShapes(count);
+            BeginShapes(count, c.A);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             for (var i = start; i < start + count; i++)
                 Vertex(vertices[i]);
@@ -110,7 +118,7 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         if (points.Length < 3)
             return;
         var c = C(color);
-        BeginShapes(3 * (points.Length - 2));
+        BeginShapes(3 * (points.Length - 2), c.A);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (var i = 1; i < points.Length - 1; i++)
         {
@@ -129,7 +137,7 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         var o = ToScreen(center);
         var segments = Math.Clamp((int)(r * 0.6f), 20, 160);
         var c = C(color);
-        BeginShapes(3 * segments);
+        BeginShapes(3 * segments, c.A);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         var step = MathF.Tau / segments;
         var last = new Vector2(o.X + r, o.Y);
@@ -147,7 +155,7 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
     {
         var s = ScreenRect(rect);
         var c = C(color);
-        BeginShapes(6);
+        BeginShapes(6, c.A);
         Corner(s.X, s.Y, c);
         Corner(s.X, s.YMax, c);
         Corner(s.XMax, s.YMax, c);
@@ -166,9 +174,12 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
             FillRect(rect, color);
             return;
         }
+        var c = C(color);
+        Blend(c.A < 255);
+        Plain(true);
         // raylib's own shape: quads of two corner segments each, and five plain quads
         Counted(DrawMode.Quads, ShapesTexture, 16 * ((Segments(r) + 1) / 2) + 20);
-        Raylib.DrawRectangleRounded(R(s), Roundness(s, r), Segments(r), C(color));
+        Raylib.DrawRectangleRounded(R(s), Roundness(s, r), Segments(r), c);
     }
 
     public void FillGradientRect(Rect rect, EColor top, EColor bottom)
@@ -176,7 +187,7 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         var s = ScreenRect(rect);
         var t = C(top);
         var b = C(bottom);
-        BeginShapes(6);
+        BeginShapes(6, Math.Min(t.A, b.A));
         Corner(s.X, s.Y, t);
         Corner(s.X, s.YMax, b);
         Corner(s.XMax, s.YMax, b);
@@ -196,7 +207,7 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         var segments = closed ? pts.Length : pts.Length - 1;
         // joins close the notches between thick segments; on see-through lines they would show as dots
         var joined = w >= 2.5f && c.A >= 250;
-        BeginShapes((joined ? 12 : 6) * segments);
+        BeginShapes((joined ? 12 : 6) * segments, c.A);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (var i = 0; i < segments; i++)
             Segment(pts[i], pts[(i + 1) % pts.Length], w * 0.5f);
@@ -220,9 +231,12 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         if (inner.Width <= 0f || inner.Height <= 0f)
             return;
         var ri = MathF.Max(0f, r - w * 0.5f);
+        var c = C(color);
+        Blend(c.A < 255);
+        Plain(true);
         // raylib's own shape: a quad per corner segment and one per side
         Counted(DrawMode.Quads, ShapesTexture, 16 * Segments(MathF.Max(r, 1f)) + 16);
-        Raylib.DrawRectangleRoundedLinesEx(R(inner), ri < 0.5f ? 0f : Roundness(inner, ri), Segments(MathF.Max(r, 1f)), w, C(color));
+        Raylib.DrawRectangleRoundedLinesEx(R(inner), ri < 0.5f ? 0f : Roundness(inner, ri), Segments(MathF.Max(r, 1f)), w, c);
     }
 
     public void DrawSprite(Sprite sprite, Rect source, ReadOnlySpan<Vector2> corners, EColor tint, Vector2 uvOffset)
@@ -235,6 +249,8 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         var u1 = source.XMax / sprite.Width + uvOffset.X;
         var v1 = source.YMax / sprite.Height + uvOffset.Y;
         var c = C(tint);
+        Blend(true);
+        Plain(false);
         Begin(DrawMode.Quads, texture.Id, 4);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         TexVertex(u0, v0, corners[0]);
@@ -252,6 +268,8 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         var texture = _textures.Get(sprite);
         var c = C(tint);
         var count = Math.Min(vertices.Length, uvs.Length) / 3 * 3;
+        Blend(true);
+        Plain(false);
         Begin(DrawMode.Triangles, texture.Id, count);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (var i = 0; i < count; i++)
@@ -265,6 +283,8 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         if (text.Length == 0 || color.A <= 0f)
             return;
         var px = size * _unit;
+        Blend(true);
+        Plain(false);
         // a glyph is one quad from the atlas; the count is known only once drawn
         Counted(DrawMode.Quads, _font.AtlasFor(px), 0);
         var glyphs = _font.Draw(text, ToScreen(position), px, C(color));
@@ -296,6 +316,7 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         _font.Dispose();
         _textures.Dispose();
         _grey.Dispose();
+        _plain.Dispose();
     }
 
     private void ApplyScissor(Rect? clip)
@@ -316,7 +337,45 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
 
     private static uint ShapesTexture => Rlgl.GetTextureIdDefault();
 
-    private void BeginShapes(int vertices) => Begin(DrawMode.Triangles, 0, vertices);
+    private void BeginShapes(int vertices, byte alpha)
+    {
+        Blend(alpha < 255);
+        Plain(true);
+        Begin(DrawMode.Triangles, 0, vertices);
+    }
+
+    /// <summary>Shapes of the default material draw with the plain colour shader; anything textured with raylib's.</summary>
+    private void Plain(bool wanted)
+    {
+        wanted &= _plain.IsValid && _material == Engine.Material.Default;
+        if (wanted == _plainOn)
+            return;
+        Flushed();
+        _plainOn = wanted;
+        if (wanted)
+            Raylib.BeginShaderMode(_plain.Shader);
+        else
+            Raylib.EndShaderMode();
+    }
+
+    /// <summary>
+    /// Opaque plain colour is drawn with blending off: the picture is the same, a software
+    /// rasteriser then skips reading what lies beneath, and drops the earlier work of every tile
+    /// such a shape covers whole (the sky behind the ground, the clear behind the sky).
+    /// </summary>
+    private void Blend(bool needed)
+    {
+        needed |= _material != Engine.Material.Default;
+        if (needed != _blendOff)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        Flushed();
+        _blendOff = !needed;
+        if (needed)
+            Rlgl.EnableColorBlend();
+        else
+            Rlgl.DisableColorBlend();
+    }
 
     /// <summary>Opens a run of vertices of one mode and texture (0: plain colour), flushing first when the batch is full.</summary>
     private void Begin(DrawMode mode, uint texture, int vertices)

@@ -171,7 +171,8 @@ public sealed class DesktopApp(LaunchOptions options)
         EventSystem.EnsureRunning();
         if (options.Press is { } script)
             VirtualInput.AddSource(script);
-        GameScenes.Register(TitleCard.Build);
+        // the title card is a picture: nobody sees it headless
+        GameScenes.Register(options.Headless ? null : TitleCard.Build);
         BattleScene.Register();
         if (_replay != null && options.Headless)
         {
@@ -299,6 +300,7 @@ public sealed class DesktopApp(LaunchOptions options)
             // Esc is the pause control, not a way out
             Raylib.SetExitKey(KeyboardKey.Null);
             ApplyPacing();
+            ShowBackdrop();
             GraphicsSettings.Applied = ApplyPacing;
             using var draw = new RaylibDrawContext(FontLocator.Find(options.Font));
             if (options.Stats)
@@ -317,6 +319,19 @@ public sealed class DesktopApp(LaunchOptions options)
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    /// <summary>
+    /// The window is on screen, in the title card's night colour, as soon as it exists: the font,
+    /// the sound device and the boot scene come after, behind it.
+    /// </summary>
+    private static void ShowBackdrop()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(TitleCard.Night.R8, TitleCard.Night.G8, TitleCard.Night.B8, (byte)255));
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
+        FrameMeter.Shown();
     }
 
     private static ConfigFlags WindowFlags()

@@ -29,7 +29,9 @@ public sealed class AudioManager : Component
             return;
         sounds = PlaybackTable.MenuSounds();
         musics = PlaybackTable.Musics();
-        SoundBank.Prewarm();
+        // with nothing to play on (headless, no sound card) a sound is made only if it is asked for
+        if (Audio.IsAvailable)
+            SoundBank.Prewarm();
     }
 
     public override void Start() => Bind();

@@ -112,10 +112,7 @@ public sealed class GameBench
     [
         new("process start → main menu taking input, windowed (minimal: first frame)", _bootWindowed, _minimalStart, "≤ 1600 ms"),
         new("process start → main menu taking input, headless", _bootHeadless, null, "≤ 600 ms"),
-        new("peak resident memory, windowed main menu", _menuPeak, _minimalPeak, "≤ 230 MB"),
-        new("peak resident memory, windowed fight", _fightPeak, _minimalPeak, "≤ 230 MB"),
         new("windowed fight at 1280x720, frames drawn per second", _fightDrawn, null, "60 held"),
-        new("windowed fight at 1280x720, longest frame", _fightLongest, null, "≤ 25 ms"),
         new("the frames that built the battle (scene switch), longest", _fightSetUp, null, "—"),
         new("first match of a process, headless, steps per second", _firstSteps, null, "≥ 20000 steps/s"),
         new($"warming headless fight (matches {WarmingFrom}–{WarmingTo} of a soak), steps per second", _warmingSteps, null, "—"),

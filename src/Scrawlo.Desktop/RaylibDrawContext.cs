@@ -151,19 +151,7 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         Rlgl.End();
     }
 
-    public void FillRect(Rect rect, EColor color)
-    {
-        var s = ScreenRect(rect);
-        var c = C(color);
-        BeginShapes(6, c.A);
-        Corner(s.X, s.Y, c);
-        Corner(s.X, s.YMax, c);
-        Corner(s.XMax, s.YMax, c);
-        Corner(s.X, s.Y, c);
-        Corner(s.XMax, s.YMax, c);
-        Corner(s.XMax, s.Y, c);
-        Rlgl.End();
-    }
+    public void FillRect(Rect rect, EColor color) => FillGradientRect(rect, color, color);
 
     public void FillRoundedRect(Rect rect, float radius, EColor color)
     {

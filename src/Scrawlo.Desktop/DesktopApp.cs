@@ -365,7 +365,7 @@ public sealed class DesktopApp(LaunchOptions options)
         var cap = GraphicsSettings.FrameCap;
         // the loop keeps the beat itself (FramePacer); raylib's own wait stays off
         Raylib.SetTargetFPS(0);
-        _pacer.SetRate(cap > 0 ? cap : Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
+        _pacer.SetRate(cap > 0 ? cap : Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())), GraphicsSettings.VSync);
     }
 
     private void Loop(RaylibDrawContext draw)

@@ -21,6 +21,7 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
     private readonly GreyscaleShader _grey = new();
     private readonly PlainColourShader _plain = new();
     private readonly List<Rect> _clips = new(8);
+    private readonly List<Sprite> _warming = new(16);
     // the scissor in force; a change flushes the batch, so a clip that cuts nothing or repeats the last one costs none
     private Rect? _scissor;
     private Vector2[] _screen = new Vector2[256];
@@ -61,6 +62,7 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
     /// <summary>Back to plain alpha blending with no clip, ready for the next frame.</summary>
     public void EndFrame()
     {
+        WarmUp();
         SetMaterial(Engine.Material.Default);
         Blend(true);
         Plain(false);
@@ -69,6 +71,22 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         Rlgl.DrawRenderBatchActive();
         Flushed();
         _textures.EndFrame();
+    }
+
+    /// <summary>Each sprite asked for is uploaded and drawn once, invisible, in both blend modes.</summary>
+    private void WarmUp()
+    {
+        TextureWarmup.Take(_warming);
+        if (_warming.Count == 0)
+            return;
+        ReadOnlySpan<Vector2> speck = [new(0f, 0f), new(0.5f, 0f), new(0.5f, 0.5f), new(0f, 0.5f)];
+        foreach (var material in (ReadOnlySpan<Engine.Material>)[Engine.Material.Default, Engine.Material.Additive])
+        {
+            SetMaterial(material);
+            foreach (var sprite in _warming)
+                DrawSprite(sprite, new Rect(0f, 0f, sprite.Width, sprite.Height), speck, EColor.Clear, Vector2.Zero);
+        }
+        _warming.Clear();
     }
 
     public void SetMaterial(Engine.Material material)

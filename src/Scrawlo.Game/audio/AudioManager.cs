@@ -29,9 +29,7 @@ public sealed class AudioManager : Component
             return;
         sounds = PlaybackTable.MenuSounds();
         musics = PlaybackTable.Musics();
-        // with nothing to play on (headless, no sound card) a sound is made only if it is asked for
-        if (Audio.IsAvailable)
-            SoundBank.Prewarm();
+        SoundBank.Prewarm();
     }
 
     public override void Start() => Bind();

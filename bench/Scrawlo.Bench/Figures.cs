@@ -12,6 +12,12 @@ public static partial class Figures
     [GeneratedRegex(@"main menu ready (\d+(?:\.\d+)?) ms after the process started")]
     private static partial Regex MenuReadyLine();
 
+    [GeneratedRegex(@"first frame on screen (\d+(?:\.\d+)?) ms after the process started")]
+    private static partial Regex FirstFrameLine();
+
+    [GeneratedRegex(@"bare start: (\d+(?:\.\d+)?) ms after the process started")]
+    private static partial Regex BareStartPattern();
+
     [GeneratedRegex(@"stats at the main menu: .*?\(peak (\d+(?:\.\d+)?) MB\)")]
     private static partial Regex MenuStatsLine();
 
@@ -21,8 +27,29 @@ public static partial class Figures
     [GeneratedRegex(@"minimal window: first frame (\d+(?:\.\d+)?) ms after the process started, peak resident (\d+(?:\.\d+)?) MB")]
     private static partial Regex MinimalWindowPattern();
 
+    [GeneratedRegex(@"minimal loop: (\d+(?:\.\d+)?) frames over 20 ms per minute, longest frame (\d+(?:\.\d+)?) ms, (\d+(?:\.\d+)?) fps, peak resident (\d+(?:\.\d+)?) MB")]
+    private static partial Regex MinimalLoopPattern();
+
+    public static string MinimalLoopLine(double over20PerMinute, double longestMs, double fps, long peakResidentBytes) => string.Create(CultureInfo.InvariantCulture,
+        $"minimal loop: {over20PerMinute:0.0} frames over 20 ms per minute, longest frame {longestMs:0.0} ms, {fps:0.0} fps, peak resident {peakResidentBytes / Megabyte:0.0} MB");
+
+    public static (double Over20PerMinute, double LongestMs, double Fps, double PeakResidentMb)? MinimalLoop(string output)
+    {
+        var found = MinimalLoopPattern().Match(output);
+        if (!found.Success)
+            return null;
+        return (Number(found.Groups[1].Value), Number(found.Groups[2].Value), Number(found.Groups[3].Value), Number(found.Groups[4].Value));
+    }
+
     /// <summary>Milliseconds from the process start to the ready main menu, from the log's last such line.</summary>
     public static double? MenuReadyMs(string log) => LastNumber(MenuReadyLine(), log);
+
+    /// <summary>Milliseconds from the process start to the first frame on screen, from the log.</summary>
+    public static double? FirstFrameMs(string log) => LastNumber(FirstFrameLine(), log);
+
+    public static string BareStartLine(double ms) => string.Create(CultureInfo.InvariantCulture, $"bare start: {ms:0} ms after the process started");
+
+    public static double? BareStartMs(string output) => LastNumber(BareStartPattern(), output);
 
     /// <summary>Peak resident megabytes at the ready main menu, from the log's last <c>--stats</c> line there.</summary>
     public static double? MenuPeakResidentMb(string log) => LastNumber(MenuStatsLine(), log);
@@ -88,7 +115,8 @@ public static partial class Figures
             Field(report, "drawnFramesPerWallSecond"),
             Field(report, "longestFrameMs"),
             Field(report, "peakResidentBytes") / Megabyte,
-            Field(report, "setUpFrameMs"));
+            Field(report, "setUpFrameMs"),
+            Field(report, "framesOver20MsPerMinute"));
     }
 
     private static double? Field(JsonElement report, string name) =>

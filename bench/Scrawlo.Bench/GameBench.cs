@@ -45,7 +45,21 @@ public sealed class GameBench
     private readonly Figure _steadySteps = new("steps/s", 0);
     private readonly Figure _steadyBytes = new("B/frame", 2);
 
-    private GameBench(string game) => _game = game;
+    private readonly WindowBench _window;
+
+    private GameBench(string game)
+    {
+        _game = game;
+        _window = new WindowBench(this);
+    }
+
+    internal static TimeSpan FightTimeLimit => FightLimit;
+
+    internal static TimeSpan StartTimeLimit => StartLimit;
+
+    internal static int FightSeconds => WindowedFightSeconds;
+
+    internal static int FirstLaunch => FirstLaunchFrames;
 
     public static int Run(string[] args)
     {
@@ -81,9 +95,12 @@ public sealed class GameBench
             FirstMatchRun(run);
             SoakRun(run);
             if (windowed)
+            {
                 WindowedFightRun(run);
+                _window.Run(run);
+            }
         }
-        Console.WriteLine($"renderer: {_renderer ?? "unknown"}; load average after: {LoadAverage()}");
+        Console.WriteLine($"renderer: {_renderer ?? "unknown"}; load average after: {LoadAverage()}; the busy rows ran beside {BusyLoad.Count} spinning processes");
         Console.WriteLine();
         FigureTable.Print(Rows(), Console.Out);
         foreach (var problem in _problems)
@@ -95,16 +112,14 @@ public sealed class GameBench
     [
         new("process start → main menu taking input, windowed (minimal: first frame)", _bootWindowed, _minimalStart, "≤ 1600 ms"),
         new("process start → main menu taking input, headless", _bootHeadless, null, "≤ 600 ms"),
-        new("peak resident memory, windowed main menu", _menuPeak, _minimalPeak, "≤ 230 MB"),
-        new("peak resident memory, windowed fight", _fightPeak, _minimalPeak, "≤ 230 MB"),
         new("windowed fight at 1280x720, frames drawn per second", _fightDrawn, null, "60 held"),
-        new("windowed fight at 1280x720, longest frame", _fightLongest, null, "≤ 25 ms"),
         new("the frames that built the battle (scene switch), longest", _fightSetUp, null, "—"),
         new("first match of a process, headless, steps per second", _firstSteps, null, "≥ 20000 steps/s"),
         new($"warming headless fight (matches {WarmingFrom}–{WarmingTo} of a soak), steps per second", _warmingSteps, null, "—"),
         new($"steady headless fight (matches {SteadyFrom}–{SoakMatches} of a soak), steps per second", _steadySteps, null, "≥ 100000 steps/s"),
         new("bytes allocated per frame, first match", _firstBytes, null, "≈ 0"),
         new("bytes allocated per frame, steady fight", _steadyBytes, null, "≈ 0"),
+        .. _window.Rows(_fightLongest, _bootHeadless, _menuPeak, _fightPeak, _minimalStart, _minimalPeak),
     ];
 
     /// <summary>
@@ -155,6 +170,7 @@ public sealed class GameBench
         if (!windowed)
             return;
         _renderer ??= Figures.Renderer(log);
+        _window.Booted(log);
         if (Figures.MenuPeakResidentMb(log) is { } peak)
             _menuPeak.Add(peak);
         else
@@ -208,6 +224,7 @@ public sealed class GameBench
         }
         _fightDrawn.Add(drawn);
         _fightLongest.Add(longest);
+        _window.QuietFight(match);
         if (match.SetUpFrameMs is { } setUp)
             _fightSetUp.Add(setUp);
         if (match.PeakResidentMb is { } peak)
@@ -215,7 +232,7 @@ public sealed class GameBench
     }
 
     /// <summary>Runs the command made from a fresh data folder and a report path in it; gives the report's text, or null when the run failed.</summary>
-    private string? ReportOf(string what, int run, Func<string, string, IReadOnlyList<string>> command, TimeSpan limit, bool stopAtReport = false)
+    internal string? ReportOf(string what, int run, Func<string, string, IReadOnlyList<string>> command, TimeSpan limit, bool stopAtReport = false)
     {
         using var folder = ScratchFolder.Create();
         var report = folder.PathOf("report.json");
@@ -223,12 +240,12 @@ public sealed class GameBench
         return Child(what, run, command(folder.Path, report), limit, stopWhen) == null ? null : ReadText(report);
     }
 
-    private static string[] MatchFlags(string report) => ["--quick-match", QuickMatch, "--bot", "--seed", "1", "--report", report];
+    internal static string[] MatchFlags(string report) => ["--quick-match", QuickMatch, "--bot", "--seed", "1", "--report", report];
 
-    private List<string> Game(params string[] flags) => ["dotnet", _game, .. flags];
+    internal List<string> Game(params string[] flags) => ["dotnet", _game, .. flags];
 
     /// <summary>Runs a child; on a time-out or a failure notes why and gives null.</summary>
-    private ChildResult? Child(string what, int run, IReadOnlyList<string> command, TimeSpan limit, Func<bool>? stopWhen = null)
+    internal ChildResult? Child(string what, int run, IReadOnlyList<string> command, TimeSpan limit, Func<bool>? stopWhen = null)
     {
         var result = ChildProcess.Run(command, limit, stopWhen, _game);
         if (result.Problem(limit) is not { } problem)
@@ -237,7 +254,7 @@ public sealed class GameBench
         return null;
     }
 
-    private void Problem(string what, int run, string problem)
+    internal void Problem(string what, int run, string problem)
     {
         var line = $"{what}, run {run}: {problem}";
         Console.Error.WriteLine("bench: " + line);
@@ -257,9 +274,9 @@ public sealed class GameBench
         }
     }
 
-    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+    internal static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private static string LoadAverage()
+    internal static string LoadAverage()
     {
         try
         {

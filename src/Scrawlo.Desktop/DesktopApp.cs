@@ -14,11 +14,10 @@ public sealed class DesktopApp(LaunchOptions options)
     // outside a fight a step costs next to nothing: a slow frame (the first ones, a load) is caught up, not dropped
     private const int MaxStepsPerMenuFrame = 30;
     private const float MaxFrameTime = 0.5f;
-    // with --stats, frames slower than this are logged: a 60 fps frame plus one missed
-    private const double SlowFrameSeconds = 0.025;
     private const int MatchDrawInterval = 60;
 
     private readonly RaylibAudioBackend _audio = new();
+    private readonly FramePacer _pacer = new();
     private MatchRunner? _match;
     private Replay? _replay;
 
@@ -35,7 +34,7 @@ public sealed class DesktopApp(LaunchOptions options)
                 return 2;
             SoundCache.Folder = options.CacheDir ?? DefaultCacheFolder();
             BootClock.LogStats = options.Stats;
-            FrameMeter.ReportGapsOverSeconds = options.Stats ? SlowFrameSeconds : 0;
+            FrameMeter.ReportGapsOverSeconds = options.Stats ? FrameMeter.SlowGapSeconds : 0;
             BootClock.QuitWhenMenuReady = options.QuitAtMenu;
             if (options.GiftCodeUrl is { } gifts)
                 GiftCodeManager.sUrl = gifts;
@@ -192,7 +191,8 @@ public sealed class DesktopApp(LaunchOptions options)
         EventSystem.EnsureRunning();
         if (options.Press is { } script)
             VirtualInput.AddSource(script);
-        GameScenes.Register(TitleCard.Build);
+        // the title card is a picture: nobody sees it headless
+        GameScenes.Register(options.Headless ? null : TitleCard.Build);
         BattleScene.Register();
         if (_replay != null && options.Headless)
         {
@@ -345,8 +345,11 @@ public sealed class DesktopApp(LaunchOptions options)
             // Esc is the pause control, not a way out
             Raylib.SetExitKey(KeyboardKey.Null);
             ApplyPacing();
+            ShowBackdrop();
             GraphicsSettings.Applied = ApplyPacing;
             using var draw = new RaylibDrawContext(FontLocator.Find(options.Font));
+            if (options.Stats)
+                FrameMeter.Detail = draw.Frame.Describe;
             ConnectPlatform();
             _clickWatcher = X11ClickWatcher.TryStart();
             EnterBootScene();
@@ -359,10 +362,24 @@ public sealed class DesktopApp(LaunchOptions options)
             // quitting is the desktop's way of going to the background
             AppLifecycle.ReportPause(true);
             GraphicsSettings.Applied = null;
+            FrameMeter.Detail = null;
             _audio.Shutdown();
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    /// <summary>
+    /// The window is on screen, in the title card's night colour, as soon as it exists: the font,
+    /// the sound device and the boot scene come after, behind it.
+    /// </summary>
+    private static void ShowBackdrop()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(TitleCard.Night.R8, TitleCard.Night.G8, TitleCard.Night.B8, (byte)255));
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
+        FrameMeter.Shown();
     }
 
     private static ConfigFlags WindowFlags()
@@ -388,14 +405,16 @@ public sealed class DesktopApp(LaunchOptions options)
     }
 
     /// <summary>Vertical sync and the frame cap, as the settings have them now.</summary>
-    private static void ApplyPacing()
+    private void ApplyPacing()
     {
         if (GraphicsSettings.VSync)
             Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else
             Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         var cap = GraphicsSettings.FrameCap;
-        Raylib.SetTargetFPS(cap > 0 ? cap : Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
+        // the loop keeps the beat itself (FramePacer); raylib's own wait stays off
+        Raylib.SetTargetFPS(0);
+        _pacer.SetRate(cap > 0 ? cap : Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())), GraphicsSettings.VSync);
     }
 
     private void Loop(RaylibDrawContext draw)
@@ -403,6 +422,7 @@ public sealed class DesktopApp(LaunchOptions options)
         // a frame limit means a scripted run: one step per frame keeps it reproducible
         var lockstep = options.Frames != null;
         var accumulator = 0f;
+        var frameSeconds = 0f;
         for (long frame = 1; !Raylib.WindowShouldClose() && !Runtime.QuitRequested; frame++)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -414,13 +434,15 @@ public sealed class DesktopApp(LaunchOptions options)
             if (lockstep)
                 Runtime.Tick();
             else
-                accumulator = StepByClock(accumulator + MathF.Min(Raylib.GetFrameTime(), MaxFrameTime));
+                accumulator = StepByClock(accumulator + MathF.Min(frameSeconds, MaxFrameTime));
             _audio.Update();
             ReportLifecycle();
+            draw.Frame.Mark(FramePart.Simulation);
             var last = options.Frames is { } limit && frame >= limit;
             DrawFrame(draw, last ? options.Screenshot : null);
             if (last)
                 break;
+            frameSeconds = _pacer.WaitForSlot(draw.Frame);
         }
     }
 
@@ -481,16 +503,20 @@ public sealed class DesktopApp(LaunchOptions options)
             draw.BeginWorld(camera, Device.ScreenWidth, Device.ScreenHeight);
             RenderQueue.DrawWorld(draw);
         }
+        draw.Frame.Mark(FramePart.Draw);
         draw.BeginUi();
         UIRenderer.Draw(draw);
         // start-up waiting on bad content says so instead of standing still
         if (StartupMessage.ContentProblem() is { } problem)
             StartupMessage.Draw(draw, StartupMessage.ContentTitleKey, problem, StartupMessage.ContentHintKey);
+        draw.Frame.Mark(FramePart.Ui);
         draw.EndFrame();
         if (screenshot != null)
             Screenshot.Save(screenshot);
-        Raylib.EndDrawing();
+        // raylib's EndDrawing in its parts, timed: flush and swap here, the wait and the events after the frame is counted
+        FramePacer.Present(draw.Frame);
         FrameMeter.Shown();
+        draw.Frame.Clear();
     }
 
     private static void DrawPasses(IDrawContext context)

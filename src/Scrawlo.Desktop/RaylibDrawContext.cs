@@ -9,16 +9,19 @@ namespace Scrawlo.Desktop;
 /// <summary>
 /// Draws through raylib. Geometry is mapped to screen pixels on the CPU with the pass's matrix
 /// (the camera for the world, the canvas scale for the UI), so text stays upright and winding
-/// never matters; face culling is off.
+/// never matters; face culling is off. Plain shapes go out as triangles on the default texture,
+/// so that they share draw calls; what each frame sent is counted in <see cref="Frame"/>.
 /// </summary>
 public sealed class RaylibDrawContext : IDrawContext, IDisposable
 {
     private const int BatchChunk = 3000;
 
     private readonly RaylibFont _font;
-    private readonly TextureCache _textures = new();
+    private readonly TextureCache _textures;
     private readonly GreyscaleShader _grey = new();
+    private readonly PlainColourShader _plain = new();
     private readonly List<Rect> _clips = new(8);
+    private readonly List<Sprite> _warming = new(16);
     // the scissor in force; a change flushes the batch, so a clip that cuts nothing or repeats the last one costs none
     private Rect? _scissor;
     private Vector2[] _screen = new Vector2[256];
@@ -26,12 +29,21 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
     private float _unit = 1f;
     private Engine.Material _material = Engine.Material.Default;
     private bool _greyOnCpu;
+    private bool _blendOff;
+    private bool _plainOn;
+    // what the batch is drawing now: a change of either starts a new draw call
+    private DrawMode? _drawMode;
+    private uint _drawTexture;
 
     public RaylibDrawContext(string? fontPath)
     {
         _font = new RaylibFont(fontPath);
+        _textures = new TextureCache(Frame);
         Rlgl.DisableBackfaceCulling();
     }
+
+    /// <summary>The frame being drawn: its parts' times and what it sent.</summary>
+    public FrameBreakdown Frame { get; } = new();
 
     /// <summary>World units (y up) through the camera.</summary>
     public void BeginWorld(Camera camera, int screenW, int screenH)
@@ -50,21 +62,45 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
     /// <summary>Back to plain alpha blending with no clip, ready for the next frame.</summary>
     public void EndFrame()
     {
+        WarmUp();
         SetMaterial(Engine.Material.Default);
+        Blend(true);
+        Plain(false);
         _clips.Clear();
         ApplyScissor(null);
         Rlgl.DrawRenderBatchActive();
+        Flushed();
         _textures.EndFrame();
+    }
+
+    /// <summary>Each sprite asked for is uploaded and drawn once, invisible, in both blend modes.</summary>
+    private void WarmUp()
+    {
+        TextureWarmup.Take(_warming);
+        if (_warming.Count == 0)
+            return;
+        ReadOnlySpan<Vector2> speck = [new(0f, 0f), new(0.5f, 0f), new(0.5f, 0.5f), new(0f, 0.5f)];
+        foreach (var material in (ReadOnlySpan<Engine.Material>)[Engine.Material.Default, Engine.Material.Additive])
+        {
+            SetMaterial(material);
+            foreach (var sprite in _warming)
+                DrawSprite(sprite, new Rect(0f, 0f, sprite.Width, sprite.Height), speck, EColor.Clear, Vector2.Zero);
+        }
+        _warming.Clear();
     }
 
     public void SetMaterial(Engine.Material material)
     {
         if (material == _material)
             return;
+        // blend modes and shaders assume blending on, and the greyscale shader takes the plain one's place
+        Blend(true);
+        Plain(false);
         var old = _material;
         _material = material;
         if (old.Blend != material.Blend)
         {
+            Flushed();
             if (material.Blend == Engine.BlendMode.Additive)
                 Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
             else
@@ -72,6 +108,7 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         }
         if (old.Greyscale != material.Greyscale && _grey.IsValid)
         {
+            Flushed();
             if (material.Greyscale)
                 Raylib.BeginShaderMode(_grey.Shader);
             else
@@ -86,8 +123,7 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         for (var start = 0; start + 2 < vertices.Length; start += BatchChunk)
         {
             var count = Math.Min(BatchChunk, vertices.Length - start) / 3 * 3;
-            Rlgl.CheckRenderBatchLimit(count);
-            Rlgl.Begin((int)DrawMode.Triangles);
+            BeginShapes(count, c.A);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             for (var i = start; i < start + count; i++)
                 Vertex(vertices[i]);
@@ -100,8 +136,7 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         if (points.Length < 3)
             return;
         var c = C(color);
-        Rlgl.CheckRenderBatchLimit(3 * (points.Length - 2));
-        Rlgl.Begin((int)DrawMode.Triangles);
+        BeginShapes(3 * (points.Length - 2), c.A);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (var i = 1; i < points.Length - 1; i++)
         {
@@ -117,10 +152,24 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         var r = radius * _unit;
         if (r <= 0.1f)
             return;
-        Raylib.DrawCircleSector(ToScreen(center), r, 0f, 360f, Math.Clamp((int)(r * 0.6f), 20, 160), C(color));
+        var o = ToScreen(center);
+        var segments = Math.Clamp((int)(r * 0.6f), 20, 160);
+        var c = C(color);
+        BeginShapes(3 * segments, c.A);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        var step = MathF.Tau / segments;
+        var last = new Vector2(o.X + r, o.Y);
+        for (var i = 1; i <= segments; i++)
+        {
+            var (sin, cos) = MathF.SinCos(i * step);
+            var next = i == segments ? new Vector2(o.X + r, o.Y) : new Vector2(o.X + cos * r, o.Y + sin * r);
+            Tri(o, last, next);
+            last = next;
+        }
+        Rlgl.End();
     }
 
-    public void FillRect(Rect rect, EColor color) => Raylib.DrawRectangleRec(R(ScreenRect(rect)), C(color));
+    public void FillRect(Rect rect, EColor color) => FillGradientRect(rect, color, color);
 
     public void FillRoundedRect(Rect rect, float radius, EColor color)
     {
@@ -128,10 +177,15 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         var r = radius * _unit;
         if (r < 0.5f || s.Width <= 0f || s.Height <= 0f)
         {
-            Raylib.DrawRectangleRec(R(s), C(color));
+            FillRect(rect, color);
             return;
         }
-        Raylib.DrawRectangleRounded(R(s), Roundness(s, r), Segments(r), C(color));
+        var c = C(color);
+        Blend(c.A < 255);
+        Plain(true);
+        // raylib's own shape: quads of two corner segments each, and five plain quads
+        Counted(DrawMode.Quads, ShapesTexture, 16 * ((Segments(r) + 1) / 2) + 20);
+        Raylib.DrawRectangleRounded(R(s), Roundness(s, r), Segments(r), c);
     }
 
     public void FillGradientRect(Rect rect, EColor top, EColor bottom)
@@ -139,8 +193,7 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         var s = ScreenRect(rect);
         var t = C(top);
         var b = C(bottom);
-        Rlgl.CheckRenderBatchLimit(6);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        BeginShapes(6, Math.Min(t.A, b.A));
         Corner(s.X, s.Y, t);
         Corner(s.X, s.YMax, b);
         Corner(s.XMax, s.YMax, b);
@@ -160,8 +213,7 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         var segments = closed ? pts.Length : pts.Length - 1;
         // joins close the notches between thick segments; on see-through lines they would show as dots
         var joined = w >= 2.5f && c.A >= 250;
-        Rlgl.CheckRenderBatchLimit((joined ? 12 : 6) * segments);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        BeginShapes((joined ? 12 : 6) * segments, c.A);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (var i = 0; i < segments; i++)
             Segment(pts[i], pts[(i + 1) % pts.Length], w * 0.5f);
@@ -185,7 +237,12 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         if (inner.Width <= 0f || inner.Height <= 0f)
             return;
         var ri = MathF.Max(0f, r - w * 0.5f);
-        Raylib.DrawRectangleRoundedLinesEx(R(inner), ri < 0.5f ? 0f : Roundness(inner, ri), Segments(MathF.Max(r, 1f)), w, C(color));
+        var c = C(color);
+        Blend(c.A < 255);
+        Plain(true);
+        // raylib's own shape: a quad per corner segment and one per side
+        Counted(DrawMode.Quads, ShapesTexture, 16 * Segments(MathF.Max(r, 1f)) + 16);
+        Raylib.DrawRectangleRoundedLinesEx(R(inner), ri < 0.5f ? 0f : Roundness(inner, ri), Segments(MathF.Max(r, 1f)), w, c);
     }
 
     public void DrawSprite(Sprite sprite, Rect source, ReadOnlySpan<Vector2> corners, EColor tint, Vector2 uvOffset)
@@ -198,9 +255,9 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         var u1 = source.XMax / sprite.Width + uvOffset.X;
         var v1 = source.YMax / sprite.Height + uvOffset.Y;
         var c = C(tint);
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin((int)DrawMode.Quads);
+        Blend(true);
+        Plain(false);
+        Begin(DrawMode.Quads, texture.Id, 4);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         TexVertex(u0, v0, corners[0]);
         TexVertex(u0, v1, corners[3]);
@@ -217,9 +274,9 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         var texture = _textures.Get(sprite);
         var c = C(tint);
         var count = Math.Min(vertices.Length, uvs.Length) / 3 * 3;
-        Rlgl.CheckRenderBatchLimit(count);
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Blend(true);
+        Plain(false);
+        Begin(DrawMode.Triangles, texture.Id, count);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (var i = 0; i < count; i++)
             TexVertex(uvs[i].X, uvs[i].Y, vertices[i]);
@@ -231,7 +288,14 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
     {
         if (text.Length == 0 || color.A <= 0f)
             return;
-        _font.Draw(text, ToScreen(position), size * _unit, C(color));
+        var px = size * _unit;
+        Blend(true);
+        Plain(false);
+        // a glyph is one quad from the atlas; the count is known only once drawn
+        Counted(DrawMode.Quads, _font.AtlasFor(px), 0);
+        var glyphs = _font.Draw(text, ToScreen(position), px, C(color));
+        Frame.Glyphs += glyphs;
+        Frame.Vertices += 4 * glyphs;
     }
 
     public Vector2 MeasureText(string text, float size) => _font.Measure(text, size);
@@ -258,6 +322,7 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         _font.Dispose();
         _textures.Dispose();
         _grey.Dispose();
+        _plain.Dispose();
     }
 
     private void ApplyScissor(Rect? clip)
@@ -267,12 +332,84 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         if (clip == _scissor)
             return;
         _scissor = clip;
+        Flushed();
         if (clip is not { } s)
         {
             Raylib.EndScissorMode();
             return;
         }
         Raylib.BeginScissorMode((int)MathF.Floor(s.X), (int)MathF.Floor(s.Y), (int)MathF.Ceiling(s.Width), (int)MathF.Ceiling(s.Height));
+    }
+
+    private static uint ShapesTexture => Rlgl.GetTextureIdDefault();
+
+    private void BeginShapes(int vertices, byte alpha)
+    {
+        Blend(alpha < 255);
+        Plain(true);
+        Begin(DrawMode.Triangles, 0, vertices);
+    }
+
+    /// <summary>Shapes of the default material draw with the plain colour shader; anything textured with raylib's.</summary>
+    private void Plain(bool wanted)
+    {
+        wanted &= _plain.IsValid && _material == Engine.Material.Default;
+        if (wanted == _plainOn)
+            return;
+        Flushed();
+        _plainOn = wanted;
+        if (wanted)
+            Raylib.BeginShaderMode(_plain.Shader);
+        else
+            Raylib.EndShaderMode();
+    }
+
+    /// <summary>
+    /// Opaque plain colour is drawn with blending off: the picture is the same, a software
+    /// rasteriser then skips reading what lies beneath, and drops the earlier work of every tile
+    /// such a shape covers whole (the sky behind the ground, the clear behind the sky).
+    /// </summary>
+    private void Blend(bool needed)
+    {
+        needed |= _material != Engine.Material.Default;
+        if (needed != _blendOff)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        Flushed();
+        _blendOff = !needed;
+        if (needed)
+            Rlgl.EnableColorBlend();
+        else
+            Rlgl.DisableColorBlend();
+    }
+
+    /// <summary>Opens a run of vertices of one mode and texture (0: plain colour), flushing first when the batch is full.</summary>
+    private void Begin(DrawMode mode, uint texture, int vertices)
+    {
+        if (Rlgl.CheckRenderBatchLimit(vertices))
+            Flushed();
+        // shapes name the plain texture too: after a textured run they would sample its last texel
+        var id = texture == 0 ? ShapesTexture : texture;
+        Counted(mode, id, vertices);
+        Rlgl.SetTexture(id);
+        Rlgl.Begin((int)mode);
+    }
+
+    private void Counted(DrawMode mode, uint texture, int vertices)
+    {
+        Frame.Vertices += vertices;
+        if (mode == _drawMode && texture == _drawTexture)
+            return;
+        _drawMode = mode;
+        _drawTexture = texture;
+        Frame.DrawCalls++;
+    }
+
+    /// <summary>The batch went to the driver: the next vertices open a new one.</summary>
+    private void Flushed()
+    {
+        Frame.Batches++;
+        _drawMode = null;
     }
 
     private static Rect Intersect(Rect a, Rect b)

@@ -59,10 +59,14 @@ public sealed class RaylibFont : IDisposable
         return new Vector2(widest, size + (lines - 1) * size * LineAdvance);
     }
 
-    public void Draw(string text, Vector2 position, float size, RColor color)
+    /// <summary>The atlas text of this size is drawn from.</summary>
+    public uint AtlasFor(float size) => Atlas(size).Texture.Id;
+
+    /// <summary>Draws the text; the number of glyphs drawn.</summary>
+    public int Draw(string text, Vector2 position, float size, RColor color)
     {
-        var useSmall = size <= SmallLimit;
-        var font = useSmall ? _small : _large;
+        var font = Atlas(size);
+        var glyphs = 0;
         var origin = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
         var pen = origin;
         for (var i = 0; i < text.Length; i++)
@@ -74,10 +78,16 @@ public sealed class RaylibFont : IDisposable
                 continue;
             }
             if (cp != ' ' && cp != '\t')
+            {
                 Raylib.DrawTextCodepoint(font, cp, pen, size, color);
+                glyphs++;
+            }
             pen.X += Advance(cp) * size;
         }
+        return glyphs;
     }
+
+    private Font Atlas(float size) => size <= SmallLimit ? _small : _large;
 
     public void Dispose()
     {

@@ -7,7 +7,7 @@ namespace Scrawlo.Desktop;
 /// GPU textures for sprites: uploaded on first use, updated when the sprite's version changes,
 /// and unloaded when a sprite has not been drawn for a while.
 /// </summary>
-public sealed class TextureCache : IDisposable
+public sealed class TextureCache(FrameBreakdown frame) : IDisposable
 {
     private const long UnusedFrames = 600;
 
@@ -20,13 +20,23 @@ public sealed class TextureCache : IDisposable
         if (_entries.TryGetValue(sprite, out var e))
         {
             if (e.Version != sprite.Version)
+            {
                 Update(e.Texture, sprite);
+                Count(sprite);
+            }
             _entries[sprite] = e with { Version = sprite.Version, LastUsed = _frame };
             return e.Texture;
         }
         var texture = Upload(sprite);
+        Count(sprite);
         _entries[sprite] = new Entry(texture, sprite.Version, _frame);
         return texture;
+    }
+
+    private void Count(Sprite sprite)
+    {
+        frame.TextureUploads++;
+        frame.UploadedBytes += sprite.Pixels.Length;
     }
 
     /// <summary>Once per frame: frees the textures of sprites nobody drew lately.</summary>

@@ -12,6 +12,9 @@ public static class TitleCard
 {
     private const float Wide = 30f;
 
+    /// <summary>The top of the sky, and the colour the window opens in.</summary>
+    public static readonly Color Night = Color.FromHex("#0B0620");
+
     public static void Build()
     {
         var random = new Random(20261222);
@@ -20,7 +23,7 @@ public static class TitleCard
 
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.OrthographicSize = 5f;
-        camera.Background = Color.FromHex("#0B0620");
+        camera.Background = Night;
         motion.Camera = camera;
 
         BuildSky();
@@ -49,7 +52,7 @@ public static class TitleCard
     private static void BuildSky()
     {
         var sky = Shapes("Sky", -100);
-        sky.AddGradientRect(new Rect(-Wide, 1.1f, 2f * Wide, 5f), Color.FromHex("#0B0620"), Color.FromHex("#3B1160"));
+        sky.AddGradientRect(new Rect(-Wide, 1.1f, 2f * Wide, 5f), Night, Color.FromHex("#3B1160"));
         sky.AddGradientRect(new Rect(-Wide, -2.4f, 2f * Wide, 3.55f), Color.FromHex("#3B1160"), Color.FromHex("#F0553A"));
         sky.AddGradientRect(new Rect(-Wide, -6f, 2f * Wide, 3.65f), Color.FromHex("#F0553A"), Color.FromHex("#6A1A3A"));
     }

@@ -8,17 +8,26 @@ namespace Scrawlo.Engine;
 /// </summary>
 public static class FrameMeter
 {
+    /// <summary>A gap longer than this is a frame the player missed: one 60 fps frame and a fifth.</summary>
+    public const double SlowGapSeconds = 0.020;
+
     private static long _lastTimestamp;
     private static TimeSpan _pausedBefore;
 
     /// <summary>Gaps longer than this are logged with what the collector paused meanwhile; zero logs none.</summary>
     public static double ReportGapsOverSeconds { get; set; }
 
+    /// <summary>What the backend can tell about the frame just shown (where its time went, what it drew), added to a logged gap.</summary>
+    public static Func<string>? Detail { get; set; }
+
     /// <summary>Frames shown since start-up.</summary>
     public static long Count { get; private set; }
 
     /// <summary>The longest wait between two shown frames since the last <see cref="RestartLongest"/>.</summary>
     public static double LongestGapSeconds { get; private set; }
+
+    /// <summary>Gaps over <see cref="SlowGapSeconds"/> since the last <see cref="RestartLongest"/>.</summary>
+    public static int SlowGaps { get; private set; }
 
     /// <summary>Called by the backend once a frame is shown.</summary>
     public static void Shown()
@@ -28,8 +37,12 @@ public static class FrameMeter
         {
             var gap = Stopwatch.GetElapsedTime(_lastTimestamp, now).TotalSeconds;
             LongestGapSeconds = Math.Max(LongestGapSeconds, gap);
+            if (gap > SlowGapSeconds)
+                SlowGaps++;
             ReportGap(gap);
         }
+        if (Count == 0)
+            Log.Info(FormattableString.Invariant($"first frame on screen {ProcessStats.SecondsSinceStart * 1000:0} ms after the process started"));
         _lastTimestamp = now;
         Count++;
     }
@@ -38,6 +51,7 @@ public static class FrameMeter
     public static void RestartLongest()
     {
         LongestGapSeconds = 0;
+        SlowGaps = 0;
         _lastTimestamp = Stopwatch.GetTimestamp();
     }
 
@@ -47,7 +61,7 @@ public static class FrameMeter
             return;
         var paused = GC.GetTotalPauseDuration();
         if (gap > ReportGapsOverSeconds)
-            Log.Info(FormattableString.Invariant($"slow frame: {gap * 1000:0.0} ms at step {Time.FrameCount}, the collector paused {(paused - _pausedBefore).TotalMilliseconds:0.0} ms of it; {LastCollection()}"));
+            Log.Info(FormattableString.Invariant($"slow frame: {gap * 1000:0.0} ms at step {Time.FrameCount}, {Detail?.Invoke() ?? ""}the collector paused {(paused - _pausedBefore).TotalMilliseconds:0.0} ms of it; {LastCollection()}"));
         _pausedBefore = paused;
     }
 

@@ -156,28 +156,34 @@ public static class SoundBank
     /// <summary>
     /// Starts rendering every recipe aside, in the order a player meets them: the menu's sounds,
     /// then the fighters'; beside them, the main menu's music first, then the other pieces, one
-    /// at a time so their big buffers are reused. Recipe files are listed here, on the caller's
-    /// thread; only the number crunching runs aside, at low priority.
+    /// at a time so their big buffers are reused. The recipe files are listed and read aside too
+    /// (a twentieth of a second of the start otherwise), and the number crunching runs at low priority.
     /// </summary>
     public static Task Prewarm()
     {
-        var effects = new List<string>();
-        var music = new List<string>();
-        foreach (var key in Keys())
-            (key.StartsWith("Music/", StringComparison.OrdinalIgnoreCase) ? music : effects).Add(key);
-        effects.Sort((a, b) => IsMenuSound(b).CompareTo(IsMenuSound(a)));
-        music.Sort((a, b) => IsFirstMusic(b).CompareTo(IsFirstMusic(a)));
-        return Task.WhenAll(RenderAside("sound prewarm", effects), RenderAside("music prewarm", music));
+        var root = Resources.ContentRoot;
+        return Task.Run(() =>
+        {
+            // another content folder took over before the listing began
+            if (Resources.ContentRoot != root)
+                return Task.CompletedTask;
+            var effects = new List<string>();
+            var music = new List<string>();
+            foreach (var key in Keys())
+                (key.StartsWith("Music/", StringComparison.OrdinalIgnoreCase) ? music : effects).Add(key);
+            effects.Sort((a, b) => IsMenuSound(b).CompareTo(IsMenuSound(a)));
+            music.Sort((a, b) => IsFirstMusic(b).CompareTo(IsFirstMusic(a)));
+            return Task.WhenAll(RenderAside("sound prewarm", effects, root), RenderAside("music prewarm", music, root));
+        });
     }
 
     private static bool IsMenuSound(string key) => key.StartsWith("Menu/", StringComparison.OrdinalIgnoreCase);
 
     private static bool IsFirstMusic(string key) => key.Equals("Music/" + MusicIndex.MAIN, StringComparison.OrdinalIgnoreCase);
 
-    private static Task RenderAside(string name, List<string> keys)
+    private static Task RenderAside(string name, List<string> keys, string root)
     {
         var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        var root = Resources.ContentRoot;
         var thread = new Thread(() =>
         {
             MusicRenderer.WithSharedScratch(() =>

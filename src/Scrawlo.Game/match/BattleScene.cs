@@ -29,6 +29,8 @@ public static class BattleScene
 
     public static void Build()
     {
+        // sent to the screen with the battle's first frame, so that no effect's texture is sent mid-fight
+        TextureWarmup.Request(FxSprites.All());
         BuildCamera();
         var hud = Canvas.Create("InGameGUI", HudSortingOrder);
         hud.GameObject.AddComponent<InGameGUI>();

@@ -39,6 +39,9 @@ public sealed class MatchReport
 
     /// <summary>The same over the frames before: the scene switch that built the battle and drew it first.</summary>
     public double? SetUpFrameMs { get; init; }
+
+    /// <summary>Frames on screen more than 20 ms after the one before, per minute of the fight (counted as the longest frame is); none without a window.</summary>
+    public double? FramesOver20MsPerMinute { get; init; }
     public double? BytesPerFrameAfterOpening { get; init; }
     /// <summary>The most resident memory the process held up to the report, and the managed heap at it.</summary>
     public long PeakResidentBytes { get; init; }

@@ -22,6 +22,7 @@ public sealed class MatchRunner : Component
 
     private readonly List<string> _errors = new(KeptErrors);
     private readonly Stopwatch _wall = new();
+    private readonly Stopwatch _fightWall = new();
     private BotPilot? _pilot;
     private MatchStats? _stats;
     private InGameManager? _battle;
@@ -170,6 +171,7 @@ public sealed class MatchRunner : Component
         _fightFramesBegun = true;
         _setUpGapSeconds = FrameMeter.LongestGapSeconds;
         FrameMeter.RestartLongest();
+        _fightWall.Restart();
     }
 
     private void OnBattleEnded(bool playerWon)
@@ -209,6 +211,7 @@ public sealed class MatchRunner : Component
         if (Finished)
             return;
         _wall.Stop();
+        _fightWall.Stop();
         var flow = GameManager.I;
         var frames = Time.FrameCount - _startFrame;
         var wall = _wall.Elapsed.TotalSeconds;
@@ -231,6 +234,7 @@ public sealed class MatchRunner : Component
             DrawnFramesPerWallSecond = drawn > 0 && wall > 0 ? Math.Round(drawn / wall, 1) : null,
             LongestFrameMs = drawn > 0 ? Math.Round(FrameMeter.LongestGapSeconds * 1000, 1) : null,
             SetUpFrameMs = drawn > 0 ? Math.Round(_setUpGapSeconds * 1000, 1) : null,
+            FramesOver20MsPerMinute = drawn > 0 && _fightWall.Elapsed.TotalSeconds > 0 ? Math.Round(FrameMeter.SlowGaps * 60 / _fightWall.Elapsed.TotalSeconds, 1) : null,
             BytesPerFrameAfterOpening = BytesPerFrame(),
             PeakResidentBytes = ProcessStats.PeakResidentBytes,
             ManagedHeapBytes = ProcessStats.ManagedLiveBytes,

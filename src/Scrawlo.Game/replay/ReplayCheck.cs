@@ -12,7 +12,7 @@ public static class ReplayCheck
     // how fast and how frugally a run went, and what the start-up logged, depend on the machine and the folder
     private static readonly HashSet<string> Incidental =
     [
-        "wallSeconds", "framesPerWallSecond", "drawnFramesPerWallSecond", "longestFrameMs", "setUpFrameMs", "bytesPerFrameAfterOpening",
+        "wallSeconds", "framesPerWallSecond", "drawnFramesPerWallSecond", "longestFrameMs", "setUpFrameMs", "framesOver20MsPerMinute", "bytesPerFrameAfterOpening",
         "peakResidentBytes", "managedHeapBytes", "errorLinesBeforeBattle",
     ];
 

@@ -42,6 +42,39 @@ public sealed class FiguresTests
     }
 
     [Fact]
+    public void The_floors_read_back_what_they_print_and_the_log_gives_the_first_frame_on_screen()
+    {
+        var loop = "WARNING: GLFW: something\n" + Figures.MinimalLoopLine(12.34, 21.96, 59.94, 124L * 1024 * 1024) + "\n";
+        Assert.Equal((12.3, 22.0, 59.9, 124.0), Figures.MinimalLoop(loop));
+        Assert.Equal(41, Figures.BareStartMs(Figures.BareStartLine(40.6) + "\n"));
+        Assert.Equal(182, Figures.FirstFrameMs("2027-01-04T09:34:16.544Z [info] first frame on screen 182 ms after the process started\n" + Log));
+
+        Assert.Null(Figures.MinimalLoop(Figures.MinimalWindowLine(331.6, 151L * 1024 * 1024)));
+        Assert.Null(Figures.BareStartMs("INFO: nothing else\n"));
+        Assert.Null(Figures.FirstFrameMs(Log));
+    }
+
+    [Fact]
+    public void A_row_with_a_floor_shows_the_game_over_the_floor_and_one_without_shows_none()
+    {
+        Figure Of(params double[] values)
+        {
+            var figure = new Figure("ms", 0);
+            foreach (var v in values)
+                figure.Add(v);
+            return figure;
+        }
+        var printed = new StringWriter();
+
+        FigureTable.Print([new("with a floor", Of(30, 32, 28), Of(20, 21, 19), "≤ 1.5×"), new("without", Of(5), null, "—"), new("floor not measured", Of(5), Of(), "—")], printed);
+
+        var lines = printed.ToString().Split('\n');
+        Assert.Contains("| 1.50× |", lines.Single(l => l.StartsWith("with a floor", StringComparison.Ordinal)));
+        Assert.DoesNotContain("×", lines.Single(l => l.StartsWith("without", StringComparison.Ordinal)));
+        Assert.DoesNotContain("×", lines.Single(l => l.StartsWith("floor not measured", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void A_windowed_report_gives_its_frames_and_a_headless_one_leaves_them_out()
     {
         var windowed = Figures.Match(Report(61, 2.73, "59.4", "79.9", 299216896));

@@ -12,11 +12,10 @@ public static class FxSprites
     private static Sprite? _beamStart, _fingerMid, _fingerHead, _waveMid, _waveHead, _beamCore;
 
     /// <summary>Paints every texture now, so that none is painted in the middle of a fight.</summary>
-    public static void PaintAll()
-    {
-        Sprite[] all = [Glow, Disc, Ring, Streak, Spark, Flame, Star, Puff, Crescent, BeamStart, FingerMid, FingerHead, WaveMid, WaveHead, BeamCore];
-        _ = all;
-    }
+    public static void PaintAll() => _ = All();
+
+    /// <summary>Every texture, painted.</summary>
+    public static Sprite[] All() => [Glow, Disc, Ring, Streak, Spark, Flame, Star, Puff, Crescent, BeamStart, FingerMid, FingerHead, WaveMid, WaveHead, BeamCore];
 
     /// <summary>Radial falloff: halos and glows.</summary>
     public static Sprite Glow => _glow ??= Paint("fx_glow", 64, 64, static (x, y) => Pow(Clamp01(1f - Radius(x, y)), 2.2f));

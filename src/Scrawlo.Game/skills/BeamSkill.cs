@@ -14,6 +14,9 @@ public abstract class BeamSkill : BaseSkill, IPoolable
     public const int MultiHits = 5;
     public const float MultiHitInterval = 0.15f;
 
+    /// <summary>Seconds of pressing after which a clash nobody is winning is decided on speed.</summary>
+    public const float ClashLimit = 8f;
+
     /// <summary>Texture pixels to local units for the widths of the three sprites.</summary>
     public const float PixelsToUnits = 0.25f;
 
@@ -51,6 +54,9 @@ public abstract class BeamSkill : BaseSkill, IPoolable
     /// <summary>Pressing against an enemy beam in this frame.</summary>
     public bool IsLockedInClash { get; private set; }
 
+    /// <summary>Seconds this shot has pressed against an enemy beam.</summary>
+    public float ClashSeconds { get; private set; }
+
     /// <summary>The beam's shortest length; below it the beam has lost its clash.</summary>
     public float MinimumLength => startSprWidth + endSprWidth;
 
@@ -77,6 +83,7 @@ public abstract class BeamSkill : BaseSkill, IPoolable
             MeasureSprites();
         isEndSkill = isCheckHitKiBeam = canHitOp = false;
         IsLockedInClash = false;
+        ClashSeconds = 0f;
         currentSpeed = moveSpeed;
         oppSpeed = 0f;
         lastHitTime = 0;
@@ -119,6 +126,7 @@ public abstract class BeamSkill : BaseSkill, IPoolable
     {
         _started = false;
         IsLockedInClash = false;
+        ClashSeconds = 0f;
         if (boxCollider != null)
             ResetSkill();
     }
@@ -134,6 +142,10 @@ public abstract class BeamSkill : BaseSkill, IPoolable
         }
         Move(Time.DeltaTime);
         CheckHit();
+        if (IsLockedInClash)
+            ClashSeconds += Time.DeltaTime;
+        else if (canHitOp && !isEndSkill && !CanHitOppenent())
+            Miss();
     }
 
     public void Move(float dt)
@@ -148,8 +160,10 @@ public abstract class BeamSkill : BaseSkill, IPoolable
             boxCollider.Offset = new Vector2(length * 0.5f + ColliderShift, 0f);
         }
         StretchMiddle(length);
+        // equal pushes never drive either beam back: past the limit the beam that is not the faster gives way
+        var outpushed = ClashSeconds > ClashLimit && currentSpeed <= oppSpeed;
         oppSpeed = 0f;
-        if (length < MinimumLength)
+        if (length < MinimumLength || outpushed)
             Report(SuperSkillReloadParam.PushedBack);
     }
 
@@ -222,6 +236,16 @@ public abstract class BeamSkill : BaseSkill, IPoolable
             struck.OnGetHit(hitData, point);
             SkillLook.SpawnHitFx(owner!, hitData.hitFx, point);
         }
+        Report(SuperSkillReloadParam.FinalHit);
+    }
+
+    /// <summary>
+    /// The clash is over and the beam's line no longer reaches a fighter (the loser was knocked
+    /// off it): nothing is left to hit, and the move the clash held must end.
+    /// </summary>
+    private void Miss()
+    {
+        isEndSkill = true;
         Report(SuperSkillReloadParam.FinalHit);
     }
 

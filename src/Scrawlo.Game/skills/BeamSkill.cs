@@ -14,6 +14,9 @@ public abstract class BeamSkill : BaseSkill, IPoolable
     public const int MultiHits = 5;
     public const float MultiHitInterval = 0.15f;
 
+    /// <summary>Seconds of pressing after which a clash nobody is winning is decided on speed.</summary>
+    public const float ClashLimit = 8f;
+
     /// <summary>Texture pixels to local units for the widths of the three sprites.</summary>
     public const float PixelsToUnits = 0.25f;
 
@@ -51,6 +54,9 @@ public abstract class BeamSkill : BaseSkill, IPoolable
     /// <summary>Pressing against an enemy beam in this frame.</summary>
     public bool IsLockedInClash { get; private set; }
 
+    /// <summary>Seconds this shot has pressed against an enemy beam.</summary>
+    public float ClashSeconds { get; private set; }
+
     /// <summary>The beam's shortest length; below it the beam has lost its clash.</summary>
     public float MinimumLength => startSprWidth + endSprWidth;
 
@@ -78,6 +84,7 @@ public abstract class BeamSkill : BaseSkill, IPoolable
         hitNormal = owner.GetHitData(HitDataIndexName.ULTIMATE_MOVE_1);
         isEndSkill = isCheckHitKiBeam = canHitOp = false;
         IsLockedInClash = false;
+        ClashSeconds = 0f;
         currentSpeed = moveSpeed;
         oppSpeed = 0f;
         lastHitTime = 0;
@@ -136,6 +143,7 @@ public abstract class BeamSkill : BaseSkill, IPoolable
         oppSpeed = 0f;
         lastHitTime = 0;
         hitTime = 0;
+        ClashSeconds = 0f;
     }
 
     public void OnDespawned(SpawnPool pool) { }
@@ -149,6 +157,10 @@ public abstract class BeamSkill : BaseSkill, IPoolable
         }
         Move(Time.DeltaTime);
         CheckHit();
+        if (IsLockedInClash)
+            ClashSeconds += Time.DeltaTime;
+        else if (canHitOp && !isEndSkill && !CanHitOppenent())
+            Miss();
     }
 
     public void Move(float dt)
@@ -163,8 +175,10 @@ public abstract class BeamSkill : BaseSkill, IPoolable
             boxCollider.Offset = new Vector2(length * 0.5f + ColliderShift, 0f);
         }
         StretchMiddle(length);
+        // equal pushes never drive either beam back: past the limit the beam that is not the faster gives way
+        var outpushed = ClashSeconds > ClashLimit && currentSpeed <= oppSpeed;
         oppSpeed = 0f;
-        if (length < MinimumLength)
+        if (length < MinimumLength || outpushed)
             Report(SuperSkillReloadParam.PushedBack);
     }
 
@@ -240,6 +254,16 @@ public abstract class BeamSkill : BaseSkill, IPoolable
         Report(SuperSkillReloadParam.FinalHit);
     }
 
+    /// <summary>
+    /// The clash is over and the beam's line no longer reaches a fighter (the loser was knocked
+    /// off it): nothing is left to hit, and the move the clash held must end.
+    /// </summary>
+    private void Miss()
+    {
+        isEndSkill = true;
+        Report(SuperSkillReloadParam.FinalHit);
+    }
+
     /// <summary>Reports go to the owner's ultimate move only: once it has ended nobody is listening.</summary>
     private void Report(SuperSkillReloadParam report)
     {
@@ -294,6 +318,7 @@ public abstract class BeamSkill : BaseSkill, IPoolable
         base.SaveState(w);
         w.Bool(_started);
         w.Bool(IsLockedInClash);
+        w.Float(ClashSeconds);
         w.Float(currentSpeed);
         w.Float(oppSpeed);
         w.Float(currentDistance);
@@ -318,6 +343,7 @@ public abstract class BeamSkill : BaseSkill, IPoolable
         base.LoadState(r);
         _started = r.Bool();
         IsLockedInClash = r.Bool();
+        ClashSeconds = r.Float();
         currentSpeed = r.Float();
         oppSpeed = r.Float();
         currentDistance = r.Float();

@@ -133,13 +133,17 @@ public sealed class BeamClashTests : CombatFixture
     [InlineData("BRONK_0", "KAIRO_0", 0f)]
     [InlineData("KAIRO_0", "PIKKO_0", 100f)]
     [InlineData("BRONK_0", "MEIRA_0", 100f)]
-    public void AClashTheIdlePlayerDoesNotPushIsLostByThePlayerInBoundedTime(string player, string npc, float npcHigher)
+    // the player answers a second late from below: its loss knocks it off the NPC's slanting beam
+    [InlineData("GRIMM_0", "VAREK_PALE_0", 252f, -204f, 156f, 60)]
+    [InlineData("BRONK_0", "KAIRO_0", 252f, -204f, 156f, 60)]
+    public void AClashTheIdlePlayerDoesNotPushIsLostByThePlayerAndEndsForBothInBoundedTime(string player, string npc, float npcHigher, float playerX = -300f, float npcX = 300f, int answerFrames = 0)
     {
-        StartFight(InGameManager.LoadLevels([player], []), InGameManager.LoadLevels([npc], []), playerX: -300f, npcX: 300f);
+        StartFight(InGameManager.LoadLevels([player], []), InGameManager.LoadLevels([npc], []), playerX: playerX, npcX: npcX);
         Npc.Transform.Position += new Vector3(0f, npcHigher, 0f);
         Npc.KI = 100f;
         Player.KI = 100f;
         Npc.ChangeState(Npc.ultimateMoveState);
+        Steps(answerFrames);
         Player.ChangeState(Player.ultimateMoveState);
         Assert.True(StepUntil(() => Player.ultimateMoveState.hitUltimateMove && Npc.ultimateMoveState.hitUltimateMove, 240));
 
@@ -147,6 +151,31 @@ public sealed class BeamClashTests : CombatFixture
         Assert.True(StepUntil(() => Player.stateID != StateID.UltimateMoveStateID, 60 * 60), "after 60 s the idle player is still in the clash");
         Assert.True(Player.HP < Player.maxHP);
         Assert.Equal(Npc.maxHP, Npc.HP);
+        Assert.True(StepUntil(() => Npc.stateID != StateID.UltimateMoveStateID, 60 * 60), "after 60 s the winner is still in its ultimate");
+    }
+
+    [Fact]
+    public void AClashNeitherSidePushesEndsWithBothBeamsGivingWay()
+    {
+        // the NPC's pushes add nothing: two idle sides, as two players who both stop tapping
+        var npc = BeamUltimate();
+        npc.ultimateMoveData.pushSpeed = 0f;
+        StartFight([BeamUltimate()], [npc], playerX: -300f, npcX: 300f);
+        Npc.KI = 100f;
+        Player.KI = 100f;
+        Npc.ChangeState(Npc.ultimateMoveState);
+        Player.ChangeState(Player.ultimateMoveState);
+        Assert.True(StepUntil(() => Player.ultimateMoveState.hitUltimateMove && Npc.ultimateMoveState.hitUltimateMove, 240));
+        var (mine, theirs) = ((BeamSkill)Player.ultimateMoveState.superSkill!, (BeamSkill)Npc.ultimateMoveState.superSkill!);
+        var lengths = (mine.currentDistance, theirs.currentDistance);
+        Steps(60);
+        Assert.Equal(lengths, (mine.currentDistance, theirs.currentDistance));
+
+        Assert.True(StepUntil(() => Player.stateID != StateID.UltimateMoveStateID && Npc.stateID != StateID.UltimateMoveStateID, (int)(60 * (BeamSkill.ClashLimit + 1f))),
+            "the stalemate outlasted its limit");
+        // each took the lost clash's hit
+        Assert.Equal(Player.maxHP - Player.GetHitData(HitDataIndexName.ULTIMATE_MOVE_LOSE)!.dame, Player.HP);
+        Assert.True(Npc.HP < Npc.maxHP);
     }
 
     [Theory]

@@ -1,0 +1,4 @@
+namespace Scrawlo.Game;
+
+/// <summary>The fight both games set up alike: the host's and the joiner's fighters (P1 and P2), the map and the seed.</summary>
+public sealed record OnlineSetup(int Seed, string HostFighter, string JoinFighter, string Map);

@@ -177,6 +177,9 @@ public sealed class MatchRunner : Component
 
     private void OnHandedOn(bool playerWon) => Finish("KO");
 
+    /// <summary>The match ends before its fight could (the other online game left or disagreed); the report says how.</summary>
+    public void Abandon(string endedBy) => Finish(endedBy);
+
     /// <summary>Bad content can keep the fighters from ever appearing; the run then ends, saying why.</summary>
     private void WatchStartup()
     {
@@ -233,6 +236,7 @@ public sealed class MatchRunner : Component
             ErrorLines = Log.ErrorCount - _errorsBeforeBattle,
             ErrorLinesBeforeBattle = _errorsBeforeBattle,
             FirstErrors = new List<string>(_errors),
+            Online = OnlineReport.Of(OnlineMatch.Current),
         };
         ReplayKeeper.I.Complete();
         if (Options.ReportPath != null)

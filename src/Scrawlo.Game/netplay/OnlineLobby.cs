@@ -12,6 +12,9 @@ public sealed class OnlineLobby
     private const double HelloEvery = 0.2;
     private const double LobbyEvery = 0.1;
 
+    /// <summary>The reason byte of a goodbye from the lobby (a fight's are 0 and 1).</summary>
+    public const byte LeftLobby = 2;
+
     private readonly IPacketLink _link;
     private readonly Func<double> _now;
     private readonly PacketWriter _writer = new();
@@ -90,6 +93,16 @@ public sealed class OnlineLobby
         Setup = null;
         LocalReady = false;
         RemoteReady = false;
+        // the fight's packets went to its session: the silence is counted from now
+        _lastHeard = _now();
+    }
+
+    /// <summary>Tells the other game this one is leaving (a few times over: the line may lose one).</summary>
+    public void Leave()
+    {
+        for (var i = 0; i < 3; i++)
+            _link.Send(_writer.Begin(PacketKind.Bye).Byte(LeftLobby).Int(-1).Text("").Written);
+        _link.Poll();
     }
 
     /// <summary>Takes in what arrived and sends what is due; call once a frame.</summary>
@@ -123,7 +136,8 @@ public sealed class OnlineLobby
             _nextSend = _now() + HelloEvery;
             _link.Send(_writer.Begin(PacketKind.Hello).Text(GameIdentity.ConnectionKey).Text(Me.Version).Text(Me.Content).Written);
         }
-        else if (State == LobbyState.Connected)
+        // once started the same packet says "still here" while the fight loads (its sessions are not yet talking)
+        else if (State is LobbyState.Connected or LobbyState.Started)
         {
             _nextSend = _now() + LobbyEvery;
             _link.Send(_writer.Begin(PacketKind.Lobby).Int(Match).UInt(Stamp()).UInt(_theirStamp).UInt(Held())
@@ -210,12 +224,14 @@ public sealed class OnlineLobby
         var map = r.Text();
         if (!r.Done || ready > 1)
             return false;
-        if (State != LobbyState.Connected || match != Match)
+        if (match != Match || State is not (LobbyState.Connected or LobbyState.Started))
             return true;
         if (echo != 0)
             PingMs = PingMs <= 0 ? Math.Max(0, (long)Stamp() - echo - held) : PingMs * 0.8 + Math.Max(0, (long)Stamp() - echo - held) * 0.2;
         _theirStamp = stamp;
         _theirStampAt = _now();
+        if (State == LobbyState.Started)
+            return true;
         RemoteFighter = fighter;
         RemoteReady = ready == 1;
         if (Role == OnlineRole.Join)
@@ -242,9 +258,11 @@ public sealed class OnlineLobby
 
     private bool ReadBye(ref PacketReader r)
     {
-        if (State != LobbyState.Started)
+        var reason = r.Byte();
+        // a fight's goodbye belongs to its session; only leaving the lobby ends it
+        if (reason == LeftLobby && State != LobbyState.Started)
             Lose("opponent left");
-        return true;
+        return r.Ok;
     }
 
     private void Connect()

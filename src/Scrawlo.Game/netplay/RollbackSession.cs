@@ -73,6 +73,8 @@ public sealed class RollbackSession
 
     public int FrameDelay { get; }
 
+    public bool CanRollback => _game.CanRollback;
+
     /// <summary>The frame the next step runs.</summary>
     public int Frame { get; private set; }
 

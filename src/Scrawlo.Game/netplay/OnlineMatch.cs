@@ -1,0 +1,237 @@
+using System.Diagnostics;
+using System.Globalization;
+using Scrawlo.Engine;
+using Tessel;
+
+namespace Scrawlo.Game;
+
+/// <summary>
+/// Online play of this process: the link to the other game, the lobby before the fight and the
+/// session during it. While a fight is live the session decides whether a frame loop's step runs
+/// (it waits for the other side's controls); before the fighters are let loose and after the fight
+/// has handed on to its results, steps run freely. One at a time.
+/// </summary>
+public sealed class OnlineMatch : IDisposable
+{
+    private const double AnnounceEvery = 0.1;
+    private const double FarewellSeconds = 1;
+
+    private readonly IPacketLink _link;
+    private readonly Func<double> _now;
+    private readonly int _askedDelay;
+    private InGameManager? _battle;
+    private double _nextAnnounce;
+    private bool _setupTold;
+    private bool _lobbyEndTold;
+    private bool _sessionEndTold;
+
+    private OnlineMatch(IPacketLink link, OnlineRole role, int askedDelay, Func<double> now)
+    {
+        _link = link;
+        _now = now;
+        _askedDelay = askedDelay;
+        Lobby = new OnlineLobby(link, role, GameIdentity.Current, now);
+    }
+
+    public static OnlineMatch? Current { get; private set; }
+
+    public OnlineLobby Lobby { get; }
+
+    public OnlineRole Role => Lobby.Role;
+
+    /// <summary>The host plays P1, the joiner P2.</summary>
+    public int LocalSide => Role == OnlineRole.Host ? 0 : 1;
+
+    /// <summary>The live fight's session; none before the fighters are let loose.</summary>
+    public RollbackSession? Session { get; private set; }
+
+    /// <summary>The last fight's session, kept for the figures once the fight is over.</summary>
+    public RollbackSession? LastSession { get; private set; }
+
+    /// <summary>The host has set the fight up (the flow should now go into it).</summary>
+    public event Action<OnlineSetup>? SetupReady;
+
+    /// <summary>The match cannot go on, with how (<see cref="Refused"/>, <see cref="OpponentLeft"/>, <see cref="Disagreed"/>) and the words for the player.</summary>
+    public event Action<string, string>? Ended;
+
+    public const string Refused = "refused";
+    public const string OpponentLeft = "opponentLeft";
+    public const string Disagreed = "desync";
+
+    /// <summary>The seed the host gives the fights it sets up; none draws a fresh one each time.</summary>
+    public int? HostSeed { get; set; }
+
+    /// <summary>Opens online play over <paramref name="link"/>; <paramref name="askedDelay"/> is 0–4 or <see cref="FrameDelayChoice.Auto"/>.</summary>
+    public static OnlineMatch Open(IPacketLink link, OnlineRole role, int askedDelay, Func<double>? now = null)
+    {
+        Current?.Dispose();
+        var clock = Stopwatch.StartNew();
+        Current = new OnlineMatch(link, role, askedDelay, now ?? (() => clock.Elapsed.TotalSeconds));
+        return Current;
+    }
+
+    /// <summary>The fighter this game steers in the battle.</summary>
+    public BaseCharacter? LocalFighter(InGameManager battle) => LocalSide == 0 ? battle.playerP1 : battle.npcP2;
+
+    /// <summary>Both fighters of a new battle take their controls from the match.</summary>
+    public void Seat(InGameManager battle)
+    {
+        if (battle.playerP1 is PlayerControl p1)
+            p1.controlStream = new OnlineControls(this, 0);
+        if (battle.npcP2 is PlayerControl p2)
+            p2.controlStream = new OnlineControls(this, 1);
+    }
+
+    /// <summary>One tick of the frame loop in place of <see cref="Runtime.Step()"/>: the session steps the live fight, or waits.</summary>
+    public void Tick()
+    {
+        if (Session == null)
+        {
+            TickLobby();
+            if (!TryBeginFight())
+            {
+                Runtime.Step();
+                return;
+            }
+        }
+        var session = Session!;
+        if (Role == OnlineRole.Host && session.ConfirmedFrames == 0)
+            AnnounceNowAndThen();
+        session.Advance();
+        // a session that handed on during the step has left by itself
+        if (Session == session && session.End != SessionEnd.None)
+            EndFight(session);
+    }
+
+    /// <summary>Leaves: the other game is told (after it has this side's last controls, within a second) and the link closes.</summary>
+    public void Dispose()
+    {
+        var session = Session ?? LastSession;
+        if (session != null)
+        {
+            session.Leave();
+            var until = _now() + FarewellSeconds;
+            while (!session.Farewelled && _now() < until)
+            {
+                session.Idle();
+                Thread.Sleep(2);
+            }
+        }
+        Lobby.Leave();
+        Unhook();
+        _link.Dispose();
+        if (Current == this)
+            Current = null;
+    }
+
+    private void TickLobby()
+    {
+        // the last fight's goodbye goes out before the lobby reads the link again
+        if (LastSession is { Farewelled: false } last)
+        {
+            last.Idle();
+            return;
+        }
+        Lobby.Poll();
+        if (Lobby.State is LobbyState.Refused or LobbyState.Lost && !_lobbyEndTold)
+        {
+            _lobbyEndTold = true;
+            Ended?.Invoke(Lobby.State == LobbyState.Refused ? Refused : OpponentLeft, Lobby.Message);
+            return;
+        }
+        if (Role == OnlineRole.Host && Lobby.BothReady && Lobby.PingMs > 0)
+            Lobby.Start(HostSeed ?? Random.Shared.Next(1, int.MaxValue));
+        if (Lobby.Setup is { } setup && !_setupTold)
+        {
+            _setupTold = true;
+            SetupReady?.Invoke(setup);
+        }
+        if (Lobby.State == LobbyState.Started)
+            AnnounceNowAndThen();
+    }
+
+    private void AnnounceNowAndThen()
+    {
+        if (_now() < _nextAnnounce)
+            return;
+        _nextAnnounce = _now() + AnnounceEvery;
+        Lobby.Announce();
+    }
+
+    /// <summary>The session begins the step after both fighters were let loose, on the set-up's seed.</summary>
+    private bool TryBeginFight()
+    {
+        if (Lobby.Setup is not { } setup || InGameManager.Live is not { } battle)
+            return false;
+        if (battle == _battle || battle.playerP1 == null || battle.npcP2 == null || battle.playerP1.stateID == StateID.NullStateID)
+            return false;
+        _battle = battle;
+        Rng.Seed(setup.Seed);
+        var delay = FrameDelayChoice.Pick(_askedDelay, Lobby.PingMs);
+        Session = new RollbackSession(new LockstepFight(battle), _link, LocalSide, delay, _now);
+        _sessionEndTold = false;
+        InGameGUI.I.FightHandedOn += OnHandedOn;
+        Log.Info($"online: the fight begins as {(LocalSide == 0 ? "P1" : "P2")}, round trip {Lobby.PingMs:0} ms, frame delay {delay}");
+        return true;
+    }
+
+    /// <summary>The results are up on both sides at the same frame: from here each game runs on its own.</summary>
+    private void OnHandedOn(bool playerWon)
+    {
+        if (Session is not { } session)
+            return;
+        Unhook();
+        session.Leave();
+        LastSession = session;
+        Session = null;
+        Lobby.Rematch();
+        _setupTold = false;
+    }
+
+    private void EndFight(RollbackSession session)
+    {
+        if (_sessionEndTold)
+            return;
+        _sessionEndTold = true;
+        if (session.End == SessionEnd.Desync)
+            KeepEvidence(session);
+        Unhook();
+        LastSession = session;
+        Session = null;
+        Ended?.Invoke(session.End == SessionEnd.Desync ? Disagreed : OpponentLeft, session.EndMessage);
+    }
+
+    /// <summary>The fight as far as it went is kept as a replay, with a note of the frame the games disagreed at.</summary>
+    private void KeepEvidence(RollbackSession session)
+    {
+        ReplayKeeper.I.Complete();
+        try
+        {
+            var folder = Path.Combine(DataFolder.Path, "desyncs");
+            Directory.CreateDirectory(folder);
+            var file = Path.Combine(folder, $"desync-{Clock.UtcNow:yyyyMMdd-HHmmss}-frame{session.DesyncFrame}.txt");
+            var p1 = _battle?.playerP1;
+            var p2 = _battle?.npcP2;
+            File.WriteAllText(file, string.Join('\n',
+                session.EndMessage,
+                $"this side: {(LocalSide == 0 ? "P1 (host)" : "P2 (joiner)")}, frame {session.Frame}, confirmed {session.ConfirmedFrames}",
+                $"replay: {ReplayKeeper.I.LastKept ?? "none"}",
+                Describe("P1", p1),
+                Describe("P2", p2)) + "\n");
+            Log.Info($"online: the disagreement is described in {file}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"online: could not write the description of the disagreement: {e.Message}");
+        }
+    }
+
+    private static string Describe(string side, BaseCharacter? f) => f == null ? $"{side}: none"
+        : string.Create(CultureInfo.InvariantCulture, $"{side}: at {f.Transform.Position.X:R},{f.Transform.Position.Y:R} HP {f.HP} KI {f.KI:R} state {f.stateID}");
+
+    private void Unhook()
+    {
+        if (SingletonComponent<InGameGUI>.IsInstanceValid())
+            InGameGUI.I.FightHandedOn -= OnHandedOn;
+    }
+}

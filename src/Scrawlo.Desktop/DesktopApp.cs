@@ -46,6 +46,8 @@ public sealed class DesktopApp(LaunchOptions options)
                 return PrepareSound();
             if (options.Soak is { } soak)
                 return RunSoak(soak);
+            if (options.SyncTest is { } syncs)
+                return RunSyncTest(syncs);
             if (options.ReplayCheck is { } checks)
                 return RunReplayCheck(checks);
             if (!TryLoadReplay())
@@ -326,21 +328,41 @@ public sealed class DesktopApp(LaunchOptions options)
     }
 
     /// <summary>Many bot-versus-AI matches in a row, headless, with one summary report.</summary>
-    private int RunSoak(int count)
+    private int RunSoak(int count) => Soak(count, null) ? 0 : 1;
+
+    /// <summary>The soak's matches with every frame stepped again from k frames back and checked against its first pass.</summary>
+    private int RunSyncTest(int count)
+    {
+        var check = new FightSyncCheck(options.SyncK);
+        var written = Soak(count, check);
+        Console.WriteLine($"sync test: {check.FramesChecked} frames checked, {check.FramesDiffered} differed (k = {options.SyncK})");
+        if (check.FirstSection is { } section)
+            Console.WriteLine($"first difference: {section} at frame {check.FirstDifferentFrame} of match {check.FirstDifferentMatch + 1}");
+        return written && check.FramesDiffered == 0 && check.FramesChecked > 0 ? 0 : 1;
+    }
+
+    /// <summary>Runs the soak (checked frame by frame when a check is given); false when its report cannot be written.</summary>
+    private bool Soak(int count, FightSyncCheck? check)
     {
         var context = new HeadlessDrawContext();
         var reports = MatchSoak.Run(count, options.Seed ?? 1, options.MaxSeconds ?? 330f, () =>
         {
             Runtime.Step();
+            check?.AfterStep();
             if (Time.FrameCount % MatchDrawInterval != 0)
                 return;
             context.Clear();
             DrawPasses(context);
-        }, (i, r) => Console.Error.WriteLine($"match {i + 1}/{count}: {r.Winner} by {r.EndedBy} at {r.KoSeconds ?? r.GameSeconds:0.0} s, {r.FramesPerWallSecond:0} fps, {r.ErrorLines} errors"));
+        }, (i, r) =>
+        {
+            Console.Error.WriteLine($"match {i + 1}/{count}: {r.Winner} by {r.EndedBy} at {r.KoSeconds ?? r.GameSeconds:0.0} s, {r.FramesPerWallSecond:0} fps, {r.ErrorLines} errors");
+            if (check != null)
+                check.Match = i + 1;
+        });
         var summary = SoakReport.Of(reports, 300);
         var written = options.Report == null || summary.Write(options.Report);
         Console.WriteLine($"{summary.KnockOutsWithinLimit}/{summary.Matches} knock-outs within 300 s, {summary.MatchesWithErrors} with errors, {summary.MeanFramesPerWallSecond} frames per wall second, {summary.MeanBytesPerFrame} bytes per frame");
-        return written ? 0 : 1;
+        return written;
     }
 
     /// <summary>Seeded matches, each replayed from its file: how many replays told the same story.</summary>

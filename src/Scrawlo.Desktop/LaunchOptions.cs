@@ -35,6 +35,9 @@ public sealed class LaunchOptions
           --replay-check N   run N seeded soak matches headless, replay each from its file, and count
                              the replays whose report matches the original's
           --soak N           run N seeded bot-versus-AI matches headless over every fighter and map
+          --sync-test N      run N soak matches in which every frame is saved, K frames are stepped
+                             again from K frames back and their checksums compared; exit 1 on a difference
+          --sync-k K         the frames stepped again in --sync-test (default 8)
           --analytics-log PATH
                              append every analytics event to PATH, one JSON object a line
           --press STEPS      tap controls at given frames: 120:Submit,150:Down,160:Cancel
@@ -69,6 +72,10 @@ public sealed class LaunchOptions
     public string? Report { get; private set; }
     public float? MaxSeconds { get; private set; }
     public int? Soak { get; private set; }
+
+    public int? SyncTest { get; private set; }
+
+    public int SyncK { get; private set; } = 8;
     public string? ReplayPath { get; private set; }
     public int? ReplayCheck { get; private set; }
     public InputScript? Press { get; private set; }
@@ -227,6 +234,16 @@ public sealed class LaunchOptions
                         return null;
                     o.Soak = soak;
                     break;
+                case "--sync-test":
+                    if (!TryInt(args, ref i, arg, 1, out var syncs, out error))
+                        return null;
+                    o.SyncTest = syncs;
+                    break;
+                case "--sync-k":
+                    if (!TryInt(args, ref i, arg, 1, out var k, out error))
+                        return null;
+                    o.SyncK = k;
+                    break;
                 case "--analytics-log":
                     if (!TryValue(args, ref i, arg, out var events, out error))
                         return null;
@@ -274,12 +291,12 @@ public sealed class LaunchOptions
             error = "--host and --join do not go together: one game hosts, the other joins";
             return null;
         }
-        if (o.Online && (o.ReplayPath != null || o.Soak != null || o.ReplayCheck != null || o.TwoPlayers))
+        if (o.Online && (o.ReplayPath != null || o.Soak != null || o.ReplayCheck != null || o.SyncTest != null || o.TwoPlayers))
         {
-            error = "--host and --join play one online match; they do not go with --replay, --soak, --replay-check or --two-players";
+            error = "--host and --join play one online match; they do not go with --replay, --soak, --replay-check, --sync-test or --two-players";
             return null;
         }
-        if (o.ReplayPath != null && (o.QuickMatch != null || o.Soak != null))
+        if (o.ReplayPath != null && (o.QuickMatch != null || o.Soak != null || o.SyncTest != null))
         {
             error = "--replay plays a recorded fight; it does not go with --quick-match or --soak";
             return null;

@@ -89,7 +89,7 @@ public sealed class AudioSource : Component
     /// <summary>Plays the clip from its start (also when it was playing or paused).</summary>
     public void Play()
     {
-        if (_clip == null)
+        if (_clip == null || SideEffects.Muted)
             return;
         _playing = true;
         _paused = false;
@@ -100,7 +100,7 @@ public sealed class AudioSource : Component
     /// <summary>Plays a clip over whatever the source plays, at this source's volume and pitch.</summary>
     public void PlayOneShot(AudioClip clip, float volume = 1f)
     {
-        if (clip == null || clip.FrameCount == 0)
+        if (clip == null || clip.FrameCount == 0 || SideEffects.Muted)
             return;
         if (_oneShots.Count >= MaxOneShots)
             _oneShots.RemoveAt(0);

@@ -20,6 +20,8 @@ public static class Runtime
     private static readonly List<GameObject> DestroyQueue = new(16);
     private static readonly List<(GameObject obj, double at)> DelayedDestroys = new(8);
     private static readonly List<Action>[] Hooks = [new(), new(), new()];
+    // systems the fight's simulation itself needs (the pools' delayed returns): they also run while side effects are muted
+    private static readonly List<Action>[] SimulationHooks = [new(), new(), new()];
     private static readonly Dictionary<Type, UpdateFlags> FlagCache = new();
     private static bool _trackedDirty;
 
@@ -36,6 +38,9 @@ public static class Runtime
     /// <summary>Registers a per-step callback for the life of the process (once per system).</summary>
     public static void Hook(FramePhase phase, Action action) => Hooks[(int)phase].Add(action);
 
+    /// <summary>As <see cref="Hook"/>, for a system the simulation depends on: it runs in re-simulated steps too.</summary>
+    public static void HookSimulation(FramePhase phase, Action action) => SimulationHooks[(int)phase].Add(action);
+
     public static void Step() => Step(Time.FixedStep);
 
     /// <summary>One tick of the frame loop: <see cref="StepsPerTick"/> steps.</summary>
@@ -51,7 +56,9 @@ public static class Runtime
         RunHooks(FramePhase.BeforeUpdate);
         RunStarts();
         RunUpdates(UpdateFlags.Update);
-        Coroutines.Tick();
+        // timed sequences belong to the flow and the presentation: a re-simulated step leaves them be
+        if (!SideEffects.Muted)
+            Coroutines.Tick();
         RunHooks(FramePhase.AfterUpdate);
         RunUpdates(UpdateFlags.LateUpdate);
         FlushDestroys();
@@ -134,6 +141,25 @@ public static class Runtime
         {
             if (Objects[i].Transform.Parent == null)
                 results.Add(Objects[i]);
+        }
+    }
+
+    /// <summary>
+    /// Starts now the components of an active object tree that wait for their first step, so that
+    /// a pooled instance's first spawn behaves as every later one (a fight warms its pool with it).
+    /// </summary>
+    public static void StartNow(GameObject root)
+    {
+        for (var i = 0; i < StartQueue.Count; i++)
+        {
+            var c = StartQueue[i];
+            if (c.Started || c.Destroyed || !c.IsActiveAndEnabled)
+                continue;
+            var t = c.GameObject.Transform;
+            if (t != root.Transform && !t.IsChildOf(root.Transform))
+                continue;
+            c.Started = true;
+            Guard(c, static x => x.Start());
         }
     }
 
@@ -220,6 +246,11 @@ public static class Runtime
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void RunHooks(FramePhase phase)
     {
+        var simulation = SimulationHooks[(int)phase];
+        for (var i = 0; i < simulation.Count; i++)
+            simulation[i]();
+        if (SideEffects.Muted)
+            return;
         var list = Hooks[(int)phase];
         for (var i = 0; i < list.Count; i++)
             list[i]();

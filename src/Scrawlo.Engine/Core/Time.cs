@@ -27,6 +27,27 @@ public static class Time
         FrameCount++;
     }
 
+    /// <summary>Writes the clock as the fight's state keeps it.</summary>
+    public static void Save(StateWriter w)
+    {
+        w.Float(DeltaTime);
+        w.Float(UnscaledDeltaTime);
+        w.Float(TimeScale);
+        w.Double(GameTimeExact);
+        w.Double(UnscaledTimeExact);
+        w.Long(FrameCount);
+    }
+
+    public static void Load(StateReader r)
+    {
+        DeltaTime = r.Float();
+        UnscaledDeltaTime = r.Float();
+        TimeScale = r.Float();
+        GameTimeExact = r.Double();
+        UnscaledTimeExact = r.Double();
+        FrameCount = r.Long();
+    }
+
     internal static void Reset()
     {
         DeltaTime = 0f;

@@ -30,13 +30,19 @@ public static class Haptics
     /// <param name="amplitude">Strength 0..1.</param>
     public static void Vibrate(int durationMs, float amplitude)
     {
+        if (SideEffects.Muted)
+            return;
         var duration = Math.Max(0, durationMs);
         _endsAt = Time.UnscaledTimeExact + duration / 1000.0;
         Announce(new Request(Kind.Vibrate, duration, Math.Clamp(amplitude, 0f, 1f)));
     }
 
     /// <summary>A short, light pulse (a hit landing).</summary>
-    public static void LightImpact() => Announce(new Request(Kind.LightImpact, 20, 0.3f));
+    public static void LightImpact()
+    {
+        if (!SideEffects.Muted)
+            Announce(new Request(Kind.LightImpact, 20, 0.3f));
+    }
 
     public static void Cancel()
     {

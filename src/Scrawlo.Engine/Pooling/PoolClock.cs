@@ -7,7 +7,7 @@ internal static class PoolClock
 
     static PoolClock()
     {
-        Runtime.Hook(FramePhase.AfterUpdate, Tick);
+        Runtime.HookSimulation(FramePhase.AfterUpdate, Tick);
         Runtime.Resetting += Watched.Clear;
     }
 

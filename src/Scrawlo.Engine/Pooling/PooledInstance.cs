@@ -9,6 +9,9 @@ internal sealed class PooledInstance(GameObject obj, PoolPrefab prefab)
     public PoolPrefab Prefab { get; } = prefab;
     public bool Spawned { get; set; }
 
+    /// <summary>Its place in the order its pool made instances.</summary>
+    public int Ordinal { get; init; }
+
     /// <summary>Game time of a delayed despawn, or <see cref="NoDespawn"/>.</summary>
     public double DespawnAt { get; set; } = NoDespawn;
 

@@ -15,6 +15,10 @@ public sealed class SpawnPool : Component
 
     private readonly Dictionary<string, PoolPrefab> _prefabs = new(StringComparer.Ordinal);
     private readonly Dictionary<GameObject, PooledInstance> _instances = new();
+    // templates and instances in the order they were made: the saved state's order
+    private readonly List<PoolPrefab> _prefabOrder = new(32);
+    private readonly List<PooledInstance> _made = new(128);
+    private int[] _scratch = new int[64];
     // roomy from the start: a flurry of effects must not grow it mid-fight
     private readonly List<PooledInstance> _pending = new(64);
     private string _poolName = "";
@@ -35,6 +39,107 @@ public sealed class SpawnPool : Component
     }
 
     internal bool HasPendingDespawns => _pending.Count > 0 && !Destroyed;
+
+    /// <summary>Instances made so far (waiting and spawned), in the order they were made.</summary>
+    public int InstanceCount => _made.Count;
+
+    public GameObject InstanceAt(int ordinal) => _made[ordinal].Object;
+
+    public bool IsSpawnedAt(int ordinal) => _made[ordinal].Spawned;
+
+    /// <summary>While set, a template that has to grow says so: a fight should make nothing after it starts.</summary>
+    public bool FightLocked { get; set; }
+
+    /// <summary>
+    /// Writes the pool's records: each instance's spawned flag, pending return time and parent,
+    /// the root placement of the spawned ones, each template's waiting order and the order of the
+    /// pending returns. Instances are numbered in the order they were made.
+    /// </summary>
+    public void Save(StateWriter w)
+    {
+        w.Int(_made.Count);
+        for (var i = 0; i < _made.Count; i++)
+        {
+            var item = _made[i];
+            w.Bool(item.Spawned);
+            if (!item.Spawned)
+                continue;
+            w.Double(item.DespawnAt);
+            var t = item.Object.Transform;
+            w.Ref(t.Parent);
+            w.Transform(t);
+        }
+        for (var p = 0; p < _prefabOrder.Count; p++)
+        {
+            var free = _prefabOrder[p].Free;
+            w.Int(free.Count);
+            // top of the stack first
+            foreach (var item in free)
+                w.Int(item.Ordinal);
+        }
+        w.Int(_pending.Count);
+        for (var i = 0; i < _pending.Count; i++)
+            w.Int(_pending[i].Ordinal);
+    }
+
+    /// <summary>
+    /// Puts the records back as saved, without spawn or despawn notifications (the components'
+    /// own state is put back by their owners). Instances made after the save wait in their pool.
+    /// </summary>
+    public void Load(StateReader r)
+    {
+        var count = r.Int();
+        for (var i = 0; i < _made.Count; i++)
+        {
+            var item = _made[i];
+            var spawned = i < count && r.Bool();
+            item.Spawned = spawned;
+            item.Listed = false;
+            item.DespawnAt = PooledInstance.NoDespawn;
+            var t = item.Object.Transform;
+            if (!spawned)
+            {
+                if (item.Object.ActiveSelf)
+                    item.Object.SetActive(false);
+                if (t.Parent != Transform)
+                    t.SetParent(Transform, false);
+                continue;
+            }
+            item.DespawnAt = r.Double();
+            var parent = r.Ref<Transform>();
+            if (t.Parent != parent)
+                t.SetParent(parent, false);
+            r.Transform(t);
+        }
+        for (var p = 0; p < _prefabOrder.Count; p++)
+        {
+            var free = _prefabOrder[p].Free;
+            free.Clear();
+            var n = r.Int();
+            if (_scratch.Length < n)
+                _scratch = new int[n * 2];
+            for (var k = 0; k < n; k++)
+                _scratch[k] = r.Int();
+            for (var k = n - 1; k >= 0; k--)
+                free.Push(_made[_scratch[k]]);
+            // made after the save: waiting at the bottom
+            for (var i = count; i < _made.Count; i++)
+            {
+                if (_made[i].Prefab == _prefabOrder[p])
+                    free.Push(_made[i]);
+            }
+        }
+        _pending.Clear();
+        var pending = r.Int();
+        for (var k = 0; k < pending; k++)
+        {
+            var item = _made[r.Int()];
+            item.Listed = true;
+            _pending.Add(item);
+        }
+        if (_pending.Count > 0)
+            PoolClock.Watch(this);
+    }
 
     /// <summary>Registers a template under a name and builds <paramref name="preload"/> instances now.</summary>
     public void Register(string prefabName, Func<GameObject> builder, int preload) =>
@@ -123,6 +228,9 @@ public sealed class SpawnPool : Component
         PoolClock.Watch(this);
     }
 
+    /// <summary>Whether the object is one of this pool's instances (waiting or out).</summary>
+    public bool Owns(GameObject instance) => _instances.ContainsKey(instance);
+
     public bool IsSpawned(GameObject instance) =>
         _instances.TryGetValue(instance, out var item) && item.Spawned && !instance.IsDestroyed;
 
@@ -169,6 +277,7 @@ public sealed class SpawnPool : Component
         }
         var prefab = new PoolPrefab(prefabName, builder);
         _prefabs.Add(prefabName, prefab);
+        _prefabOrder.Add(prefab);
         Fill(prefab, preload);
     }
 
@@ -211,8 +320,11 @@ public sealed class SpawnPool : Component
             return null;
         obj.SetActive(false);
         obj.Transform.SetParent(Transform, false);
-        var item = new PooledInstance(obj, prefab);
+        var item = new PooledInstance(obj, prefab) { Ordinal = _made.Count };
         _instances.Add(obj, item);
+        _made.Add(item);
+        if (FightLocked)
+            Log.Warning($"pool {PoolName}: {prefab.Name} built during a fight; preload more of it");
         return item;
     }
 

@@ -36,6 +36,32 @@ public sealed class AnimationTrack
         Generation++;
     }
 
+    /// <summary>Writes the playhead: the animation (by its number in the state's table), loop flag, time and pass bookkeeping.</summary>
+    public void Save(StateWriter w)
+    {
+        w.Ref(Animation);
+        w.Bool(Loop);
+        w.Float(Time);
+        w.Bool(IsComplete);
+        w.Bool(_atStart);
+    }
+
+    public void Load(StateReader r)
+    {
+        var animation = r.Ref<Animation>();
+        var loop = r.Bool();
+        var time = r.Float();
+        var complete = r.Bool();
+        var atStart = r.Bool();
+        if (!ReferenceEquals(animation, Animation))
+            Generation++;
+        Animation = animation;
+        Loop = loop;
+        Time = time;
+        IsComplete = complete;
+        _atStart = atStart;
+    }
+
     public void Clear()
     {
         Animation = null;

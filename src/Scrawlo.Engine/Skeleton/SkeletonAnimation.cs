@@ -132,6 +132,40 @@ public sealed class SkeletonAnimation : Renderer
         _skeleton.UpdateWorldTransform();
     }
 
+    /// <summary>Writes what decides the animation's events from here on: the track and the skin; the blend and the pose are redrawn from them.</summary>
+    public void SaveTrack(StateWriter w)
+    {
+        _track.Save(w);
+        w.Ref(_skeleton?.Skin);
+        w.Float(TimeScale);
+    }
+
+    public void LoadTrack(StateReader r)
+    {
+        _track.Load(r);
+        var skin = r.Ref<Skin>();
+        TimeScale = r.Float();
+        if (_skeleton == null)
+            return;
+        if (skin != null && !ReferenceEquals(skin, _skeleton.Skin))
+            _skeleton.SetSkin(skin);
+        _mixLength = 0f;
+        ApplyPose();
+    }
+
+    /// <summary>The animations and skins a saved track may name, for the state's reference table.</summary>
+    public void AddStateRefs(StateRefs refs)
+    {
+        if (_data == null)
+            return;
+        foreach (var animation in _data.Animations)
+            refs.Add(animation);
+        foreach (var skin in _data.Skins)
+            refs.Add(skin);
+        if (_skeleton?.Skin is { } current)
+            refs.Add(current);
+    }
+
     /// <summary>World position of a bone's origin (the object's position when the bone is unknown).</summary>
     public Vector2 GetBoneWorldPosition(string bone)
     {

@@ -59,6 +59,34 @@ public sealed class AIControl : Component
         return new ConfigAIRecord();
     }
 
+    public void SaveState(StateWriter w)
+    {
+        w.Int((int)currentTask);
+        w.Bool(isChangingState);
+        w.Bool(alertNormalMove);
+        w.Bool(alertUltimateMove);
+        w.Bool(alertAtkCombo);
+        w.Bool(alertAtkStrong);
+        w.Bool(alertCounter);
+        w.Float(mCurrentDelay);
+        w.Ref(_pendingState);
+        w.Double(_nextTick);
+    }
+
+    public void LoadState(StateReader r)
+    {
+        currentTask = (TaskIndex)r.Int();
+        isChangingState = r.Bool();
+        alertNormalMove = r.Bool();
+        alertUltimateMove = r.Bool();
+        alertAtkCombo = r.Bool();
+        alertAtkStrong = r.Bool();
+        alertCounter = r.Bool();
+        mCurrentDelay = r.Float();
+        _pendingState = r.Ref<BasicState>();
+        _nextTick = r.Double();
+    }
+
     public void ChangeTask(TaskIndex task) => currentTask = task;
 
     public void ForceChangeTask(TaskIndex task)

@@ -25,6 +25,8 @@ public sealed class CameraShake : Component
     /// <summary>A new request simply overwrites the running one.</summary>
     public void Shake(float amount, float duration)
     {
+        if (SideEffects.Muted)
+            return;
         shakeAmount = amount;
         shakeDuration = duration;
     }
@@ -32,6 +34,8 @@ public sealed class CameraShake : Component
     /// <summary>Whitens the view for a moment.</summary>
     public void Flash()
     {
+        if (SideEffects.Muted)
+            return;
         flashAlpha = FlashPeak;
         ShowFlash();
     }

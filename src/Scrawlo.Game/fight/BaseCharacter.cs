@@ -46,6 +46,15 @@ public abstract class BaseCharacter : Component
     public int S3UltimateHitCounter;
     public readonly HitTally hitTally = new();
 
+    /// <summary>Every state the fighter made, in a fixed order: the order its saved state lists them.</summary>
+    protected readonly List<BasicState> allStates = new(32);
+
+    // numbered when the fight begins: the fighter's own transforms and colliders (pooled instances carried by it are the pool's)
+    private readonly List<Transform> _stateTransforms = new(32);
+    private readonly List<BoxCollider2D> _stateColliders = new(8);
+    private readonly List<BoxCollider2D> _colliderScratch = new(4);
+    private CheckAtkCollider? _atkCollider;
+
     /// <summary>Any fighter entered a state (after its entry ran): for match statistics.</summary>
     public static event Action<BaseCharacter, BasicState>? StateEntered;
 
@@ -192,7 +201,9 @@ public abstract class BaseCharacter : Component
         currentState.ExitState();
         currentState = next;
         next.EnterState();
-        StateEntered?.Invoke(this, next);
+        // statistics count each frame once: not again when it is stepped anew
+        if (!SideEffects.Muted)
+            StateEntered?.Invoke(this, next);
     }
 
     /// <summary>Switches the after-image trail.</summary>
@@ -290,6 +301,139 @@ public abstract class BaseCharacter : Component
         return true;
     }
 
+    /// <summary>Numbers what the fighter's saved state may point at, and lists its own transforms and colliders (not the pool's instances).</summary>
+    public void AddStateRefs(StateRefs refs, SpawnPool? pool)
+    {
+        _stateTransforms.Clear();
+        _stateColliders.Clear();
+        CollectOwn(_trans, pool);
+        refs.Add(currentState);
+        for (var i = 0; i < allStates.Count; i++)
+        {
+            refs.Add(allStates[i]);
+            if (allStates[i] is HitReactionState reaction)
+                refs.Add(reaction.hitData);
+        }
+        foreach (var level in levelPowerInfo)
+        {
+            foreach (var hit in level.hitDataList)
+                refs.Add(hit);
+        }
+        animator.mSkeletonAnimation?.AddStateRefs(refs);
+        _atkCollider = animator.mAttackCollider?.GetComponent<CheckAtkCollider>();
+    }
+
+    /// <summary>Writes everything of the fighter that decides its next frames.</summary>
+    public void SaveState(StateWriter w)
+    {
+        w.Int(currentPowerLevel);
+        w.Ref(currentState);
+        w.Bool(isFacingRight);
+        w.Bool(canBeDashAtk);
+        w.Bool(canCounterAtk);
+        w.Bool(_isDead);
+        w.Int(maxHP);
+        w.Int(_hp);
+        w.Float(maxKI);
+        w.Float(_ki);
+        w.Int(def);
+        w.Int((int)currentHitDataIndex);
+        w.Int(S3UltimateHitCounter);
+        w.Int(opMask);
+        w.Double(_skinChangeAt);
+        w.Double(_cutsceneEndAt);
+        w.Int(_lastLoss);
+        hitTally.Save(w);
+        for (var i = 0; i < _stateTransforms.Count; i++)
+            w.Transform(_stateTransforms[i]);
+        for (var i = 0; i < _stateColliders.Count; i++)
+        {
+            var c = _stateColliders[i];
+            w.Bool(c.Enabled);
+            w.Vector2(c.Size);
+            w.Vector2(c.Offset);
+        }
+        moveHandler.SaveState(w);
+        w.Int((int)animator.mCurrentAnimationIndex);
+        animator.mSkeletonAnimation?.SaveTrack(w);
+        w.Bool(SkeletonGhostFX?.TrailEnabled ?? false);
+        w.Bool(_atkCollider?.isChecked ?? false);
+        w.RefList(effectSpam.objectSpawn);
+        for (var i = 0; i < allStates.Count; i++)
+            allStates[i].Save(w);
+        SaveOwn(w);
+    }
+
+    /// <summary>Puts back what <see cref="SaveState"/> wrote; the HUD is redrawn from it.</summary>
+    public void LoadState(StateReader r)
+    {
+        var level = r.Int();
+        var levelChanged = level != currentPowerLevel;
+        currentPowerLevel = level;
+        currentState = r.Ref<BasicState>()!;
+        isFacingRight = r.Bool();
+        canBeDashAtk = r.Bool();
+        canCounterAtk = r.Bool();
+        _isDead = r.Bool();
+        maxHP = r.Int();
+        _hp = r.Int();
+        maxKI = r.Float();
+        _ki = r.Float();
+        def = r.Int();
+        currentHitDataIndex = (HitDataIndexName)r.Int();
+        S3UltimateHitCounter = r.Int();
+        opMask = r.Int();
+        _skinChangeAt = r.Double();
+        _cutsceneEndAt = r.Double();
+        _lastLoss = r.Int();
+        hitTally.Load(r);
+        for (var i = 0; i < _stateTransforms.Count; i++)
+            r.Transform(_stateTransforms[i]);
+        for (var i = 0; i < _stateColliders.Count; i++)
+        {
+            var c = _stateColliders[i];
+            c.Enabled = r.Bool();
+            c.Size = r.Vector2();
+            c.Offset = r.Vector2();
+        }
+        moveHandler.LoadState(r);
+        animator.mCurrentAnimationIndex = (AnimationIndex.eAnimationIndex)r.Int();
+        animator.mSkeletonAnimation?.LoadTrack(r);
+        var trail = r.Bool();
+        SetGhost(trail);
+        var isChecked = r.Bool();
+        if (_atkCollider != null)
+            _atkCollider.isChecked = isChecked;
+        r.RefList(effectSpam.objectSpawn);
+        if (levelChanged)
+            ReloadLevelData();
+        for (var i = 0; i < allStates.Count; i++)
+            allStates[i].Load(r);
+        LoadOwn(r);
+        hub.SetHp(Math.Max(0, _hp), maxHP);
+        hub.SetKi(_ki, maxKI);
+    }
+
+    /// <summary>The kind's own part of the saved state: its controls or its AI, and the ultimate state in force.</summary>
+    protected abstract void SaveOwn(StateWriter w);
+
+    protected abstract void LoadOwn(StateReader r);
+
+    /// <summary>The states' tuning records of the power level in force (after a load crossed a transformation).</summary>
+    protected abstract void ReloadLevelData();
+
+    private void CollectOwn(Transform t, SpawnPool? pool)
+    {
+        if (pool != null && pool.Owns(t.GameObject))
+            return;
+        _stateTransforms.Add(t);
+        t.GameObject.GetComponents(_colliderScratch);
+        _stateColliders.AddRange(_colliderScratch);
+        _colliderScratch.Clear();
+        for (var i = 0; i < t.ChildCount; i++)
+            CollectOwn(t.GetChild(i), pool);
+    }
+
     /// <summary>Finds the collaborators on the template and names the fighter's object.</summary>
     protected virtual void MakeFighter()
     {
@@ -379,7 +523,8 @@ public abstract class BaseCharacter : Component
         {
             hitTally.Record(HitOutcome.Blocked, 0);
             currentState.ReloadState(null);
-            HitBlocked?.Invoke(this);
+            if (!SideEffects.Muted)
+                HitBlocked?.Invoke(this);
             return;
         }
         if (IsCounteredBy(this, hit))
@@ -398,7 +543,8 @@ public abstract class BaseCharacter : Component
         if (counterHit != null)
             _oppenent.OnGetHit(counterHit, Vector3.Zero);
         currentState.ReloadState(null);
-        HitCountered?.Invoke(this);
+        if (!SideEffects.Muted)
+            HitCountered?.Invoke(this);
         if (spawnEffect && counterHit != null)
             SpawnEffectAt(counterHit.hitFx, position + ToVector3(GetOpDirection()));
     }

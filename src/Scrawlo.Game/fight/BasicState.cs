@@ -1,3 +1,5 @@
+using Scrawlo.Engine;
+
 namespace Scrawlo.Game;
 
 /// <summary>One state of a fighter's state machine. Fighters create each state once and switch between them.</summary>
@@ -24,4 +26,9 @@ public abstract class BasicState
     public virtual void ExitState() { }
 
     public virtual bool CanEnterState() => true;
+
+    /// <summary>Writes what the state carries from frame to frame (its tuning record comes from the power level).</summary>
+    public virtual void Save(StateWriter w) { }
+
+    public virtual void Load(StateReader r) { }
 }

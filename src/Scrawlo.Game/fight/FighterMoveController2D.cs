@@ -65,6 +65,32 @@ public sealed class FighterMoveController2D : Component
         shadowObj.Rotation = Quaternion.Identity;
     }
 
+    public void SaveState(StateWriter w)
+    {
+        w.Vector2(velocity);
+        w.Vector2(colliderSize);
+        var c = collisionState;
+        w.Bool(c.right);
+        w.Bool(c.left);
+        w.Bool(c.above);
+        w.Bool(c.below);
+        w.Bool(c.becameGroundedThisFrame);
+        w.Bool(c.wasGroundedLastFrame);
+    }
+
+    public void LoadState(StateReader r)
+    {
+        velocity = r.Vector2();
+        colliderSize = r.Vector2();
+        var c = collisionState;
+        c.right = r.Bool();
+        c.left = r.Bool();
+        c.above = r.Bool();
+        c.below = r.Bool();
+        c.becameGroundedThisFrame = r.Bool();
+        c.wasGroundedLastFrame = r.Bool();
+    }
+
     public void move(Vector2 d)
     {
         d = Clamp(d);

@@ -1,3 +1,5 @@
+using Scrawlo.Engine;
+
 namespace Scrawlo.Game;
 
 /// <summary>
@@ -15,6 +17,22 @@ public sealed class HitTally
     public HitOutcome LastOutcome { get; private set; }
 
     public int LastDamage { get; private set; }
+
+    public void Save(StateWriter w)
+    {
+        w.Int(Hits);
+        w.Int(Damage);
+        w.Int((int)LastOutcome);
+        w.Int(LastDamage);
+    }
+
+    public void Load(StateReader r)
+    {
+        Hits = r.Int();
+        Damage = r.Int();
+        LastOutcome = (HitOutcome)r.Int();
+        LastDamage = r.Int();
+    }
 
     internal void Record(HitOutcome outcome, int damage)
     {

@@ -38,6 +38,11 @@ public sealed class InGameManager : Component
     /// <summary>Steps the opening stood waiting for the controls help to close; a replay waits as long.</summary>
     public int HelpWaitFrames { get; private set; }
 
+    /// <summary>The fight as a value: snapshots, checksums and single steps, live from the frame the fighters are let loose.</summary>
+    public FightState Fight { get; }
+
+    public InGameManager() => Fight = new FightState(this);
+
     /// <summary>The results Coin of this battle, paid once however the player leaves it.</summary>
     public readonly MatchPurse Purse = new();
 
@@ -171,6 +176,7 @@ public sealed class InGameManager : Component
             hud.ShowCheatBar(true);
         playerP1.StartFight();
         npcP2.StartFight();
+        Fight.Begin();
     }
 
     public void BattleEnd(bool isWin)
@@ -204,6 +210,7 @@ public sealed class InGameManager : Component
         npcP2.PlayAnimation(AnimationIndex.eAnimationIndex.SHOW_UP);
         yield return Wait3;
         npcP2.StartFight();
+        Fight.Begin();
     }
 
     /// <summary>Puts another fighter on the opponent's side where the old one stood (training swaps the AI for a partner and back).</summary>
@@ -216,6 +223,8 @@ public sealed class InGameManager : Component
         Runtime.DestroyImmediate(old.GameObject);
         LinkFighters();
         npcP2.StartFight();
+        if (Fight.IsLive)
+            Fight.Begin();
         return npcP2;
     }
 

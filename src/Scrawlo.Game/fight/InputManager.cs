@@ -56,6 +56,22 @@ public sealed class InputManager
         screenTab = fresh && VirtualInput.GetButtonDown("SCREEN_TAB");
     }
 
+    public void Save(StateWriter w)
+    {
+        w.Int((int)_wasHeld);
+        w.Float(moveX);
+        w.Float(moveY);
+        w.Byte(ReplayFrame.Of(this).Buttons);
+    }
+
+    public void Load(StateReader r)
+    {
+        _wasHeld = (FightButtons)r.Int();
+        var x = r.Float();
+        var y = r.Float();
+        new ReplayFrame(x, y, r.Byte()).ApplyTo(this);
+    }
+
     /// <summary>A stream's frame: presses are buttons held now and not the frame before; a teleport press also pushes in a clash.</summary>
     private void Apply(ControlFrame frame)
     {

@@ -59,6 +59,7 @@ public sealed class NpcControl : BaseCharacter
         hitHardState = new NPCHitHardState(this);
         deadState = new NPCDeadState(this);
         winState = new NPCWinState(this);
+        ListStates();
         LoadLevelPower();
         currentState = new NullState();
     }
@@ -72,6 +73,36 @@ public sealed class NpcControl : BaseCharacter
         maxHP = ScaledMaxHP(level.maxHP);
         HP = maxHP;
         def = level.def;
+        LoadStateData();
+    }
+
+    private void ListStates()
+    {
+        allStates.Clear();
+        allStates.Add(idleState);
+        allStates.Add(moveState);
+        for (var i = 0; i < GameConfig.MAX_ATK_COMBO; i++)
+            allStates.Add(atkComboState[i]!);
+        allStates.Add(dashState);
+        allStates.Add(blockState);
+        allStates.Add(counterState);
+        allStates.Add(chargeEnergyState);
+        allStates.Add(normalMoveState);
+        foreach (var ultimate in _ultimateStates)
+        {
+            if (ultimate != null)
+                allStates.Add(ultimate);
+        }
+        allStates.Add(superMoveState);
+        allStates.Add(hitNormalState);
+        allStates.Add(hitHardState);
+        allStates.Add(deadState);
+        allStates.Add(winState);
+    }
+
+    protected override void ReloadLevelData()
+    {
+        ultimateMoveState = MakeUltimateState(currentPowerData.ultimateCustom);
         LoadStateData();
     }
 
@@ -177,12 +208,11 @@ public sealed class NpcControl : BaseCharacter
             return;
         var flow = GameManager.I;
         if (flow.gameMode == GameMode.SURVIVAL && !flow.CheckEndSurvivalMode())
-            InGameGUI.I.ActShowNewEnemy();
+            FightState.Knockout(FightEnd.NextOpponent);
         else
         {
             _oppenent.OnWin();
-            InGameManager.Live?.BattleEnd(true);
-            InGameGUI.I.ActEndFight(true);
+            FightState.Knockout(FightEnd.P1Won);
         }
         ChangeState(deadState);
         base.OnDead();
@@ -225,12 +255,16 @@ public sealed class NpcControl : BaseCharacter
 
     public Vector2 GetSkillDirection() => GetOpDirection();
 
+    protected override void SaveOwn(StateWriter w) => aiControl.SaveState(w);
+
+    protected override void LoadOwn(StateReader r) => aiControl.LoadState(r);
+
     protected override void ReportMissingHit(HitDataIndexName index) => Log.Error($"{GameObject.Name} has no hit record {index}");
 
     private int ScaledMaxHP(int levelMax)
     {
         var max = levelMax;
-        if (DataManager.I.saveData.gameDifficult == GameDifficult.HELL)
+        if (GameManager.I.gameDifficult == GameDifficult.HELL)
             max = (int)(max * 1.2f);
         if (GameManager.I.IsTutorialMatch)
             max = (int)(max * 0.25f);

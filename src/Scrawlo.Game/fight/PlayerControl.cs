@@ -60,6 +60,7 @@ public sealed class PlayerControl : BaseCharacter
         hitHardState = new PlayerHitHardState(this);
         deadState = new PlayerDeadState(this);
         winState = new PlayerWinState(this);
+        ListStates();
         LoadLevelPower();
         currentState = new NullState();
     }
@@ -76,6 +77,36 @@ public sealed class PlayerControl : BaseCharacter
         if (flow.gameMode == GameMode.SURVIVAL && flow.currentHP > 0)
             HP = flow.currentHP * (flow.BoostHp ? 2 : 1);
         def = level.def;
+        LoadStateData();
+    }
+
+    private void ListStates()
+    {
+        allStates.Clear();
+        allStates.Add(idleState);
+        allStates.Add(moveState);
+        for (var i = 0; i < GameConfig.MAX_ATK_COMBO; i++)
+            allStates.Add(atkComboState[i]!);
+        allStates.Add(dashState);
+        allStates.Add(blockState);
+        allStates.Add(counterState);
+        allStates.Add(chargeEnergyState);
+        allStates.Add(normalMoveState);
+        foreach (var ultimate in _ultimateStates)
+        {
+            if (ultimate != null)
+                allStates.Add(ultimate);
+        }
+        allStates.Add(superMoveState);
+        allStates.Add(hitNormalState);
+        allStates.Add(hitHardState);
+        allStates.Add(deadState);
+        allStates.Add(winState);
+    }
+
+    protected override void ReloadLevelData()
+    {
+        ultimateMoveState = MakeUltimateState(currentPowerData.ultimateCustom);
         LoadStateData();
     }
 
@@ -157,7 +188,7 @@ public sealed class PlayerControl : BaseCharacter
         if (_oppenent._isDead)
             return;
         var d = dame;
-        if (DataManager.I.saveData.gameDifficult == GameDifficult.HELL)
+        if (GameManager.I.gameDifficult == GameDifficult.HELL)
             d = (int)(d * 1.2f);
         if (GameManager.I.IsTutorialMatch)
             d = (int)(d * 0.5f);
@@ -199,8 +230,7 @@ public sealed class PlayerControl : BaseCharacter
         if (_isDead || _oppenent._isDead)
             return;
         // on P2's side (a second player) falling is P1's win
-        InGameManager.Live?.BattleEnd(secondSide);
-        InGameGUI.I.ActEndFight(secondSide);
+        FightState.Knockout(secondSide ? FightEnd.P1Won : FightEnd.P2Won);
         _oppenent.OnWin();
         ChangeState(deadState);
         base.OnDead();
@@ -218,6 +248,10 @@ public sealed class PlayerControl : BaseCharacter
             audioHandle.ResumeSound(SoundIndex.None);
     }
 
+    protected override void SaveOwn(StateWriter w) => inputCtr.Save(w);
+
+    protected override void LoadOwn(StateReader r) => inputCtr.Load(r);
+
     protected override void MakeFighter()
     {
         base.MakeFighter();
@@ -229,7 +263,7 @@ public sealed class PlayerControl : BaseCharacter
     private int BoostedMaxHP(int levelMax)
     {
         var max = (int)(HpBoost * levelMax);
-        if (DataManager.I.saveData.gameDifficult == GameDifficult.EASY)
+        if (GameManager.I.gameDifficult == GameDifficult.EASY)
             max = (int)(max * 1.2f);
         return max;
     }

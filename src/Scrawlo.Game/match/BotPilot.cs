@@ -34,6 +34,8 @@ public sealed class BotPilot : Component
 
     public override void Update()
     {
+        if (SideEffects.Muted)
+            return;
         // the battle is looked for only until found: a search of the scene every step would cost the fight its speed
         if (SceneManager.ActiveSceneIndex != SceneIndex.Battle)
             _battle = null;

@@ -72,7 +72,8 @@ public sealed class MatchRunner : Component
     {
         // the runner updates before the battle's objects, so this is where a frame's fight begins
         _frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
-        if (Finished)
+        // a frame stepped again was watched when it was first played
+        if (Finished || SideEffects.Muted)
             return;
         if (_battle == null)
             TryHook();

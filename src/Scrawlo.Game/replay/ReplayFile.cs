@@ -9,14 +9,13 @@ namespace Scrawlo.Game;
 /// <summary>
 /// The replay file: a short tag, then, compressed, the header as JSON and the control runs
 /// (run length, stick, buttons), then whether P2's controls follow and, if so, their length and
-/// runs. Files from before P2 could be recorded (form 1) end after the first runs and still read.
+/// runs. Files of the earlier forms (1 and 2) were played with another random source and are refused.
 /// Reading refuses another version of the game and names a damaged or cut-short file; it never throws.
 /// </summary>
 public static class ReplayFile
 {
     public const string Extension = ".scrz";
-    private const byte Format = 2;
-    private const byte FormatOnePlayer = 1;
+    private const byte Format = 3;
     private const int MaxHeaderChars = 1 << 16;
     private static readonly byte[] Tag = "SCRZRPL"u8.ToArray();
 
@@ -71,7 +70,7 @@ public static class ReplayFile
             return null;
         }
         var format = bytes[Tag.Length];
-        if (format is not (Format or FormatOnePlayer))
+        if (format != Format)
         {
             error = $"this replay is stored in form {bytes[Tag.Length]}, which this version of the game does not read";
             return null;
@@ -86,7 +85,7 @@ public static class ReplayFile
             var track = ReadTrack(r, header, out error);
             if (track == null)
                 return null;
-            var second = format == Format && r.ReadBoolean() ? ReadSecondTrack(r, header) : null;
+            var second = r.ReadBoolean() ? ReadSecondTrack(r, header) : null;
             if (header.SecondPlayerHuman == (second != null))
                 return new Replay(header, track, second);
             error = header.SecondPlayerHuman ? "the replay file is damaged: P2's controls are missing" : "the replay file is damaged: it holds controls for a computer P2";

@@ -52,6 +52,8 @@ public sealed class ReplayKeeper : Component
 
     public override void Update()
     {
+        if (SideEffects.Muted)
+            return;
         if (_completeDue)
         {
             _completeDue = false;
@@ -104,10 +106,10 @@ public sealed class ReplayKeeper : Component
         var second = battle.npcP2 as PlayerControl;
         if (Watching != null)
         {
-            Playback = new ReplayPlayback(fighter, Watching);
+            Playback = new ReplayPlayback(Watching);
             fighter.controlStream = Playback;
             if (Watching.SecondTrack is { } track && second != null)
-                second.controlStream = new ReplayPlayback(second, track, null);
+                second.controlStream = new ReplayPlayback(track, null);
             return;
         }
         if (Spectating)
@@ -115,11 +117,11 @@ public sealed class ReplayKeeper : Component
         _draft = ReplaySetup.Describe(Runner);
         // the runner plays one battle; fights after it are the player's own
         Runner = null;
-        _recorder = new ReplayRecorder(fighter, fighter.controlStream);
+        _recorder = new ReplayRecorder(fighter.controlStream);
         fighter.controlStream = _recorder;
         if (_draft.SecondPlayerHuman && second != null)
         {
-            _secondRecorder = new ReplayRecorder(second, second.controlStream, seeds: false);
+            _secondRecorder = new ReplayRecorder(second.controlStream, seeds: false);
             second.controlStream = _secondRecorder;
         }
         battle.BattleEnded += OnBattleEnded;

@@ -6,15 +6,15 @@ namespace Scrawlo.Game;
 /// Steers a player's fighter from a replay: the recorded controls step by step, from the step the
 /// fighters are let loose. The player's own playback seeds the random source as the recording did.
 /// </summary>
-public sealed class ReplayPlayback(PlayerControl fighter, ControlTrack track, int? seed) : IControlStream
+public sealed class ReplayPlayback(ControlTrack track, int? seed) : IControlStream, ILetLoose
 {
     private static readonly ReplayFrame Neutral = default;
 
     private int _run;
     private int _inRun;
 
-    public ReplayPlayback(PlayerControl fighter, Replay replay)
-        : this(fighter, replay.Track, replay.Header.Seed)
+    public ReplayPlayback(Replay replay)
+        : this(replay.Track, replay.Header.Seed)
     {
     }
 
@@ -25,20 +25,18 @@ public sealed class ReplayPlayback(PlayerControl fighter, ControlTrack track, in
 
     public bool Ended => Frame >= track.Frames;
 
+    public void LetLoose()
+    {
+        if (FightStarted)
+            return;
+        FightStarted = true;
+        if (seed is { } s)
+            Rng.Seed(s);
+    }
+
     public void Read(InputManager controls)
     {
-        if (!FightStarted)
-        {
-            if (fighter.stateID == StateID.NullStateID)
-            {
-                Neutral.ApplyTo(controls);
-                return;
-            }
-            FightStarted = true;
-            if (seed is { } s)
-                Rng.Seed(s);
-        }
-        if (Time.DeltaTime <= 0f || Ended)
+        if (!FightStarted || Time.DeltaTime <= 0f || Ended)
         {
             Neutral.ApplyTo(controls);
             return;

@@ -24,7 +24,7 @@ public static class ReplaySetup
             Map = flow.map,
             MapName = flow.map >= 0 && flow.map < tables.configBattleMap.records.Count ? tables.configBattleMap.records[flow.map].prefab : "",
             Mode = flow.gameMode,
-            Difficulty = DataManager.I.saveData.gameDifficult,
+            Difficulty = flow.gameDifficult,
             AiLevel = flow.enemyAILv,
             BoostPower = flow.BoostPower,
             BoostHp = flow.BoostHp,

@@ -24,14 +24,17 @@ public sealed class TrackingManager : Component
         Recorder = JsonLinesAnalyticsLog.Open(path);
     }
 
-    public void TrackEvent(string eventName) => Recorder?.Record(eventName, NoParameters);
+    public void TrackEvent(string eventName) => Sink?.Record(eventName, NoParameters);
 
     public void TrackEvent(string eventName, string Key, string value)
     {
         // the map is only built when someone reads it
-        if (Recorder is { } recorder)
+        if (Sink is { } recorder)
             recorder.Record(eventName, new Dictionary<string, object>(1) { [Key] = value });
     }
 
-    public void TrackEvent(string eventName, Dictionary<string, object> parameters) => Recorder?.Record(eventName, parameters);
+    public void TrackEvent(string eventName, Dictionary<string, object> parameters) => Sink?.Record(eventName, parameters);
+
+    // a frame stepped again sends nothing
+    private static IAnalyticsRecorder? Sink => SideEffects.Muted ? null : Recorder;
 }

@@ -29,4 +29,19 @@ public abstract class BaseSkill : Component
     public virtual void GetDestroy() { }
 
     public BaseCharacter? GetOwner() => owner;
+
+    /// <summary>Writes what the skill carries from frame to frame; its instance's placement is the pool's.</summary>
+    public virtual void SaveState(StateWriter w)
+    {
+        w.Bool(IsS3Skill);
+        w.Int(targetMask);
+        w.Ref(owner);
+    }
+
+    public virtual void LoadState(StateReader r)
+    {
+        IsS3Skill = r.Bool();
+        targetMask = r.Int();
+        owner = r.Ref<BaseCharacter>();
+    }
 }

@@ -68,13 +68,14 @@ public abstract class BeamSkill : BaseSkill, IPoolable
 
     public override void Awake() => _trans = Transform;
 
+    /// <summary>Sized once, when the instance is first woken (a fight wakes its pool before frame 0).</summary>
+    public override void Start() => MeasureSprites();
+
     public override void StartSkill(BaseCharacter owner)
     {
         base.StartSkill(owner);
         hitData = owner.GetHitData(HitDataIndexName.ULTIMATE_MOVE_0);
         hitNormal = owner.GetHitData(HitDataIndexName.ULTIMATE_MOVE_1);
-        if (boxCollider == null)
-            MeasureSprites();
         isEndSkill = isCheckHitKiBeam = canHitOp = false;
         IsLockedInClash = false;
         currentSpeed = moveSpeed;
@@ -119,8 +120,10 @@ public abstract class BeamSkill : BaseSkill, IPoolable
     {
         _started = false;
         IsLockedInClash = false;
-        if (boxCollider != null)
-            ResetSkill();
+        // a pool that was not warmed (outside a fight) sizes the beam here, to the same measures
+        if (boxCollider == null)
+            MeasureSprites();
+        ResetSkill();
     }
 
     public void OnDespawned(SpawnPool pool) { }
@@ -240,6 +243,11 @@ public abstract class BeamSkill : BaseSkill, IPoolable
         var s = midPoint.LocalScale;
         midPoint.LocalScale = new Vector3(m, s.Y, s.Z);
         textureScale = new Vector2(m, textureScale.Y);
+        ShowMiddle();
+    }
+
+    private void ShowMiddle()
+    {
         if (midSprite?.Sprite is { } sprite)
             midSprite.Source = new Rect(0f, 0f, sprite.Width * textureScale.X, sprite.Height * textureScale.Y);
     }
@@ -272,5 +280,58 @@ public abstract class BeamSkill : BaseSkill, IPoolable
         var u = lengthSq > 0f ? Math.Clamp(Vector2.Dot(target - from, axis) / lengthSq, 0f, 1f) : 0f;
         var p = from + axis * u;
         return new Vector3(p, 0f);
+    }
+
+    public override void SaveState(StateWriter w)
+    {
+        base.SaveState(w);
+        w.Bool(_started);
+        w.Bool(IsLockedInClash);
+        w.Float(currentSpeed);
+        w.Float(oppSpeed);
+        w.Float(currentDistance);
+        w.Float(moveDirection);
+        w.Ref(hitNormal);
+        w.Ref(hitData);
+        w.Double(lastHitTime);
+        w.Int(hitTime);
+        w.Bool(isCheckHitKiBeam);
+        w.Bool(canHitOp);
+        w.Bool(isEndSkill);
+        w.Vector2(textureScale);
+        w.Transform(startPoint);
+        w.Transform(midPoint);
+        w.Transform(endPoint);
+        if (boxCollider == null)
+            return;
+        w.Vector2(boxCollider.Size);
+        w.Vector2(boxCollider.Offset);
+    }
+
+    public override void LoadState(StateReader r)
+    {
+        base.LoadState(r);
+        _started = r.Bool();
+        IsLockedInClash = r.Bool();
+        currentSpeed = r.Float();
+        oppSpeed = r.Float();
+        currentDistance = r.Float();
+        moveDirection = r.Float();
+        hitNormal = r.Ref<HitData>();
+        hitData = r.Ref<HitData>();
+        lastHitTime = r.Double();
+        hitTime = r.Int();
+        isCheckHitKiBeam = r.Bool();
+        canHitOp = r.Bool();
+        isEndSkill = r.Bool();
+        textureScale = r.Vector2();
+        r.Transform(startPoint);
+        r.Transform(midPoint);
+        r.Transform(endPoint);
+        ShowMiddle();
+        if (boxCollider == null)
+            return;
+        boxCollider.Size = r.Vector2();
+        boxCollider.Offset = r.Vector2();
     }
 }

@@ -76,4 +76,18 @@ public sealed class CounterKi : BaseSkill, IPoolable
         if (hitbox?.parent != null && hitData != null)
             hitbox.parent.OnGetHit(hitData, _trans.Position);
     }
+
+    public override void SaveState(StateWriter w)
+    {
+        base.SaveState(w);
+        w.Bool(isCollider);
+        w.Ref(hitData);
+    }
+
+    public override void LoadState(StateReader r)
+    {
+        base.LoadState(r);
+        isCollider = r.Bool();
+        hitData = r.Ref<HitData>();
+    }
 }

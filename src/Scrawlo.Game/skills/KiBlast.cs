@@ -123,4 +123,20 @@ public sealed class KiBlast : BaseSkill, IPoolable
         var s = 1f + (autoScale - 1f) * u;
         _trans.LocalScale = new Vector3(s, s, s);
     }
+
+    public override void SaveState(StateWriter w)
+    {
+        base.SaveState(w);
+        w.Bool(isCollider);
+        w.Ref(hitData);
+        w.Float(_flightTime);
+    }
+
+    public override void LoadState(StateReader r)
+    {
+        base.LoadState(r);
+        isCollider = r.Bool();
+        hitData = r.Ref<HitData>();
+        _flightTime = r.Float();
+    }
 }

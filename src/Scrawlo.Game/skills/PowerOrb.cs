@@ -158,4 +158,34 @@ public sealed class PowerOrb : BaseSkill, IPoolable
         var s = Transform.LossyScale;
         return new Vector2(mCollider.Size.X * MathF.Abs(s.X), mCollider.Size.Y * MathF.Abs(s.Y));
     }
+
+    public override void SaveState(StateWriter w)
+    {
+        base.SaveState(w);
+        w.Float(currentSpeed);
+        w.Ref(hitNormal);
+        w.Ref(hitData);
+        w.Double(lastHitTime);
+        w.Int(hitTime);
+        w.Bool(isEndSkill);
+        w.Bool(isStartMove);
+        w.Float(_growTime);
+        if (mGraphic != null)
+            w.Vector3(mGraphic.LocalScale);
+    }
+
+    public override void LoadState(StateReader r)
+    {
+        base.LoadState(r);
+        currentSpeed = r.Float();
+        hitNormal = r.Ref<HitData>();
+        hitData = r.Ref<HitData>();
+        lastHitTime = r.Double();
+        hitTime = r.Int();
+        isEndSkill = r.Bool();
+        isStartMove = r.Bool();
+        _growTime = r.Float();
+        if (mGraphic != null)
+            mGraphic.LocalScale = r.Vector3();
+    }
 }

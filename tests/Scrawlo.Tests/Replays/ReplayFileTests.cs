@@ -61,23 +61,16 @@ public sealed class ReplayFileTests : EngineFixture
         Assert.True(bytes.Length < 1500, $"{bytes.Length} bytes");
     }
 
-    /// <summary>The file as the game wrote it before P2 could be a second player: form 1, the player's runs and nothing after.</summary>
-    private static byte[] FormOne(Replay replay)
+    /// <summary>The file as an earlier game wrote it: the same content under an older form number.</summary>
+    private static byte[] OlderForm(Replay replay, byte form)
     {
         var bytes = ReplayFile.ToBytes(replay);
-        using var unzip = new System.IO.Compression.GZipStream(new MemoryStream(bytes, 8, bytes.Length - 8), System.IO.Compression.CompressionMode.Decompress);
-        using var body = new MemoryStream();
-        unzip.CopyTo(body);
-        using var old = new MemoryStream();
-        old.Write("SCRZRPL"u8);
-        old.WriteByte(1);
-        using (var zip = new System.IO.Compression.GZipStream(old, System.IO.Compression.CompressionLevel.Optimal, leaveOpen: true))
-            zip.Write(body.ToArray().AsSpan(0, (int)body.Length - 1));
-        return old.ToArray();
+        bytes[7] = form;
+        return bytes;
     }
 
     [Fact]
-    public void P2sControlsReadBackAndAFileFromBeforeThemStillReads()
+    public void P2sControlsReadBackAndAFileOfAnEarlierFormIsRefused()
     {
         var one = Sample();
         var p2 = new ControlTrack();
@@ -88,10 +81,12 @@ public sealed class ReplayFileTests : EngineFixture
         Assert.True(back != null, error);
         Assert.Equal(Frames(p2), Frames(back.SecondTrack!));
 
-        var old = ReplayFile.Read(FormOne(one), out error);
-        Assert.True(old != null, error);
-        Assert.Null(old.SecondTrack);
-        Assert.Equal(Frames(one.Track), Frames(old.Track));
+        // the forms before this one fought with another random source: they cannot play the same fight
+        foreach (var form in new byte[] { 1, 2 })
+        {
+            Assert.Null(ReplayFile.Read(OlderForm(one, form), out error));
+            Assert.Contains($"stored in form {form}, which this version of the game does not read", error);
+        }
     }
 
     [Fact]

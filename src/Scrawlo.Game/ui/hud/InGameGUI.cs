@@ -64,6 +64,8 @@ public sealed class InGameGUI : Component
 
     public override void Update()
     {
+        if (SideEffects.Muted)
+            return;
         if (PauseBtn != null && PauseBtn.ActiveSelf && Time.TimeScale > 0f && PauseMenu.ClosedFrame != Time.FrameCount &&
             VirtualInput.GetButtonDown(HudLayout.PauseControl))
             OnPause();
@@ -72,6 +74,8 @@ public sealed class InGameGUI : Component
     /// <summary>The player was hit: the NPC's combo counter advances.</summary>
     public void OnP1GetHit()
     {
+        if (SideEffects.Muted)
+            return;
         comboP2.Hit();
         FighterHit?.Invoke(1);
     }
@@ -79,6 +83,8 @@ public sealed class InGameGUI : Component
     /// <summary>The NPC was hit: the player's combo counter advances.</summary>
     public void OnP2GetHit()
     {
+        if (SideEffects.Muted)
+            return;
         comboP1.Hit();
         FighterHit?.Invoke(2);
     }

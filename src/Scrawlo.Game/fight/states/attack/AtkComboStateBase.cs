@@ -96,4 +96,24 @@ public abstract class AtkComboStateBase(BaseCharacter fighter, int comboIndex) :
         4 => AnimationIndex.eAnimationIndex.ATK_COMBO_5,
         _ => AnimationIndex.eAnimationIndex.ATK_COMBO_6,
     };
+
+    public override void Save(StateWriter w)
+    {
+        w.Float(_runStateTime);
+        w.Float(_atkSpeed);
+        w.Bool(_isHitOP);
+        w.Bool(_isHitBlock);
+        w.Vector2(_atkDirection);
+        w.Int(final);
+    }
+
+    public override void Load(StateReader r)
+    {
+        _runStateTime = r.Float();
+        _atkSpeed = r.Float();
+        _isHitOP = r.Bool();
+        _isHitBlock = r.Bool();
+        _atkDirection = r.Vector2();
+        final = r.Int();
+    }
 }

@@ -119,4 +119,24 @@ public abstract class CounterStateBase(BaseCharacter fighter) : BasicState(State
         BaseCharacter.PointRight(instance.Transform, fighter.GetAtkDirection());
         return instance;
     }
+
+    public override void Save(StateWriter w)
+    {
+        w.Float(_runStateTime);
+        w.Float(_counterSpeed);
+        w.Vector2(_counterDirection);
+        w.Bool(counterActive);
+        w.Int(spawnProjectileIndex);
+        w.Int(spawnFXIndex);
+    }
+
+    public override void Load(StateReader r)
+    {
+        _runStateTime = r.Float();
+        _counterSpeed = r.Float();
+        _counterDirection = r.Vector2();
+        counterActive = r.Bool();
+        spawnProjectileIndex = r.Int();
+        spawnFXIndex = r.Int();
+    }
 }

@@ -1,3 +1,5 @@
+using Scrawlo.Engine;
+
 namespace Scrawlo.Game;
 
 public sealed class NPCAtkComboState(NpcControl parent, int comboIndex) : AtkComboStateBase(parent, comboIndex)
@@ -22,5 +24,17 @@ public sealed class NPCAtkComboState(NpcControl parent, int comboIndex) : AtkCom
             isAiThinking = true;
             _parent.aiControl.AtkComboThinking(_comboIndex, _isHitOP, _isHitBlock);
         }
+    }
+
+    public override void Save(StateWriter w)
+    {
+        base.Save(w);
+        w.Bool(isAiThinking);
+    }
+
+    public override void Load(StateReader r)
+    {
+        base.Load(r);
+        isAiThinking = r.Bool();
     }
 }

@@ -76,4 +76,20 @@ public abstract class NormalMoveStateBase(BaseCharacter fighter) : BasicState(St
         BaseCharacter.PointRight(instance.Transform, AimDirection);
         return instance;
     }
+
+    public override void Save(StateWriter w)
+    {
+        w.Bool(isLeftHand);
+        w.Float(_runStateTime);
+        w.Bool(isSpawnParticle);
+        w.Bool(isSpawnProjectile);
+    }
+
+    public override void Load(StateReader r)
+    {
+        isLeftHand = r.Bool();
+        _runStateTime = r.Float();
+        isSpawnParticle = r.Bool();
+        isSpawnProjectile = r.Bool();
+    }
 }

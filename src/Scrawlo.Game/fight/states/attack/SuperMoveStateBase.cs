@@ -57,4 +57,20 @@ public abstract class SuperMoveStateBase(BaseCharacter fighter) : BasicState(Sta
     }
 
     public override void ExitState() => fighter.SetGhost(false);
+
+    public override void Save(StateWriter w)
+    {
+        w.Float(_runStateTime);
+        w.Float(_pushSpeed);
+        w.Vector2(_atkDirection);
+        w.Bool(_isHitOP);
+    }
+
+    public override void Load(StateReader r)
+    {
+        _runStateTime = r.Float();
+        _pushSpeed = r.Float();
+        _atkDirection = r.Vector2();
+        _isHitOP = r.Bool();
+    }
 }

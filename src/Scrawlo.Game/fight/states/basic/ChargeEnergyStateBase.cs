@@ -91,4 +91,18 @@ public abstract class ChargeEnergyStateBase(BaseCharacter fighter) : BasicState(
         fighter.effectSpam.ShowAura(true, fighter.moveHandler.isGrounded, fighter.currentPowerData.kiColor);
         waitTime -= Time.DeltaTime;
     }
+
+    public override void Save(StateWriter w)
+    {
+        w.Bool(isActiveCharge);
+        w.Float(waitTime);
+        w.Bool(isMaxKi);
+    }
+
+    public override void Load(StateReader r)
+    {
+        isActiveCharge = r.Bool();
+        waitTime = r.Float();
+        isMaxKi = r.Bool();
+    }
 }

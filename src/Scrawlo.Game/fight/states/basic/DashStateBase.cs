@@ -52,4 +52,16 @@ public abstract class DashStateBase(BaseCharacter fighter) : BasicState(StateID.
         fighter.PlayAnimation(strike);
         isAtk = true;
     }
+
+    public override void Save(StateWriter w)
+    {
+        w.Float(_runStateTime);
+        w.Bool(isAtk);
+    }
+
+    public override void Load(StateReader r)
+    {
+        _runStateTime = r.Float();
+        isAtk = r.Bool();
+    }
 }

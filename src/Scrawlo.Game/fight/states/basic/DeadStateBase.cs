@@ -54,4 +54,14 @@ public abstract class DeadStateBase(BaseCharacter fighter) : BasicState(StateID.
         fighter.UpdateFacingEnemy();
         fighter.PlaySound(SoundIndex.GROUND_SMASH);
     }
+
+    public override void Save(StateWriter w)
+    {
+        w.Vector2(_velocity);
+    }
+
+    public override void Load(StateReader r)
+    {
+        _velocity = r.Vector2();
+    }
 }

@@ -94,4 +94,16 @@ public abstract class MoveStateBase(BaseCharacter fighter) : BasicState(StateID.
             SpawmMoveBackFX();
         }
     }
+
+    public override void Save(StateWriter w)
+    {
+        w.Vector2(_velocity);
+        w.Float(timeSpamFX);
+    }
+
+    public override void Load(StateReader r)
+    {
+        _velocity = r.Vector2();
+        timeSpamFX = r.Float();
+    }
 }

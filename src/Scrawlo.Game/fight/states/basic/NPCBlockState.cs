@@ -30,4 +30,14 @@ public sealed class NPCBlockState(NpcControl parent) : BasicState(StateID.BlockS
         if (blockTime < 0f)
             _parent.aiControl.EndCurrentTask();
     }
+
+    public override void Save(StateWriter w)
+    {
+        w.Float(blockTime);
+    }
+
+    public override void Load(StateReader r)
+    {
+        blockTime = r.Float();
+    }
 }

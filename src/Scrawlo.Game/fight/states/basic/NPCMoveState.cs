@@ -1,3 +1,4 @@
+using Scrawlo.Engine;
 using System.Numerics;
 
 namespace Scrawlo.Game;
@@ -12,4 +13,16 @@ public sealed class NPCMoveState(NpcControl parent) : MoveStateBase(parent)
     protected override Vector2 Request => moveDirection;
 
     public override void CheckNextState() => _parent.aiControl.MoveStateThinking();
+
+    public override void Save(StateWriter w)
+    {
+        base.Save(w);
+        w.Vector2(moveDirection);
+    }
+
+    public override void Load(StateReader r)
+    {
+        base.Load(r);
+        moveDirection = r.Vector2();
+    }
 }

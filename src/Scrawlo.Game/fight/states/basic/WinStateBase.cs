@@ -35,4 +35,14 @@ public abstract class WinStateBase(BaseCharacter fighter) : BasicState(StateID.N
 
     /// <summary>Tells the application flow how the fight ended.</summary>
     protected abstract void RecordResult();
+
+    public override void Save(StateWriter w)
+    {
+        w.Vector2(_velocity);
+    }
+
+    public override void Load(StateReader r)
+    {
+        _velocity = r.Vector2();
+    }
 }

@@ -31,4 +31,20 @@ public abstract class HitReactionState(BaseCharacter fighter, StateID id) : Basi
         if (_hitSpeed <= 0f)
             _hitSpeed = 0f;
     }
+
+    public override void Save(StateWriter w)
+    {
+        w.Ref(hitData);
+        w.Vector2(hitDirection);
+        w.Float(_runStateTime);
+        w.Float(_hitSpeed);
+    }
+
+    public override void Load(StateReader r)
+    {
+        hitData = r.Ref<HitData>()!;
+        hitDirection = r.Vector2();
+        _runStateTime = r.Float();
+        _hitSpeed = r.Float();
+    }
 }

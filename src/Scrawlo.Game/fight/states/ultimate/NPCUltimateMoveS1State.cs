@@ -1,3 +1,5 @@
+using Scrawlo.Engine;
+
 namespace Scrawlo.Game;
 
 /// <summary>S1: one projectile (an orb) shown above the fighter, then released at the opponent; in a clash it pushes on the AI's timer and brings up the push button.</summary>
@@ -27,5 +29,17 @@ public sealed class NPCUltimateMoveS1State : NPCUltimateMoveState
     {
         shot.ExitState();
         base.ExitState();
+    }
+
+    public override void Save(StateWriter w)
+    {
+        base.Save(w);
+        shot.Save(w);
+    }
+
+    public override void Load(StateReader r)
+    {
+        base.Load(r);
+        shot.Load(r);
     }
 }

@@ -1,3 +1,5 @@
+using Scrawlo.Engine;
+
 namespace Scrawlo.Game;
 
 /// <summary>S2: a stream of blasts from the hands, each a share of the hit.</summary>
@@ -20,4 +22,16 @@ public sealed class NPCUltimateMoveS2State : NPCUltimateMoveState
     public override void ReloadState(ReloadStateParam? param) => stream.ReloadState(param);
 
     public override void CheckNextState() => stream.CheckNextState();
+
+    public override void Save(StateWriter w)
+    {
+        base.Save(w);
+        stream.Save(w);
+    }
+
+    public override void Load(StateReader r)
+    {
+        base.Load(r);
+        stream.Load(r);
+    }
 }

@@ -45,4 +45,16 @@ public class NPCUltimateMoveState(NpcControl parent) : UltimateMoveStateBase(par
 
     /// <summary>The push of the record in force (the variants read their own).</summary>
     protected virtual float CurrentPushSpeed => stateData.pushSpeed;
+
+    public override void Save(StateWriter w)
+    {
+        base.Save(w);
+        w.Float(_pushUltimateMoveSpd);
+    }
+
+    public override void Load(StateReader r)
+    {
+        base.Load(r);
+        _pushUltimateMoveSpd = r.Float();
+    }
 }

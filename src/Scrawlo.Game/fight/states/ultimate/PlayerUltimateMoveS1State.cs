@@ -1,3 +1,5 @@
+using Scrawlo.Engine;
+
 namespace Scrawlo.Game;
 
 /// <summary>S1: one projectile (an orb) shown above the fighter, then released at the opponent; the player's taps push it in a clash as they push the standard beam.</summary>
@@ -25,5 +27,17 @@ public sealed class PlayerUltimateMoveS1State : PlayerUltimateMoveState
     {
         shot.ExitState();
         base.ExitState();
+    }
+
+    public override void Save(StateWriter w)
+    {
+        base.Save(w);
+        shot.Save(w);
+    }
+
+    public override void Load(StateReader r)
+    {
+        base.Load(r);
+        shot.Load(r);
     }
 }

@@ -231,4 +231,30 @@ public abstract class UltimateMoveStateBase(BaseCharacter fighter) : BasicState(
         if (instance != null && !effect.isAutoDestroy)
             tracked.Add(instance);
     }
+
+    public override void Save(StateWriter w)
+    {
+        w.Float(_runStateTime);
+        w.RefList(prepareFxSpawn);
+        w.RefList(auraFxSpawn);
+        w.Bool(isSpawnProjectile);
+        w.Int(spawnPrepareFxIndex);
+        w.Int(spawnAuraFxIndex);
+        w.Vector3(atkDirection);
+        w.Bool(hitUltimateMove);
+        w.Ref(superSkill);
+    }
+
+    public override void Load(StateReader r)
+    {
+        _runStateTime = r.Float();
+        r.RefList(prepareFxSpawn);
+        r.RefList(auraFxSpawn);
+        isSpawnProjectile = r.Bool();
+        spawnPrepareFxIndex = r.Int();
+        spawnAuraFxIndex = r.Int();
+        atkDirection = r.Vector3();
+        hitUltimateMove = r.Bool();
+        superSkill = r.Ref<BaseSkill>();
+    }
 }

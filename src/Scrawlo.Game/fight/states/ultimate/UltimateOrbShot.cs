@@ -75,4 +75,8 @@ public sealed class UltimateOrbShot(UltimateMoveStateBase state)
         mIsStartSkill = true;
         state.superSkill?.StartSkill(Fighter);
     }
+
+    public void Save(StateWriter w) => w.Bool(mIsStartSkill);
+
+    public void Load(StateReader r) => mIsStartSkill = r.Bool();
 }

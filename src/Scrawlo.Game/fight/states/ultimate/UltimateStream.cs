@@ -78,4 +78,16 @@ public sealed class UltimateStream(UltimateMoveStateBase state)
         CameraFxHandle.I.ShakeShort();
         mNumSpawnedProjectile = k + 1;
     }
+
+    public void Save(StateWriter w)
+    {
+        w.Int(mNumSpawnedProjectile);
+        w.Float(mDeltaTime);
+    }
+
+    public void Load(StateReader r)
+    {
+        mNumSpawnedProjectile = r.Int();
+        mDeltaTime = r.Float();
+    }
 }

@@ -1,0 +1,11 @@
+namespace Scrawlo.Engine;
+
+/// <summary>
+/// The one switch for what must not happen twice when fight frames are stepped again: sounds,
+/// haptics, analytics, camera shake, statistics, the replay recorder, device input and the
+/// presentation's timed sequences and tweens. Set only around re-simulated steps.
+/// </summary>
+public static class SideEffects
+{
+    public static bool Muted { get; set; }
+}

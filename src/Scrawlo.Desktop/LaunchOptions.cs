@@ -336,6 +336,7 @@ public sealed class LaunchOptions
         Map = setup.Map,
         Mode = GameMode.VERSUS,
         SecondPlayerHuman = true,
+        FightSeed = setup.Seed,
         Bot = Bot,
         BotSeed = Seed ?? 1,
         MaxSeconds = MaxSeconds,

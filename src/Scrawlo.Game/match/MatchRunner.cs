@@ -124,6 +124,8 @@ public sealed class MatchRunner : Component
     private IEnumerator EnterBattle()
     {
         yield return null;
+        if (Options.FightSeed is { } seed)
+            Rng.Seed(seed);
         if (!MatchSetup.Apply(Options, out var error) || (Options.Replay != null && !ReplaySetup.Apply(Options.Replay.Header, out error)))
         {
             Fail(error);

@@ -337,6 +337,7 @@ public sealed class LaunchOptions
         Mode = GameMode.VERSUS,
         SecondPlayerHuman = true,
         FightSeed = setup.Seed,
+        FightClock = setup.ClockOrigin,
         Bot = Bot,
         BotSeed = Seed ?? 1,
         MaxSeconds = MaxSeconds,

@@ -201,9 +201,8 @@ public abstract class BaseCharacter : Component
         currentState.ExitState();
         currentState = next;
         next.EnterState();
-        // statistics count each frame once: not again when it is stepped anew
-        if (!SideEffects.Muted)
-            StateEntered?.Invoke(this, next);
+        // fired in frames stepped again too: the statistics rewind with the fight (see MatchStats)
+        StateEntered?.Invoke(this, next);
     }
 
     /// <summary>Switches the after-image trail.</summary>
@@ -523,8 +522,7 @@ public abstract class BaseCharacter : Component
         {
             hitTally.Record(HitOutcome.Blocked, 0);
             currentState.ReloadState(null);
-            if (!SideEffects.Muted)
-                HitBlocked?.Invoke(this);
+            HitBlocked?.Invoke(this);
             return;
         }
         if (IsCounteredBy(this, hit))
@@ -543,8 +541,7 @@ public abstract class BaseCharacter : Component
         if (counterHit != null)
             _oppenent.OnGetHit(counterHit, Vector3.Zero);
         currentState.ReloadState(null);
-        if (!SideEffects.Muted)
-            HitCountered?.Invoke(this);
+        HitCountered?.Invoke(this);
         if (spawnEffect && counterHit != null)
             SpawnEffectAt(counterHit.hitFx, position + ToVector3(GetOpDirection()));
     }

@@ -72,9 +72,14 @@ public sealed class MatchRunner : Component
     {
         // the runner updates before the battle's objects, so this is where a frame's fight begins
         _frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
-        // a frame stepped again was watched when it was first played
-        if (Finished || SideEffects.Muted)
+        if (Finished)
             return;
+        // a frame stepped again is counted again (the statistics went back with the fight), and nothing else
+        if (SideEffects.Muted)
+        {
+            _stats?.Sample();
+            return;
+        }
         if (_battle == null)
             TryHook();
         var battle = _battle;
@@ -124,6 +129,11 @@ public sealed class MatchRunner : Component
     private IEnumerator EnterBattle()
     {
         yield return null;
+        if (Options.FightClock is { } origin && !Time.JumpTo(origin))
+        {
+            Fail($"the battle could not start on the step both games agreed ({origin}): this game is at {Time.FrameCount}");
+            yield break;
+        }
         if (Options.FightSeed is { } seed)
             Rng.Seed(seed);
         if (!MatchSetup.Apply(Options, out var error) || (Options.Replay != null && !ReplaySetup.Apply(Options.Replay.Header, out error)))

@@ -23,6 +23,10 @@ public sealed class OnlineLobby
     private uint _theirStamp;
     private double _theirStampAt;
     private int _malformed;
+    private long _theirFrameCount;
+
+    // the clocks jump to a round number of steps at least this far past both (five minutes of menus and loading)
+    private const long ClockMargin = 5 * 60 * 60;
 
     public OnlineLobby(IPacketLink link, OnlineRole role, GameIdentity me, Func<double> now)
     {
@@ -70,7 +74,8 @@ public sealed class OnlineLobby
     public OnlineSetup Start(int seed)
     {
         Match++;
-        Setup = new OnlineSetup(seed, LocalFighter, RemoteFighter, Map);
+        var origin = Math.Max(Time.FrameCount, _theirFrameCount) + ClockMargin;
+        Setup = new OnlineSetup(seed, LocalFighter, RemoteFighter, Map, origin - origin % ClockMargin);
         State = LobbyState.Started;
         Announce();
         return Setup;
@@ -81,7 +86,7 @@ public sealed class OnlineLobby
     {
         if (Setup is not { } s || Role != OnlineRole.Host)
             return;
-        _link.Send(_writer.Begin(PacketKind.Start).Int(Match).Int(s.Seed).Text(s.HostFighter).Text(s.JoinFighter).Text(s.Map).Written);
+        _link.Send(_writer.Begin(PacketKind.Start).Int(Match).Int(s.Seed).Text(s.HostFighter).Text(s.JoinFighter).Text(s.Map).Long(s.ClockOrigin).Written);
     }
 
     /// <summary>Back to choosing, for a rematch: both must be ready again.</summary>
@@ -141,7 +146,7 @@ public sealed class OnlineLobby
         {
             _nextSend = _now() + LobbyEvery;
             _link.Send(_writer.Begin(PacketKind.Lobby).Int(Match).UInt(Stamp()).UInt(_theirStamp).UInt(Held())
-                .Text(LocalFighter).Byte(LocalReady ? (byte)1 : (byte)0).Text(Role == OnlineRole.Host ? Map : "").Written);
+                .Text(LocalFighter).Byte(LocalReady ? (byte)1 : (byte)0).Text(Role == OnlineRole.Host ? Map : "").Long(Time.FrameCount).Written);
         }
     }
 
@@ -222,7 +227,8 @@ public sealed class OnlineLobby
         var fighter = r.Text();
         var ready = r.Byte();
         var map = r.Text();
-        if (!r.Done || ready > 1)
+        var frameCount = r.Long();
+        if (!r.Done || ready > 1 || frameCount < 0)
             return false;
         if (match != Match || State is not (LobbyState.Connected or LobbyState.Started))
             return true;
@@ -230,6 +236,7 @@ public sealed class OnlineLobby
             PingMs = PingMs <= 0 ? Math.Max(0, (long)Stamp() - echo - held) : PingMs * 0.8 + Math.Max(0, (long)Stamp() - echo - held) * 0.2;
         _theirStamp = stamp;
         _theirStampAt = _now();
+        _theirFrameCount = frameCount;
         if (State == LobbyState.Started)
             return true;
         RemoteFighter = fighter;
@@ -243,8 +250,8 @@ public sealed class OnlineLobby
     {
         var match = r.Int();
         var seed = r.Int();
-        var setup = new OnlineSetup(seed, r.Text(), r.Text(), r.Text());
-        if (!r.Done)
+        var setup = new OnlineSetup(seed, r.Text(), r.Text(), r.Text(), r.Long());
+        if (!r.Done || setup.ClockOrigin < 0)
             return false;
         // a repeat of a start already taken, or of an old match's
         if (match <= Match || State != LobbyState.Connected)

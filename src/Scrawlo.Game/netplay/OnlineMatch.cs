@@ -24,6 +24,7 @@ public sealed class OnlineMatch : IDisposable
     private bool _setupTold;
     private bool _lobbyEndTold;
     private bool _sessionEndTold;
+    private int _recorded;
 
     private OnlineMatch(IPacketLink link, OnlineRole role, int askedDelay, Func<double> now)
     {
@@ -98,9 +99,23 @@ public sealed class OnlineMatch : IDisposable
         if (Role == OnlineRole.Host && session.ConfirmedFrames == 0)
             AnnounceNowAndThen();
         session.Advance();
+        RecordConfirmed(session);
         // a session that handed on during the step has left by itself
         if (Session == session && session.End != SessionEnd.None)
             EndFight(session);
+    }
+
+    /// <summary>Both sides' controls of the fight's confirmed frames, for its replay (the frames played on a guess are not in it).</summary>
+    public (ControlTrack P1, ControlTrack P2)? Tracks { get; private set; }
+
+    private void RecordConfirmed(RollbackSession session)
+    {
+        var (p1, p2) = Tracks!.Value;
+        for (; _recorded < session.ConfirmedFrames; _recorded++)
+        {
+            p1.Add(session.Input(0, _recorded));
+            p2.Add(session.Input(1, _recorded));
+        }
     }
 
     /// <summary>Leaves: the other game is told (after it has this side's last controls, within a second) and the link closes.</summary>
@@ -158,17 +173,20 @@ public sealed class OnlineMatch : IDisposable
         Lobby.Announce();
     }
 
-    /// <summary>The session begins the step after both fighters were let loose, on the set-up's seed.</summary>
+    /// <summary>The session begins the step after both fighters were let loose (the battle was built on the set-up's seed).</summary>
     private bool TryBeginFight()
     {
-        if (Lobby.Setup is not { } setup || InGameManager.Live is not { } battle)
+        if (Lobby.Setup == null || InGameManager.Live is not { } battle)
             return false;
-        if (battle == _battle || battle.playerP1 == null || battle.npcP2 == null || battle.playerP1.stateID == StateID.NullStateID)
+        if (battle == _battle || battle.playerP1 == null || battle.npcP2 == null || !battle.Fight.IsLive)
             return false;
         _battle = battle;
-        Rng.Seed(setup.Seed);
         var delay = FrameDelayChoice.Pick(_askedDelay, Lobby.PingMs);
-        Session = new RollbackSession(new LockstepFight(battle), _link, LocalSide, delay, _now);
+        var game = new FightRollback(battle.Fight);
+        Session = new RollbackSession(game, _link, LocalSide, delay, _now);
+        game.Session = Session;
+        _recorded = 0;
+        Tracks = (new ControlTrack(), new ControlTrack());
         _sessionEndTold = false;
         InGameGUI.I.FightHandedOn += OnHandedOn;
         Log.Info($"online: the fight begins as {(LocalSide == 0 ? "P1" : "P2")}, round trip {Lobby.PingMs:0} ms, frame delay {delay}");
@@ -181,6 +199,7 @@ public sealed class OnlineMatch : IDisposable
         if (Session is not { } session)
             return;
         Unhook();
+        RecordConfirmed(session);
         session.Leave();
         LastSession = session;
         Session = null;

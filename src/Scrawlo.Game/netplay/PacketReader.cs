@@ -27,6 +27,8 @@ public ref struct PacketReader(ReadOnlySpan<byte> data)
 
     public ulong ULong() => Take(8) ? BinaryPrimitives.ReadUInt64LittleEndian(_data[(_at - 8)..]) : 0;
 
+    public long Long() => (long)ULong();
+
     public float Float() => Take(4) ? BinaryPrimitives.ReadSingleLittleEndian(_data[(_at - 4)..]) : 0f;
 
     public string Text()

@@ -44,6 +44,8 @@ public sealed class PacketWriter
         return this;
     }
 
+    public PacketWriter Long(long value) => ULong((ulong)value);
+
     public PacketWriter ULong(ulong value)
     {
         BinaryPrimitives.WriteUInt64LittleEndian(_buffer.AsSpan(Length), value);

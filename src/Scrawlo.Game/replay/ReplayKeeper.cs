@@ -78,14 +78,16 @@ public sealed class ReplayKeeper : Component
         if (_kept || _recorder is not { FightStarted: true } recorder || _draft == null)
             return;
         _kept = true;
+        // online the fighters played some frames on a guess of the other side: the replay keeps the confirmed controls
+        var (track, second) = OnlineMatch.Current?.Tracks is { } online ? online : (recorder.Track, _secondRecorder?.Track);
         var replay = new Replay(_draft with
         {
             Seed = recorder.Seed,
             Winner = _winner,
-            Frames = recorder.Track.Frames,
+            Frames = track.Frames,
             HelpWaitFrames = _battle?.HelpWaitFrames ?? 0,
             RecordedUtc = Clock.UtcNow,
-        }, recorder.Track, _secondRecorder?.Track);
+        }, track, second);
         LastReplay = replay;
         LastKept = ReplayLibrary.Save(replay);
         if (LastKept != null)

@@ -34,8 +34,10 @@ public sealed class OnlineLobbyTests
         var (host, join) = Meet(line.A, line.B, Ours, () => line.Now, () => line.Now += 1.0 / 60);
 
         Assert.Equal(LobbyState.Started, join.State);
-        Assert.Equal(new OnlineSetup(4242, "KAIRO", "3", "SkyTemple"), join.Setup);
-        Assert.Equal(host.Setup, join.Setup);
+        var origin = host.Setup!.ClockOrigin;
+        Assert.Equal(new OnlineSetup(4242, "KAIRO", "3", "SkyTemple", origin), join.Setup);
+        // both clocks jump to a round step ahead of either
+        Assert.True(origin > Time.FrameCount && origin % (5 * 60 * 60) == 0, $"clock origin {origin}");
         // 40 ms each way give or take 10, and up to a frame on each side before a packet is read
         Assert.InRange(host.PingMs, 60, 130);
     }

@@ -43,7 +43,8 @@ public sealed class OnlineProcessTests : IDisposable
         var joinReport = Report("join");
         Assert.Equal("P1", (string?)hostReport["online"]?["side"]);
         Assert.Equal("P2", (string?)joinReport["online"]?["side"]);
-        Assert.True((int?)hostReport["online"]?["sessionFrames"] > 300, "the fight itself hardly ran");
+        Assert.True((int?)hostReport["online"]?["sessionFrames"] > 600, "the fight itself hardly ran");
+        Assert.True((bool?)hostReport["online"]?["rollback"], "the fight was not played with rollback");
         foreach (var field in OwnFields)
         {
             hostReport.Remove(field);
@@ -64,7 +65,7 @@ public sealed class OnlineProcessTests : IDisposable
             RedirectStandardError = true,
         };
         var dir = Path.Combine(_folder, name);
-        string[] common = [Path.Combine(AppContext.BaseDirectory, "Scrawlo.dll"), "--headless", "--bot", "--max-seconds", "22",
+        string[] common = [Path.Combine(AppContext.BaseDirectory, "Scrawlo.dll"), "--headless", "--bot", "--max-seconds", "25",
             "--data-dir", dir, "--cache-dir", Path.Combine(_folder, "cache"), "--report", Path.Combine(_folder, name + ".json")];
         foreach (var arg in common.Concat(args))
             info.ArgumentList.Add(arg);

@@ -1,18 +1,11 @@
 namespace Scrawlo.Engine;
 
-/// <summary>The one seeded random source of a run, so a fight replays from its seed; its state is one value a snapshot keeps.</summary>
+/// <summary>The seeded random source of a run's menus and flow (a fight draws from <see cref="FightRandom"/>), so a run repeats from its seed.</summary>
 public static class Rng
 {
     private static Pcg32 _random = new(1);
 
     public static int CurrentSeed { get; private set; } = 1;
-
-    /// <summary>The generator's whole state: saving and restoring it puts every later draw back.</summary>
-    public static ulong State
-    {
-        get => _random.State;
-        set => _random.State = value;
-    }
 
     public static void Seed(int seed)
     {

@@ -115,6 +115,12 @@ public sealed class SpawnPool : Component
         {
             var free = _prefabOrder[p].Free;
             free.Clear();
+            // made after the save: waiting below the saved ones, the first made taken first, as when they were built
+            for (var i = _made.Count - 1; i >= count; i--)
+            {
+                if (_made[i].Prefab == _prefabOrder[p])
+                    free.Push(_made[i]);
+            }
             var n = r.Int();
             if (_scratch.Length < n)
                 _scratch = new int[n * 2];
@@ -122,12 +128,6 @@ public sealed class SpawnPool : Component
                 _scratch[k] = r.Int();
             for (var k = n - 1; k >= 0; k--)
                 free.Push(_made[_scratch[k]]);
-            // made after the save: waiting at the bottom
-            for (var i = count; i < _made.Count; i++)
-            {
-                if (_made[i].Prefab == _prefabOrder[p])
-                    free.Push(_made[i]);
-            }
         }
         _pending.Clear();
         var pending = r.Int();

@@ -148,13 +148,13 @@ public sealed class AIControl : Component
     public float GetOpDistance() => Vector3.Distance(Transform.Position, _parent._oppenent.Transform.Position);
 
     /// <summary>One draw in 0–9999 taken modulo 100: a rate of 0 never fires, 100 always does.</summary>
-    public static bool WillActive(int rate) => Rng.Range(0, 10000) % 100 < rate;
+    public static bool WillActive(int rate) => FightRandom.Range(0, 10000) % 100 < rate;
 
     public TaskIndex ChooseMeleeTask()
     {
         if (GameManager.I.IsTutorialMatch)
             return TaskIndex.WantToAtk;
-        var r = Rng.Range(0, 10000) % 100;
+        var r = FightRandom.Range(0, 10000) % 100;
         if (r < aiParam.atk_combo_rate)
             return TaskIndex.WantToAtk;
         return r < aiParam.atk_combo_rate + aiParam.atk_strong_rate ? TaskIndex.WantToStrongAtk : TaskIndex.WantToCounter;
@@ -282,7 +282,7 @@ public sealed class AIControl : Component
     /// <summary>Fires again at a fixed 60 % chance while KI allows.</summary>
     public void NormalMoveThinging()
     {
-        if (_parent.normalMoveState.CanEnterState() && Rng.Range(0, 10000) % 100 <= 59)
+        if (_parent.normalMoveState.CanEnterState() && FightRandom.Range(0, 10000) % 100 <= 59)
             _parent.normalMoveState.ResetMove();
         else
             EndCurrentTask();
@@ -299,7 +299,7 @@ public sealed class AIControl : Component
     /// <summary>The core decision, once per idle frame until something is chosen.</summary>
     public void GetNewTask()
     {
-        if (GameManager.I.IsTutorialMatch && Rng.Range(0, 100) < 95)
+        if (GameManager.I.IsTutorialMatch && FightRandom.Range(0, 100) < 95)
             return;
         var d = GetOpDistance();
         var ki = _parent.KI;

@@ -3,7 +3,7 @@ using Scrawlo.Engine;
 namespace Scrawlo.Game;
 
 /// <summary>Keeps an effect on a fighter without being its child: the turn of one node, the place of another.</summary>
-public sealed class RotateFollow : Component, IPoolable
+public sealed class RotateFollow : Component, IPoolable, IFightSaved
 {
     public Transform? target;
     public Transform? posTarget;
@@ -16,6 +16,18 @@ public sealed class RotateFollow : Component, IPoolable
     }
 
     public override void LateUpdate() => Follow();
+
+    public void SaveState(StateWriter w)
+    {
+        w.Ref(target);
+        w.Ref(posTarget);
+    }
+
+    public void LoadState(StateReader r)
+    {
+        target = r.Ref<Transform>();
+        posTarget = r.Ref<Transform>();
+    }
 
     public void OnSpawned(SpawnPool pool) { }
 

@@ -421,6 +421,19 @@ public abstract class BaseCharacter : Component
     /// <summary>The states' tuning records of the power level in force (after a load crossed a transformation).</summary>
     protected abstract void ReloadLevelData();
 
+    /// <summary>Every power level's effects go into the pool at set-up, so a transformation builds nothing mid-fight.</summary>
+    protected void PreloadEveryLevel()
+    {
+        var level = currentPowerLevel;
+        for (var i = 0; i < levelPowerInfo.Length; i++)
+        {
+            currentPowerLevel = i;
+            ReloadLevelData();
+        }
+        currentPowerLevel = level;
+        ReloadLevelData();
+    }
+
     private void CollectOwn(Transform t, SpawnPool? pool)
     {
         if (pool != null && pool.Owns(t.GameObject))

@@ -116,7 +116,7 @@ public sealed class FighterMoveController2D : Component
     /// <summary>A random offset of length 20 from the opponent, where a teleport lands.</summary>
     public Vector2 CalDashPosition(Vector2 opPos)
     {
-        var v = new Vector2(Rng.Range(-1f, 1f), Rng.Range(-1f, 1f));
+        var v = new Vector2(FightRandom.Range(-1f, 1f), FightRandom.Range(-1f, 1f));
         // both draws at zero have no direction: land above the opponent
         var unit = v.LengthSquared() < 1e-12f ? Vector2.UnitY : Vector2.Normalize(v);
         return unit * 20f;

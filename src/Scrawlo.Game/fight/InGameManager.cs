@@ -223,7 +223,7 @@ public sealed class InGameManager : Component
         Runtime.DestroyImmediate(old.GameObject);
         LinkFighters();
         npcP2.StartFight();
-        if (Fight.IsLive)
+        if (Fight.HasBegun)
             Fight.Begin();
         return npcP2;
     }
@@ -298,6 +298,9 @@ public sealed class InGameManager : Component
         var records = ConfigDataManager.I.configFighter.records;
         if (index < 0 || index >= records.Count)
             index = 0;
+        // a new fighter (survival's next opponent, the lab's partner) brings its effects: the fight is bound again after it
+        if (PoolManager.Get(GameConfig.EFFECT_POOL_NAME) is { } pool)
+            pool.FightLocked = false;
         var instance = Templates.Instantiate(template) ?? throw new InvalidOperationException($"fighter template {template} is missing");
         var fighter = instance.GetComponent<BaseCharacter>() ?? throw new InvalidOperationException($"{template} has no fighter");
         fighter.InitFighter(LoadLevels(records[index].GetLevelData(), records[0].GetLevelData()));

@@ -56,6 +56,17 @@ public sealed class InputManager
         screenTab = fresh && VirtualInput.GetButtonDown("SCREEN_TAB");
     }
 
+    /// <summary>The buttons a stream held the frame before: its presses are told from them.</summary>
+    public FightButtons Held => _wasHeld;
+
+    /// <summary>A frame as the fight reads it, and (when known) the buttons held with it, for the next frame's presses.</summary>
+    public void Apply(in ReplayFrame frame, FightButtons? held)
+    {
+        frame.ApplyTo(this);
+        if (held is { } h)
+            _wasHeld = h;
+    }
+
     public void Save(StateWriter w)
     {
         w.Int((int)_wasHeld);

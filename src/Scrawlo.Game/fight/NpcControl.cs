@@ -60,6 +60,7 @@ public sealed class NpcControl : BaseCharacter
         deadState = new NPCDeadState(this);
         winState = new NPCWinState(this);
         ListStates();
+        PreloadEveryLevel();
         LoadLevelPower();
         currentState = new NullState();
     }

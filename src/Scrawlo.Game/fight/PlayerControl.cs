@@ -61,6 +61,7 @@ public sealed class PlayerControl : BaseCharacter
         deadState = new PlayerDeadState(this);
         winState = new PlayerWinState(this);
         ListStates();
+        PreloadEveryLevel();
         LoadLevelPower();
         currentState = new NullState();
     }

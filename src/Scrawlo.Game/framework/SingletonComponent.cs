@@ -10,6 +10,9 @@ public static class SingletonComponent<T> where T : Component, new()
 {
     private static T? _instance;
 
+    // a reset destroys every object: the last battle's manager must not stay reachable through here
+    static SingletonComponent() => Runtime.Resetting += () => _instance = null;
+
     public static T I => instance;
 
     public static T instance

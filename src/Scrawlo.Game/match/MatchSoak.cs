@@ -49,6 +49,13 @@ public static class MatchSoak
         };
     }
 
+    /// <summary>The choices of match <paramref name="i"/> of a soak over the shipped tables.</summary>
+    public static MatchOptions Plan(int i, int seed, float maxSeconds)
+    {
+        var (fighters, maps, beams) = Tables();
+        return Plan(i, seed, fighters, maps, maxSeconds, beams);
+    }
+
     /// <summary>Runs the matches; <paramref name="stepFrame"/> advances one frame (step and draw).</summary>
     public static List<MatchReport> Run(int count, int seed, float maxSeconds, Action stepFrame, Action<int, MatchReport>? finished = null)
     {

@@ -31,7 +31,7 @@ public sealed class ReplayPlayback(ControlTrack track, int? seed) : IControlStre
             return;
         FightStarted = true;
         if (seed is { } s)
-            Rng.Seed(s);
+            FightRandom.Seed(s);
     }
 
     public void Read(InputManager controls)

@@ -25,7 +25,7 @@ public sealed class ReplayRecorder(IControlStream inner, bool seeds = true) : IC
         if (!seeds)
             return;
         Seed = Rng.Range(1, int.MaxValue);
-        Rng.Seed(Seed);
+        FightRandom.Seed(Seed);
     }
 
     public void Read(InputManager controls)

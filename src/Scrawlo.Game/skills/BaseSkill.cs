@@ -3,7 +3,7 @@ using Scrawlo.Engine;
 namespace Scrawlo.Game;
 
 /// <summary>A self-moving energy object a fighter fires; the firing state places it and starts it.</summary>
-public abstract class BaseSkill : Component
+public abstract class BaseSkill : Component, IFightSaved
 {
     /// <summary>Template setting: a super blast that normal blasts cannot cancel.</summary>
     public bool IsSuperSkill;

@@ -243,11 +243,6 @@ public abstract class BeamSkill : BaseSkill, IPoolable
         var s = midPoint.LocalScale;
         midPoint.LocalScale = new Vector3(m, s.Y, s.Z);
         textureScale = new Vector2(m, textureScale.Y);
-        ShowMiddle();
-    }
-
-    private void ShowMiddle()
-    {
         if (midSprite?.Sprite is { } sprite)
             midSprite.Source = new Rect(0f, 0f, sprite.Width * textureScale.X, sprite.Height * textureScale.Y);
     }
@@ -298,9 +293,7 @@ public abstract class BeamSkill : BaseSkill, IPoolable
         w.Bool(isCheckHitKiBeam);
         w.Bool(canHitOp);
         w.Bool(isEndSkill);
-        w.Vector2(textureScale);
         w.Transform(startPoint);
-        w.Transform(midPoint);
         w.Transform(endPoint);
         if (boxCollider == null)
             return;
@@ -324,11 +317,11 @@ public abstract class BeamSkill : BaseSkill, IPoolable
         isCheckHitKiBeam = r.Bool();
         canHitOp = r.Bool();
         isEndSkill = r.Bool();
-        textureScale = r.Vector2();
         r.Transform(startPoint);
-        r.Transform(midPoint);
         r.Transform(endPoint);
-        ShowMiddle();
+        // the stretched middle is only drawn: redrawn from the length
+        if (_started)
+            StretchMiddle(currentDistance);
         if (boxCollider == null)
             return;
         boxCollider.Size = r.Vector2();

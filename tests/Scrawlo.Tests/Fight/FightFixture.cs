@@ -34,7 +34,7 @@ public abstract class FightFixture : EngineFixture
         ConfigDataManager.I.configAI.primaryKeyName = "id";
         ConfigDataManager.I.configAI.records.Add(QuietAi(1));
         GameManager.I.enemyAILv = 1;
-        DataManager.I.saveData.gameDifficult = GameDifficult.MEDIUM;
+        GameManager.I.gameDifficult = GameDifficult.MEDIUM;
         Map = BuildMap();
     }
 

@@ -13,10 +13,10 @@ public sealed class FighterHpTests : FightFixture
     [InlineData(true, GameDifficult.EASY, 1000, 1800)]
     [InlineData(true, GameDifficult.EASY, 1001, 1801)]
     [InlineData(false, GameDifficult.HELL, 1000, 1000)]
-    public void PlayerMaximumFollowsBoostAndEasyProfile(bool boostHp, GameDifficult profile, int levelMax, int expected)
+    public void PlayerMaximumFollowsBoostAndEasyDifficulty(bool boostHp, GameDifficult difficulty, int levelMax, int expected)
     {
         GameManager.I.BoostHp = boostHp;
-        DataManager.I.saveData.gameDifficult = profile;
+        GameManager.I.gameDifficult = difficulty;
         StartFight([Info(levelMax)]);
         Assert.Equal(expected, Player.maxHP);
         Assert.Equal(expected, Player.HP);
@@ -28,9 +28,9 @@ public sealed class FighterHpTests : FightFixture
     [InlineData(GameDifficult.EASY, true, false, 1000)]
     [InlineData(GameDifficult.MEDIUM, false, true, 250)]
     [InlineData(GameDifficult.HELL, false, true, 300)]
-    public void NpcMaximumIgnoresBoostsButNotHellOrTutorial(GameDifficult profile, bool boostHp, bool tutorial, int expected)
+    public void NpcMaximumIgnoresBoostsButNotHellOrTutorial(GameDifficult difficulty, bool boostHp, bool tutorial, int expected)
     {
-        DataManager.I.saveData.gameDifficult = profile;
+        GameManager.I.gameDifficult = difficulty;
         GameManager.I.BoostHp = boostHp;
         GameManager.I.IsTutorialMatch = tutorial;
         StartFight(npc: [Info(1000)]);
@@ -67,9 +67,9 @@ public sealed class FighterHpTests : FightFixture
     [InlineData(true, GameDifficult.EASY, 1800)]
     [InlineData(false, GameDifficult.HELL, 1800)]
     [InlineData(true, GameDifficult.MEDIUM, 1500)]
-    public void ATransformationNeverLiftsHpAboveTheMaximum(bool player, GameDifficult profile, int expected)
+    public void ATransformationNeverLiftsHpAboveTheMaximum(bool player, GameDifficult difficulty, int expected)
     {
-        DataManager.I.saveData.gameDifficult = profile;
+        GameManager.I.gameDifficult = difficulty;
         StartFight([Info(1000), Info(1500)], [Info(1000), Info(1500)]);
         BaseCharacter fighter = player ? Player : Npc;
         fighter.PowerUpLevel();
@@ -118,9 +118,9 @@ public sealed class FighterHpTests : FightFixture
     [InlineData(GameDifficult.HELL, false, 15, 18)]
     [InlineData(GameDifficult.MEDIUM, true, 15, 7)]
     [InlineData(GameDifficult.HELL, true, 15, 9)]
-    public void PlayerDamageScalesWithHellAndTutorial(GameDifficult profile, bool tutorial, int dame, int expectedLoss)
+    public void PlayerDamageScalesWithHellAndTutorial(GameDifficult difficulty, bool tutorial, int dame, int expectedLoss)
     {
-        DataManager.I.saveData.gameDifficult = profile;
+        GameManager.I.gameDifficult = difficulty;
         GameManager.I.IsTutorialMatch = tutorial;
         StartFight([Info(1000)]);
         var before = Player.HP;

@@ -77,7 +77,7 @@ public sealed class TrainingLabTests : FightFixture
     public void InfoFiguresAreWhatTheHitModelDealt(HitType type, bool playerIsHit, bool boostPower, GameDifficult difficulty, HitOutcome outcome, int damage)
     {
         GameManager.I.BoostPower = boostPower;
-        DataManager.I.saveData.gameDifficult = difficulty;
+        GameManager.I.gameDifficult = difficulty;
         Begin();
         BaseCharacter attacker = playerIsHit ? Npc : Player;
         var victim = attacker._oppenent;

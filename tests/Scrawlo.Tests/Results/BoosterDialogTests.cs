@@ -17,7 +17,7 @@ public sealed class BoosterDialogTests : ResultsFixture
     [Fact]
     public void NextStartsTheFightWithAllThreeBoostsAndTheFightersFeelThem()
     {
-        Profile.gameDifficult = GameDifficult.MEDIUM;
+        GameManager.I.gameDifficult = GameDifficult.MEDIUM;
         GameManager.I.gameMode = GameMode.ARCADE;
         Open().nextButton.Click();
         var flow = GameManager.I;

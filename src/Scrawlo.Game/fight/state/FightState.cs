@@ -32,7 +32,10 @@ public sealed class FightState
     private readonly int[] _sectionEnds = new int[Enum.GetValues<FightSection>().Length];
     private readonly FrameControls _p1Controls = new();
     private readonly FrameControls _p2Controls = new();
+    private readonly List<IFightSaved> _saved = new(4);
     private SpawnPool? _pool;
+    private BaseCharacter? _boundP1;
+    private BaseCharacter? _boundP2;
     private long _startFrame = -1;
     private FightEnd _end;
     private int _endFrame;
@@ -48,11 +51,17 @@ public sealed class FightState
     /// <summary>The fight of a battle; none without a battle.</summary>
     public static FightState? Of(InGameManager? battle) => battle?.Fight;
 
-    /// <summary>The fighters are let loose: frames count and snapshots can be taken.</summary>
-    public bool IsLive => _startFrame >= 0;
+    /// <summary>
+    /// The fighters are let loose: frames count and snapshots can be taken. Not while survival's
+    /// next opponent comes in (from the knock-out to its <see cref="Begin"/>).
+    /// </summary>
+    public bool IsLive => HasBegun && ReferenceEquals(_boundP1, _battle.playerP1) && ReferenceEquals(_boundP2, _battle.npcP2);
 
-    /// <summary>Fight steps since the fighters were let loose.</summary>
-    public int Frame => IsLive ? (int)(Time.FrameCount - _startFrame) : 0;
+    /// <summary>The fighters were let loose once (a new opponent may be on its way in).</summary>
+    public bool HasBegun => _startFrame >= 0;
+
+    /// <summary>Fight steps since the fighters were first let loose.</summary>
+    public int Frame => HasBegun ? (int)(Time.FrameCount - _startFrame) : 0;
 
     /// <summary>Changes at every <see cref="Begin"/>: a snapshot taken under another binding (before a new opponent came in) cannot be loaded.</summary>
     public int Binding { get; private set; }
@@ -75,7 +84,7 @@ public sealed class FightState
     /// </summary>
     public void Begin()
     {
-        if (!IsLive)
+        if (!HasBegun)
         {
             _startFrame = Time.FrameCount;
             LetLoose(_battle.playerP1);
@@ -96,6 +105,8 @@ public sealed class FightState
             SideEffects.Muted = was;
         }
         FightWarmUp.Number(_refs, _battle, _pool);
+        _boundP1 = _battle.playerP1;
+        _boundP2 = _battle.npcP2;
         if (_pool != null)
             _pool.FightLocked = true;
     }
@@ -118,9 +129,9 @@ public sealed class FightState
         Time.Load(_reader);
         _end = (FightEnd)_reader.Int();
         _endFrame = _reader.Int();
-        Rng.State = _reader.ULong();
+        FightRandom.State = _reader.ULong();
         _pool?.Load(_reader);
-        ForSkills(static (skill, _, r) => skill.LoadState(r!), null, _reader);
+        ForSaved(static (part, _, r) => part.LoadState(r!), null, _reader);
         _battle.playerP1.LoadState(_reader);
         _battle.npcP2.LoadState(_reader);
         Loaded?.Invoke(from.Frame);
@@ -151,8 +162,12 @@ public sealed class FightState
         }
     }
 
-    /// <summary>One fight frame with these controls for P1 and P2 (see the type's notes).</summary>
-    public void Step(in ReplayFrame p1, in ReplayFrame p2, bool muted = false)
+    /// <summary>
+    /// One fight frame with these controls for P1 and P2 (see the type's notes). A side steered by
+    /// a device stream tells its presses from the buttons held the frame before: give those
+    /// (<see cref="InputManager.Held"/> after the frame was first played) to step it again alike.
+    /// </summary>
+    public void Step(in ReplayFrame p1, in ReplayFrame p2, bool muted = false, FightButtons? p1Held = null, FightButtons? p2Held = null)
     {
         var first = _battle.playerP1 as PlayerControl;
         var second = _battle.npcP2 as PlayerControl;
@@ -160,6 +175,8 @@ public sealed class FightState
         var secondStream = second?.controlStream;
         _p1Controls.Frame = p1;
         _p2Controls.Frame = p2;
+        _p1Controls.Held = p1Held;
+        _p2Controls.Held = p2Held;
         if (first != null)
             first.controlStream = _p1Controls;
         if (second != null)
@@ -238,19 +255,19 @@ public sealed class FightState
         w.Int((int)_end);
         w.Int(_endFrame);
         _sectionEnds[(int)FightSection.Clock] = w.Position;
-        w.ULong(Rng.State);
+        w.ULong(FightRandom.State);
         _sectionEnds[(int)FightSection.Random] = w.Position;
         _pool?.Save(w);
         _sectionEnds[(int)FightSection.Pool] = w.Position;
-        ForSkills(static (skill, w, _) => skill.SaveState(w!), w, null);
+        ForSaved(static (part, w, _) => part.SaveState(w!), w, null);
         _sectionEnds[(int)FightSection.Skills] = w.Position;
         _battle.playerP1.SaveState(w);
         _battle.npcP2.SaveState(w);
         _sectionEnds[(int)FightSection.Fighters] = w.Position;
     }
 
-    /// <summary>The skills of the spawned instances, in the pool's order.</summary>
-    private void ForSkills(Action<BaseSkill, StateWriter?, StateReader?> each, StateWriter? w, StateReader? r)
+    /// <summary>The saved components (skills, and effects that follow a fighter) of the spawned instances, in the pool's order.</summary>
+    private void ForSaved(Action<IFightSaved, StateWriter?, StateReader?> each, StateWriter? w, StateReader? r)
     {
         var pool = _pool;
         if (pool == null)
@@ -259,9 +276,10 @@ public sealed class FightState
         {
             if (!pool.IsSpawnedAt(i))
                 continue;
-            var skill = FightWarmUp.SkillOf(pool.InstanceAt(i));
-            if (skill != null)
-                each(skill, w, r);
+            pool.InstanceAt(i).GetComponents(_saved);
+            for (var k = 0; k < _saved.Count; k++)
+                each(_saved[k], w, r);
+            _saved.Clear();
         }
     }
 

@@ -15,6 +15,8 @@ public sealed class FightSyncCheck
     private readonly FightSnapshot[] _snapshots;
     private readonly ReplayFrame[] _p1;
     private readonly ReplayFrame[] _p2;
+    private readonly FightButtons[] _p1Held;
+    private readonly FightButtons[] _p2Held;
     private readonly FightChecksum[] _sums;
     private FightState? _fight;
     private int _binding = -1;
@@ -29,6 +31,8 @@ public sealed class FightSyncCheck
             _snapshots[i] = new FightSnapshot();
         _p1 = new ReplayFrame[_ring];
         _p2 = new ReplayFrame[_ring];
+        _p1Held = new FightButtons[_ring];
+        _p2Held = new FightButtons[_ring];
         _sums = new FightChecksum[_ring];
     }
 
@@ -63,8 +67,8 @@ public sealed class FightSyncCheck
         }
         var frame = fight.Frame;
         var slot = frame % _ring;
-        _p1[slot] = Controls(InGameManager.Live!.playerP1);
-        _p2[slot] = Controls(InGameManager.Live!.npcP2);
+        (_p1[slot], _p1Held[slot]) = Controls(InGameManager.Live!.playerP1);
+        (_p2[slot], _p2Held[slot]) = Controls(InGameManager.Live!.npcP2);
         _sums[slot] = fight.Checksum();
         if (frame - _k >= _firstFrame)
             Resimulate(fight, frame);
@@ -78,7 +82,7 @@ public sealed class FightSyncCheck
         for (var f = from + 1; f <= frame; f++)
         {
             var slot = f % _ring;
-            fight.Step(_p1[slot], _p2[slot], muted: true);
+            fight.Step(_p1[slot], _p2[slot], muted: true, _p1Held[slot], _p2Held[slot]);
             FramesChecked++;
             var again = fight.Checksum();
             if (again == _sums[slot])
@@ -92,6 +96,6 @@ public sealed class FightSyncCheck
         }
     }
 
-    private static ReplayFrame Controls(BaseCharacter fighter) =>
-        fighter is PlayerControl player ? ReplayFrame.Of(player.inputCtr) : default;
+    private static (ReplayFrame, FightButtons) Controls(BaseCharacter fighter) =>
+        fighter is PlayerControl player ? (ReplayFrame.Of(player.inputCtr), player.inputCtr.Held) : default;
 }

@@ -5,5 +5,8 @@ public sealed class FrameControls : IControlStream
 {
     public ReplayFrame Frame;
 
-    public void Read(InputManager controls) => Frame.ApplyTo(controls);
+    /// <summary>The buttons held, when the side's presses come from a device stream (a second player's pad); none leaves them be.</summary>
+    public FightButtons? Held;
+
+    public void Read(InputManager controls) => controls.Apply(Frame, Held);
 }

@@ -82,7 +82,7 @@ public abstract class AtkComboStateBase(BaseCharacter fighter, int comboIndex) :
                 fighter.animator.Play(AnimationIndex.eAnimationIndex.ATK_COMBO_2, names[2]);
                 break;
             default:
-                final = Rng.Range(0, 6);
+                final = FightRandom.Range(0, 6);
                 fighter.animator.Play(FinisherAnimation(final), names[3]);
                 break;
         }

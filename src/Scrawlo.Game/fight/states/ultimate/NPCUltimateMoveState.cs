@@ -37,7 +37,7 @@ public class NPCUltimateMoveState(NpcControl parent) : UltimateMoveStateBase(par
             _pushUltimateMoveSpd -= Time.DeltaTime;
             return;
         }
-        _pushUltimateMoveSpd = Rng.Range(0f, 0.4f);
+        _pushUltimateMoveSpd = FightRandom.Range(0f, 0.4f);
         skill.OwnerPushSpeed(CurrentPushSpeed);
     }
 

@@ -19,7 +19,8 @@ public sealed class UltimateRing(UltimateMoveStateBase state)
     public void LoadData()
     {
         stateData = Fighter.currentPowerData.ultimateMoveS3Data;
-        Fighter.effectSpam.AddNewPrefab(stateData.projectile.prefab, Math.Max(1, stateData.numProjectile), 10);
+        // a second volley may leave while the first is still in flight: the pool holds both, so a fight builds none
+        Fighter.effectSpam.AddNewPrefab(stateData.projectile.prefab, 2 * Math.Max(1, stateData.numProjectile), 10);
         Fighter.effectSpam.AddNewPrefab(stateData.chargeAuraPrefab.prefab, 1, 10);
     }
 

@@ -71,7 +71,7 @@ public sealed class UltimateStream(UltimateMoveStateBase state)
         fighter.PlaySound(SoundIndex.FINAL_SKILL_LAUNCH);
         var offset = stateData.projectile.offset;
         if (stateData.randomPos)
-            offset.Y *= Rng.Range(-1f, 2f);
+            offset.Y *= FightRandom.Range(-1f, 2f);
         var instance = state.Spawn(stateData.projectile.prefab, fighter.CalculatorSpawnPosition(offset), state.atkDirection);
         if (instance != null)
             SkillLaunch.Start(instance, fighter)?.SetHitData(HitDataIndexName.ULTIMATE_MOVE_0, 1f / stateData.numProjectile);

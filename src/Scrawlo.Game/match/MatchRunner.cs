@@ -158,7 +158,7 @@ public sealed class MatchRunner : Component
         if (_battle == null)
             return false;
         var hud = InGameGUI.I;
-        _stats = new MatchStats(hud);
+        _stats = new MatchStats();
         _battle.BattleEnded += OnBattleEnded;
         hud.FightHandedOn += OnHandedOn;
         _startFrame = Time.FrameCount;

@@ -3,52 +3,45 @@ using Scrawlo.Engine;
 namespace Scrawlo.Game;
 
 /// <summary>
-/// What happened in one battle, counted from the fighters' state changes, blocks, counters and
-/// the HUD's hit notices, and from a per-frame look at both fighters for transformations and
-/// beam clashes. Counts both fighters together. Nothing here allocates once the counters exist.
+/// What happened in one battle: the fighters' own tallies (kept with the fight's state, so a fight
+/// stepped again counts alike), and a per-frame look at both fighters for transformations and beam
+/// clashes, which goes back with the fight when it is loaded. Counts both fighters together.
+/// Nothing here allocates once the counters exist.
 /// </summary>
 public sealed class MatchStats : IDisposable
 {
     public const string DefaultVariant = "default";
 
-    // a fight goes back at most a few frames; the counts of each of the last ones are kept
+    // a fight goes back at most a few frames; the looks of each of the last ones are kept
     private const int KeptFrames = 32;
 
-    private readonly InGameGUI? _hud;
-    private readonly Counts[] _kept = new Counts[KeptFrames];
+    private readonly Looked[] _kept = new Looked[KeptFrames];
     private readonly int[] _keptFrame = new int[KeptFrames];
-    private Counts _now;
+    private Looked _now;
     private int _frame = -1;
     private FightState? _fight;
     private BaseCharacter? _p1;
     private BaseCharacter? _p2;
+    // the tallies of opponents who left (survival), still counted
+    private Tallied _gone;
 
-    public MatchStats(InGameGUI? hud)
-    {
-        _hud = hud;
-        Array.Fill(_keptFrame, -1);
-        BaseCharacter.StateEntered += OnStateEntered;
-        BaseCharacter.HitBlocked += OnBlocked;
-        BaseCharacter.HitCountered += OnCountered;
-        if (_hud != null)
-            _hud.FighterHit += OnFighterHit;
-    }
+    public MatchStats() => Array.Fill(_keptFrame, -1);
 
-    public int HitsOnP1 => _now.HitsOnP1;
-    public int HitsOnP2 => _now.HitsOnP2;
+    public int HitsOnP1 => _p1?.fightTally.HitsTaken ?? 0;
+    public int HitsOnP2 => _gone.HitsTaken + (_p2?.fightTally.HitsTaken ?? 0);
     public int Hits => HitsOnP1 + HitsOnP2;
-    public int Blocks => _now.Blocks;
-    public int Counters => _now.Counters;
-    public int ComboSteps => _now.ComboSteps;
-    public int Dashes => _now.Dashes;
+    public int Blocks => Sum(t => t.Blocks) + _gone.Blocks;
+    public int Counters => Sum(t => t.Counters) + _gone.Counters;
+    public int ComboSteps => Sum(t => t.ComboSteps) + _gone.ComboSteps;
+    public int Dashes => Sum(t => t.Dashes) + _gone.Dashes;
     public int Transformations => _now.Transformations;
-    public int EnergyBlasts => _now.EnergyBlasts;
-    public int SuperMoves => _now.SuperMoves;
+    public int EnergyBlasts => Sum(t => t.EnergyBlasts) + _gone.EnergyBlasts;
+    public int SuperMoves => Sum(t => t.SuperMoves) + _gone.SuperMoves;
     public int BeamClashes => _now.BeamClashes;
-    public int UltimatesDefault => _now.UltimatesDefault;
-    public int UltimatesS1 => _now.UltimatesS1;
-    public int UltimatesS2 => _now.UltimatesS2;
-    public int UltimatesS3 => _now.UltimatesS3;
+    public int UltimatesDefault => Sum(t => t.UltimatesDefault) + _gone.UltimatesDefault;
+    public int UltimatesS1 => Sum(t => t.UltimatesS1) + _gone.UltimatesS1;
+    public int UltimatesS2 => Sum(t => t.UltimatesS2) + _gone.UltimatesS2;
+    public int UltimatesS3 => Sum(t => t.UltimatesS3) + _gone.UltimatesS3;
     public int Ultimates => UltimatesDefault + UltimatesS1 + UltimatesS2 + UltimatesS3;
 
     /// <summary>The fighters to watch; a survival replacement calls it again with the new opponent.</summary>
@@ -57,7 +50,11 @@ public sealed class MatchStats : IDisposable
         if (p1 != _p1)
             _now.P1Level = p1.currentPowerLevel;
         if (p2 != _p2)
+        {
+            if (_p2 != null)
+                _gone.Add(_p2.fightTally);
             _now.P2Level = p2.currentPowerLevel;
+        }
         _p1 = p1;
         _p2 = p2;
         var fight = InGameManager.Live?.Fight;
@@ -70,12 +67,12 @@ public sealed class MatchStats : IDisposable
             _fight.Loaded += OnFightLoaded;
     }
 
-    /// <summary>Once per frame: power levels that went up, and the start of a beam clash.</summary>
+    /// <summary>Once per frame (stepped again or not): power levels that went up, and the start of a beam clash.</summary>
     public void Sample()
     {
         if (_p1 == null || _p2 == null)
             return;
-        Touch();
+        Keep();
         CountLevel(_p1, ref _now.P1Level);
         CountLevel(_p2, ref _now.P2Level);
         var clashing = IsClashing(_p1) || IsClashing(_p2);
@@ -86,11 +83,6 @@ public sealed class MatchStats : IDisposable
 
     public void Dispose()
     {
-        BaseCharacter.StateEntered -= OnStateEntered;
-        BaseCharacter.HitBlocked -= OnBlocked;
-        BaseCharacter.HitCountered -= OnCountered;
-        if (_hud != null)
-            _hud.FighterHit -= OnFighterHit;
         if (_fight != null)
             _fight.Loaded -= OnFightLoaded;
     }
@@ -98,27 +90,27 @@ public sealed class MatchStats : IDisposable
     /// <summary>The variant name under which an ultimate of a level counts.</summary>
     public static string VariantOf(string ultimateCustom) => ultimateCustom is "S1" or "S2" or "S3" ? ultimateCustom : DefaultVariant;
 
+    private int Sum(Func<FightTally, int> count) => (_p1 != null ? count(_p1.fightTally) : 0) + (_p2 != null ? count(_p2.fightTally) : 0);
+
     private static bool IsClashing(BaseCharacter fighter) => fighter.currentState is UltimateMoveStateBase { hitUltimateMove: true };
 
-    /// <summary>Before the first count of a new fight frame, the counts as the frames before it ended are kept.</summary>
-    private void Touch()
+    /// <summary>Before the first look of a new fight frame, what the frames before it ended with is kept.</summary>
+    private void Keep()
     {
         if (_fight is not { IsLive: true } fight)
             return;
         var frame = fight.Frame;
         if (frame == _frame)
             return;
-        for (var f = Math.Max(_frame, frame - KeptFrames); f < frame; f++)
+        for (var f = Math.Max(Math.Max(_frame, 0), frame - KeptFrames); f < frame; f++)
         {
-            if (f < 0)
-                continue;
             _kept[f % KeptFrames] = _now;
             _keptFrame[f % KeptFrames] = f;
         }
         _frame = frame;
     }
 
-    /// <summary>The fight went back to <paramref name="frame"/>: the counts go back with it, and the frames after are counted as they are stepped again.</summary>
+    /// <summary>The fight went back to <paramref name="frame"/>: the looks go back with it and are taken again as the frames are stepped again.</summary>
     private void OnFightLoaded(int frame)
     {
         if (frame >= _frame || frame < 0 || _keptFrame[frame % KeptFrames] != frame)
@@ -134,80 +126,30 @@ public sealed class MatchStats : IDisposable
         seen = fighter.currentPowerLevel;
     }
 
-    private void OnStateEntered(BaseCharacter fighter, BasicState state)
+    /// <summary>What the per-frame look counts and last saw: one value, so a frame's is kept by copying it.</summary>
+    private struct Looked
     {
-        Touch();
-        switch (state.ID)
-        {
-            case StateID.AtkComboStateID:
-                _now.ComboSteps++;
-                break;
-            case StateID.DashStateID:
-                _now.Dashes++;
-                break;
-            case StateID.NormalMoveStateID:
-                _now.EnergyBlasts++;
-                break;
-            case StateID.SuperMoveStateID:
-                _now.SuperMoves++;
-                break;
-            case StateID.UltimateMoveStateID:
-                CountUltimate(VariantOf(fighter.currentPowerData.ultimateCustom));
-                break;
-        }
-        // a transformation happens as the charge state is entered
-        if (fighter == _p1)
-            CountLevel(fighter, ref _now.P1Level);
-        else if (fighter == _p2)
-            CountLevel(fighter, ref _now.P2Level);
-    }
-
-    private void CountUltimate(string variant)
-    {
-        switch (variant)
-        {
-            case "S1":
-                _now.UltimatesS1++;
-                break;
-            case "S2":
-                _now.UltimatesS2++;
-                break;
-            case "S3":
-                _now.UltimatesS3++;
-                break;
-            default:
-                _now.UltimatesDefault++;
-                break;
-        }
-    }
-
-    private void OnBlocked(BaseCharacter fighter)
-    {
-        Touch();
-        _now.Blocks++;
-    }
-
-    private void OnCountered(BaseCharacter fighter)
-    {
-        Touch();
-        _now.Counters++;
-    }
-
-    private void OnFighterHit(int side)
-    {
-        Touch();
-        if (side == 1)
-            _now.HitsOnP1++;
-        else
-            _now.HitsOnP2++;
-    }
-
-    /// <summary>Every count, and what the per-frame look last saw: one value, so a frame's counts are kept by copying it.</summary>
-    private struct Counts
-    {
-        public int HitsOnP1, HitsOnP2, Blocks, Counters, ComboSteps, Dashes, Transformations, EnergyBlasts, SuperMoves, BeamClashes;
-        public int UltimatesDefault, UltimatesS1, UltimatesS2, UltimatesS3;
-        public int P1Level, P2Level;
+        public int Transformations, BeamClashes, P1Level, P2Level;
         public bool Clashing;
+    }
+
+    private struct Tallied
+    {
+        public int HitsTaken, Blocks, Counters, ComboSteps, Dashes, EnergyBlasts, SuperMoves, UltimatesDefault, UltimatesS1, UltimatesS2, UltimatesS3;
+
+        public void Add(FightTally t)
+        {
+            HitsTaken += t.HitsTaken;
+            Blocks += t.Blocks;
+            Counters += t.Counters;
+            ComboSteps += t.ComboSteps;
+            Dashes += t.Dashes;
+            EnergyBlasts += t.EnergyBlasts;
+            SuperMoves += t.SuperMoves;
+            UltimatesDefault += t.UltimatesDefault;
+            UltimatesS1 += t.UltimatesS1;
+            UltimatesS2 += t.UltimatesS2;
+            UltimatesS3 += t.UltimatesS3;
+        }
     }
 }

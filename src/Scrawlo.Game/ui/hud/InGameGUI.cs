@@ -74,17 +74,19 @@ public sealed class InGameGUI : Component
     /// <summary>The player was hit: the NPC's combo counter advances.</summary>
     public void OnP1GetHit()
     {
+        if (SideEffects.Muted)
+            return;
+        comboP2.Hit();
         FighterHit?.Invoke(1);
-        if (!SideEffects.Muted)
-            comboP2.Hit();
     }
 
     /// <summary>The NPC was hit: the player's combo counter advances.</summary>
     public void OnP2GetHit()
     {
+        if (SideEffects.Muted)
+            return;
+        comboP1.Hit();
         FighterHit?.Invoke(2);
-        if (!SideEffects.Muted)
-            comboP1.Hit();
     }
 
     public void ExcuteReadyFX() => StartCoroutine(ReadyFX());

@@ -221,6 +221,7 @@ public static class ControlBindings
         new("LAB_BOXES", ControlGroup.Fight, "F4", "", ""),
         new("LAB_RESET", ControlGroup.Fight, "F5", "", "MiddleLeft"),
         new("LAB_RECORD", ControlGroup.Fight, "F6", "", ""),
+        new("NET_OVERLAY", ControlGroup.Fight, "F9", "", ""),
         new(SecondPlayerPrefix + "Up", ControlGroup.SecondPlayer, "Up", "", "LeftFaceUp", SecondPlayerPrefix + "Vertical", 1),
         new(SecondPlayerPrefix + "Down", ControlGroup.SecondPlayer, "Down", "", "LeftFaceDown", SecondPlayerPrefix + "Vertical", -1),
         new(SecondPlayerPrefix + "Left", ControlGroup.SecondPlayer, "Left", "", "LeftFaceLeft", SecondPlayerPrefix + "Horizontal", -1),

@@ -105,6 +105,21 @@ public sealed class OnlineMatch : IDisposable
             EndFight(session);
     }
 
+    /// <summary>The player leaves the fight: the other game is told, and this one goes back to the menus.</summary>
+    public void LeaveFight()
+    {
+        if (Session is not { } session)
+            return;
+        Unhook();
+        RecordConfirmed(session);
+        session.Leave();
+        LastSession = session;
+        Session = null;
+        Ended?.Invoke(Left, "left the match");
+    }
+
+    public const string Left = "left";
+
     /// <summary>Both sides' controls of the fight's confirmed frames, for its replay (the frames played on a guess are not in it).</summary>
     public (ControlTrack P1, ControlTrack P2)? Tracks { get; private set; }
 
@@ -189,6 +204,7 @@ public sealed class OnlineMatch : IDisposable
         Tracks = (new ControlTrack(), new ControlTrack());
         _sessionEndTold = false;
         InGameGUI.I.FightHandedOn += OnHandedOn;
+        NetBadge.Show(InGameGUI.I, this);
         Log.Info($"online: the fight begins as {(LocalSide == 0 ? "P1" : "P2")}, round trip {Lobby.PingMs:0} ms, frame delay {delay}");
         return true;
     }

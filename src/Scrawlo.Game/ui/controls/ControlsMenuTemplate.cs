@@ -26,7 +26,7 @@ public static class ControlsMenuTemplate
     [
         ("Pause", "HELP_PAUSE"), ("Submit", "BIND_SUBMIT"), ("Cancel", "BIND_CANCEL"), (TrainingLab.InfoControl, "BIND_LAB_INFO"),
         (TrainingLab.MeterControl, "BIND_LAB_FRAMES"), (TrainingLab.InputsControl, "BIND_LAB_INPUTS"), (TrainingLab.BoxesControl, "BIND_LAB_BOXES"),
-        (TrainingLab.ResetControl, "BIND_LAB_RESET"), (TrainingLab.RecordControl, "BIND_LAB_RECORD"),
+        (TrainingLab.ResetControl, "BIND_LAB_RESET"), (TrainingLab.RecordControl, "BIND_LAB_RECORD"), (NetBadge.ToggleControl, "BIND_NET_OVERLAY"),
     ];
 
     public static GameObject Build()

@@ -336,8 +336,6 @@ public sealed class LaunchOptions
         Map = setup.Map,
         Mode = GameMode.VERSUS,
         SecondPlayerHuman = true,
-        FightSeed = setup.Seed,
-        FightClock = setup.ClockOrigin,
         Bot = Bot,
         BotSeed = Seed ?? 1,
         MaxSeconds = MaxSeconds,

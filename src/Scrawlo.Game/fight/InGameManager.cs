@@ -61,6 +61,7 @@ public sealed class InGameManager : Component
     public override void Awake()
     {
         _awake ??= this;
+        OnlineMatch.Current?.BattleBuilding();
         var poolHost = new GameObject("InGameEffectPool");
         PoolManager.Create(GameConfig.EFFECT_POOL_NAME, poolHost);
         isMute = !DataManager.I.isSoundOn;

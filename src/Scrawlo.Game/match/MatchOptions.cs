@@ -25,12 +25,6 @@ public sealed class MatchOptions
     /// <summary>Seed of the bot's own dice.</summary>
     public int BotSeed { get; init; } = 1;
 
-    /// <summary>Seeds the random source as the battle is set up (online both games must draw alike from there on).</summary>
-    public int? FightSeed { get; init; }
-
-    /// <summary>The step the clock jumps to as the battle is set up (online both games count alike from there on).</summary>
-    public long? FightClock { get; init; }
-
     /// <summary>Game seconds after which a match still running ends with a report.</summary>
     public float? MaxSeconds { get; init; }
 

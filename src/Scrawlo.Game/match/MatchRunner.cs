@@ -129,13 +129,6 @@ public sealed class MatchRunner : Component
     private IEnumerator EnterBattle()
     {
         yield return null;
-        if (Options.FightClock is { } origin && !Time.JumpTo(origin))
-        {
-            Fail($"the battle could not start on the step both games agreed ({origin}): this game is at {Time.FrameCount}");
-            yield break;
-        }
-        if (Options.FightSeed is { } seed)
-            Rng.Seed(seed);
         if (!MatchSetup.Apply(Options, out var error) || (Options.Replay != null && !ReplaySetup.Apply(Options.Replay.Header, out error)))
         {
             Fail(error);

@@ -74,6 +74,20 @@ public sealed class OnlineMatch : IDisposable
     /// <summary>The fighter this game steers in the battle.</summary>
     public BaseCharacter? LocalFighter(InGameManager battle) => LocalSide == 0 ? battle.playerP1 : battle.npcP2;
 
+    /// <summary>
+    /// The battle is being built: both games' clocks jump to the step agreed in the lobby and their
+    /// random sources take the set-up's seed, so from here on they build and play it alike.
+    /// </summary>
+    public void BattleBuilding()
+    {
+        if (Lobby.Setup is not { } setup)
+            return;
+        if (!Time.JumpTo(setup.ClockOrigin))
+            Log.Error($"online: this game's clock ({Time.FrameCount}) is past the step both agreed on ({setup.ClockOrigin}); the games will disagree");
+        Rng.Seed(setup.Seed);
+        GameManager.I.RandomEnemyAI();
+    }
+
     /// <summary>Both fighters of a new battle take their controls from the match.</summary>
     public void Seat(InGameManager battle)
     {

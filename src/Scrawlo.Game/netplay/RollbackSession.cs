@@ -24,6 +24,7 @@ public sealed class RollbackSession
     private const int KeptChecksums = 8;
     private const double FrameSeconds = 1.0 / 60;
     private const int ByeRepeats = 3;
+    private const int ChecksumSends = 8;
     // a leaving side waits this many calls at most for its last controls to be acknowledged
     private const int FarewellSends = 60;
 
@@ -38,6 +39,7 @@ public sealed class RollbackSession
     private readonly List<Sums> _mine = new(KeptChecksums);
     private readonly List<Sums> _theirs = new(KeptChecksums);
     private Sums? _lastFinal;
+    private int _finalSends;
     private readonly Stopwatch _rollbackWatch = new();
     private int _localCount;
     private int _remoteCount;
@@ -378,6 +380,7 @@ public sealed class RollbackSession
                 continue;
             sums.Final = true;
             _lastFinal = sums;
+            _finalSends = 0;
             if (_theirs.Find(c => c.Frame == sums.Frame) is { } theirs)
                 Compare(sums, theirs.Values);
             if (End != SessionEnd.None)
@@ -458,7 +461,8 @@ public sealed class RollbackSession
             f += length;
         }
         w.Patch(runsAt, runs);
-        if (_lastFinal is { } sums)
+        // a checksum rides on the next few packets only (one may be lost), not on every one
+        if (_lastFinal is { } sums && _finalSends++ < ChecksumSends)
         {
             w.Int(sums.Frame).Byte((byte)sums.Values.Length);
             foreach (var value in sums.Values)

@@ -28,9 +28,9 @@ public sealed class NetBadge : Component
     public static NetBadge Show(InGameGUI hud, OnlineMatch match)
     {
         var panel = RectTransform.Create("NetBadge", hud.Transform);
-        panel.AnchorMin = panel.AnchorMax = new System.Numerics.Vector2(0.5f, 1f);
-        panel.Pivot = new System.Numerics.Vector2(0.5f, 1f);
-        panel.AnchoredPosition = new System.Numerics.Vector2(0f, -112f);
+        panel.AnchorMin = panel.AnchorMax = new System.Numerics.Vector2(0.5f, 0f);
+        panel.Pivot = new System.Numerics.Vector2(0.5f, 0f);
+        panel.AnchoredPosition = new System.Numerics.Vector2(0f, 118f);
         panel.SizeDelta = new System.Numerics.Vector2(BadgeWidth, 34f);
         UiKit.Panel(panel, HudLayout.PanelColor, HudLayout.PanelColor, 14f).OutlineWidth = 2f;
         var badge = panel.GameObject.AddComponent<NetBadge>();

@@ -122,14 +122,22 @@ public sealed class OnlineMatch : IDisposable
     /// <summary>The player leaves the fight: the other game is told, and this one goes back to the menus.</summary>
     public void LeaveFight()
     {
-        if (Session is not { } session)
+        if (!LetGo())
             return;
+        Ended?.Invoke(Left, "left the match");
+    }
+
+    /// <summary>This game is done with the live fight: its last confirmed controls are kept and the session says goodbye; false when there was none.</summary>
+    private bool LetGo()
+    {
+        if (Session is not { } session)
+            return false;
         Unhook();
         RecordConfirmed(session);
         session.Leave();
         LastSession = session;
         Session = null;
-        Ended?.Invoke(Left, "left the match");
+        return true;
     }
 
     public const string Left = "left";
@@ -226,13 +234,8 @@ public sealed class OnlineMatch : IDisposable
     /// <summary>The results are up on both sides at the same frame: from here each game runs on its own.</summary>
     private void OnHandedOn(bool playerWon)
     {
-        if (Session is not { } session)
+        if (!LetGo())
             return;
-        Unhook();
-        RecordConfirmed(session);
-        session.Leave();
-        LastSession = session;
-        Session = null;
         Lobby.Rematch();
         _setupTold = false;
     }

@@ -77,18 +77,7 @@ public static class OnlineMenuTemplate
     private static TextInput Field(RectTransform parent)
     {
         var rt = UiKit.Place("AddressField", parent.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(620f, 84f));
-        var box = rt.GameObject.AddComponent<Image>();
-        box.Color = UiPalette.Ink;
-        box.CornerRadius = 18f;
-        box.Outline = UiPalette.Gold;
-        box.OutlineWidth = 4f;
-        var field = rt.GameObject.AddComponent<TextInput>();
-        field.TargetGraphic = box;
-        field.MaxLength = 60;
-        field.FontSize = 40f;
-        field.TextColor = UiPalette.Text;
-        field.Label.Alignment = TextAlign.Center;
-        return field;
+        return UiKit.TextField(rt, 60, 40f);
     }
 
     /// <summary>A name between a back and a forward button.</summary>

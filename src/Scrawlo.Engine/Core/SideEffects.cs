@@ -8,4 +8,17 @@ namespace Scrawlo.Engine;
 public static class SideEffects
 {
     public static bool Muted { get; set; }
+
+    /// <summary>Sets <see cref="Muted"/> until the returned scope is disposed, then puts back what it was.</summary>
+    public static Scope Mute(bool muted = true)
+    {
+        var scope = new Scope(Muted);
+        Muted = muted;
+        return scope;
+    }
+
+    public readonly struct Scope(bool was) : IDisposable
+    {
+        public void Dispose() => Muted = was;
+    }
 }

@@ -42,24 +42,21 @@ public static class Time
         return true;
     }
 
-    /// <summary>Writes the clock as the fight's state keeps it.</summary>
+    /// <summary>
+    /// Writes the clock as a saved fight keeps it: game time, frame count and the step's scaled
+    /// seconds. The time scale (the pause's) and real time belong to the application and are left be.
+    /// </summary>
     public static void Save(StateWriter w)
     {
         w.Float(DeltaTime);
-        w.Float(UnscaledDeltaTime);
-        w.Float(TimeScale);
         w.Double(GameTimeExact);
-        w.Double(UnscaledTimeExact);
         w.Long(FrameCount);
     }
 
     public static void Load(StateReader r)
     {
         DeltaTime = r.Float();
-        UnscaledDeltaTime = r.Float();
-        TimeScale = r.Float();
         GameTimeExact = r.Double();
-        UnscaledTimeExact = r.Double();
         FrameCount = r.Long();
     }
 

@@ -47,8 +47,8 @@ public sealed class SpawnPool : Component
 
     public bool IsSpawnedAt(int ordinal) => _made[ordinal].Spawned;
 
-    /// <summary>While set, a template that has to grow says so: a fight should make nothing after it starts.</summary>
-    public bool FightLocked { get; set; }
+    /// <summary>While sealed (a fight runs, which should build nothing), a template that has to grow says so in the log.</summary>
+    public bool Sealed { get; set; }
 
     /// <summary>
     /// Writes the pool's records: each instance's spawned flag, pending return time and parent,
@@ -323,8 +323,8 @@ public sealed class SpawnPool : Component
         var item = new PooledInstance(obj, prefab) { Ordinal = _made.Count };
         _instances.Add(obj, item);
         _made.Add(item);
-        if (FightLocked)
-            Log.Warning($"pool {PoolName}: {prefab.Name} built during a fight; preload more of it");
+        if (Sealed)
+            Log.Warning($"pool {PoolName}: {prefab.Name} built while sealed; preload more of it");
         return item;
     }
 

@@ -420,6 +420,17 @@ public abstract class BaseCharacter : Component
         hub.SetKi(_ki, maxKI);
     }
 
+    /// <summary>Lists the states made (the empty slots left out) in the order the saved state writes them.</summary>
+    protected void ListStates(BasicState?[] states)
+    {
+        allStates.Clear();
+        foreach (var state in states)
+        {
+            if (state != null)
+                allStates.Add(state);
+        }
+    }
+
     /// <summary>The kind's own part of the saved state: its controls or its AI, and the ultimate state in force.</summary>
     protected abstract void SaveOwn(StateWriter w);
 

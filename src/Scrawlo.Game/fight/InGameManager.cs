@@ -301,7 +301,7 @@ public sealed class InGameManager : Component
             index = 0;
         // a new fighter (survival's next opponent, the lab's partner) brings its effects: the fight is bound again after it
         if (PoolManager.Get(GameConfig.EFFECT_POOL_NAME) is { } pool)
-            pool.FightLocked = false;
+            pool.Sealed = false;
         var instance = Templates.Instantiate(template) ?? throw new InvalidOperationException($"fighter template {template} is missing");
         var fighter = instance.GetComponent<BaseCharacter>() ?? throw new InvalidOperationException($"{template} has no fighter");
         fighter.InitFighter(LoadLevels(records[index].GetLevelData(), records[0].GetLevelData()));

@@ -77,29 +77,8 @@ public sealed class NpcControl : BaseCharacter
         LoadStateData();
     }
 
-    private void ListStates()
-    {
-        allStates.Clear();
-        allStates.Add(idleState);
-        allStates.Add(moveState);
-        for (var i = 0; i < GameConfig.MAX_ATK_COMBO; i++)
-            allStates.Add(atkComboState[i]!);
-        allStates.Add(dashState);
-        allStates.Add(blockState);
-        allStates.Add(counterState);
-        allStates.Add(chargeEnergyState);
-        allStates.Add(normalMoveState);
-        foreach (var ultimate in _ultimateStates)
-        {
-            if (ultimate != null)
-                allStates.Add(ultimate);
-        }
-        allStates.Add(superMoveState);
-        allStates.Add(hitNormalState);
-        allStates.Add(hitHardState);
-        allStates.Add(deadState);
-        allStates.Add(winState);
-    }
+    private void ListStates() => ListStates([idleState, moveState, .. atkComboState, dashState, blockState, counterState, chargeEnergyState,
+        normalMoveState, .. _ultimateStates, superMoveState, hitNormalState, hitHardState, deadState, winState]);
 
     protected override void ReloadLevelData()
     {

@@ -34,6 +34,19 @@ public sealed class ReplayPlayback(ControlTrack track, int? seed) : IControlStre
             FightRandom.Seed(s);
     }
 
+    /// <summary>Puts the playback at fight frame <paramref name="frame"/> (after a snapshot of that frame is loaded): the next read plays that frame's controls.</summary>
+    public void Seek(int frame)
+    {
+        Frame = Math.Clamp(frame, 0, track.Frames);
+        _run = 0;
+        _inRun = Frame;
+        while (_run < track.Runs && _inRun >= track.Length(_run))
+        {
+            _inRun -= track.Length(_run);
+            _run++;
+        }
+    }
+
     public void Read(InputManager controls)
     {
         if (!FightStarted || Time.DeltaTime <= 0f || Ended)

@@ -30,6 +30,17 @@ public abstract class BaseSkill : Component, IFightSaved
 
     public BaseCharacter? GetOwner() => owner;
 
+    /// <summary>
+    /// A spawned instance carries nothing of its last firing: it waits, owned by nobody, until its
+    /// firing state starts it (an S1 move shows its projectile a while first).
+    /// </summary>
+    protected virtual void Forget()
+    {
+        owner = null;
+        targetMask = 0;
+        IsS3Skill = false;
+    }
+
     /// <summary>Writes what the skill carries from frame to frame; its instance's placement is the pool's.</summary>
     public virtual void SaveState(StateWriter w)
     {

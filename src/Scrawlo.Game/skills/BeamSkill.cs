@@ -118,12 +118,24 @@ public abstract class BeamSkill : BaseSkill, IPoolable
     /// <summary>A spawned beam waits, at its shortest, until its firing state starts it.</summary>
     public void OnSpawned(SpawnPool pool)
     {
-        _started = false;
-        IsLockedInClash = false;
+        Forget();
         // a pool that was not warmed (outside a fight) sizes the beam here, to the same measures
         if (boxCollider == null)
             MeasureSprites();
         ResetSkill();
+    }
+
+    protected override void Forget()
+    {
+        base.Forget();
+        _started = false;
+        IsLockedInClash = false;
+        hitNormal = hitData = null;
+        isEndSkill = isCheckHitKiBeam = canHitOp = false;
+        currentSpeed = moveSpeed;
+        oppSpeed = 0f;
+        lastHitTime = 0;
+        hitTime = 0;
     }
 
     public void OnDespawned(SpawnPool pool) { }

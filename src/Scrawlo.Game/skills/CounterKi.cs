@@ -38,8 +38,15 @@ public sealed class CounterKi : BaseSkill, IPoolable
 
     public void OnSpawned(SpawnPool pool)
     {
-        isCollider = false;
+        Forget();
         pool.Despawn(GameObject, lifeTime);
+    }
+
+    protected override void Forget()
+    {
+        base.Forget();
+        isCollider = false;
+        hitData = null;
     }
 
     public void OnDespawned(SpawnPool pool)

@@ -53,8 +53,16 @@ public sealed class KiBlast : BaseSkill, IPoolable
 
     public void OnSpawned(SpawnPool pool)
     {
-        isCollider = false;
+        Forget();
         pool.Despawn(GameObject, lifeTime);
+    }
+
+    protected override void Forget()
+    {
+        base.Forget();
+        isCollider = false;
+        hitData = null;
+        _flightTime = 0f;
     }
 
     /// <summary>A blast that touched something leaves its hit effect where it vanished.</summary>

@@ -58,10 +58,21 @@ public sealed class PowerOrb : BaseSkill, IPoolable
     /// <summary>Shown before it is started, the orb's graphic swells from a tenth of its size.</summary>
     public void OnSpawned(SpawnPool pool)
     {
-        isStartMove = false;
-        _growTime = 0f;
+        Forget();
         if (mGraphic != null)
             mGraphic.LocalScale = _graphicScale * 0.1f;
+    }
+
+    protected override void Forget()
+    {
+        base.Forget();
+        isStartMove = false;
+        _growTime = 0f;
+        currentSpeed = moveSpeed;
+        hitNormal = hitData = null;
+        lastHitTime = 0;
+        hitTime = 0;
+        isEndSkill = false;
     }
 
     public void OnDespawned(SpawnPool pool) { }

@@ -63,7 +63,11 @@ public sealed class FightStateTests : MatchFolderFixture
         Steps(90);
         var later = new FightSnapshot();
         fight.Save(later);
+        // the pause is the application's: a load while paused stays paused
+        Time.TimeScale = 0f;
         fight.Load(saved);
+        Assert.Equal(0f, Time.TimeScale);
+        Time.TimeScale = 1f;
         var back = new FightSnapshot();
         fight.Save(back);
 
@@ -219,15 +223,8 @@ public sealed class FightStateTests : MatchFolderFixture
         Battle.BattleEnded += _ => ended++;
         var saved = new FightSnapshot();
         fight.Save(saved);
-        SideEffects.Muted = true;
-        try
-        {
+        using (SideEffects.Mute())
             Battle.npcP2.HP = 0;
-        }
-        finally
-        {
-            SideEffects.Muted = false;
-        }
         Assert.Equal((FightEnd.P1Won, 0), (fight.End, ended));
         fight.Load(saved);
         Assert.Equal((FightEnd.None, false), (fight.End, Battle.npcP2.isDead));
@@ -292,6 +289,40 @@ public sealed class FightStateTests : MatchFolderFixture
             Assert.Equal(first[i], FightRandom.Range(min, max));
             FightRandom.Range(-1f, 1f);
         }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    [InlineData(10)]
+    [InlineData(11)]
+    [InlineData(29)]
+    public void APlaybackPutAtAFramePlaysThatFramesControls(int frame)
+    {
+        var track = new ControlTrack();
+        track.AddRun(new ReplayFrame(1f, 0f, 0), 10);
+        for (var i = 0; i < 10; i++)
+            track.Add(new ReplayFrame(0f, 0f, i % 2 == 0 ? ReplayFrame.Attack : ReplayFrame.BlockHold));
+        track.AddRun(new ReplayFrame(0f, -1f, ReplayFrame.Charge), 10);
+        Runtime.Step();
+        var controls = new InputManager();
+        var straight = new ReplayPlayback(track, null);
+        straight.LetLoose();
+        var played = new List<ReplayFrame>();
+        for (var i = 0; i < track.Frames; i++)
+        {
+            straight.Read(controls);
+            played.Add(ReplayFrame.Of(controls));
+        }
+        var seeking = new ReplayPlayback(track, null);
+        seeking.LetLoose();
+        seeking.Read(controls);
+        seeking.Seek(frame);
+        seeking.Read(controls);
+        Assert.Equal(played[frame], ReplayFrame.Of(controls));
+        Assert.Equal(frame + 1, seeking.Frame);
+        seeking.Seek(track.Frames);
+        Assert.True(seeking.Ended);
     }
 
     private sealed class CountingRecorder : IAnalyticsRecorder

@@ -41,6 +41,9 @@ public sealed class FightState
     private int _endFrame;
     private bool _announced;
 
+    // numbers bindings across battles, so a snapshot of another battle is refused too
+    private static int _bindings;
+
     public FightState(InGameManager battle)
     {
         _battle = battle;
@@ -63,7 +66,7 @@ public sealed class FightState
     /// <summary>Fight steps since the fighters were first let loose.</summary>
     public int Frame => HasBegun ? (int)(Time.FrameCount - _startFrame) : 0;
 
-    /// <summary>Changes at every <see cref="Begin"/>: a snapshot taken under another binding (before a new opponent came in) cannot be loaded.</summary>
+    /// <summary>Changes at every <see cref="Begin"/>: a snapshot taken under another binding (another battle, or before a new opponent came in) cannot be loaded.</summary>
     public int Binding { get; private set; }
 
     /// <summary>Knock-outs wait for <see cref="Confirm"/> before they are announced (online play steps predicted frames).</summary>
@@ -90,25 +93,17 @@ public sealed class FightState
             LetLoose(_battle.playerP1);
             LetLoose(_battle.npcP2);
         }
-        Binding++;
+        Binding = ++_bindings;
         _end = FightEnd.None;
         _announced = false;
         _pool = PoolManager.Get(GameConfig.EFFECT_POOL_NAME);
-        var was = SideEffects.Muted;
-        SideEffects.Muted = true;
-        try
-        {
+        using (SideEffects.Mute())
             FightWarmUp.Warm(_battle, _pool);
-        }
-        finally
-        {
-            SideEffects.Muted = was;
-        }
         FightWarmUp.Number(_refs, _battle, _pool);
         _boundP1 = _battle.playerP1;
         _boundP2 = _battle.npcP2;
         if (_pool != null)
-            _pool.FightLocked = true;
+            _pool.Sealed = true;
     }
 
     public void Save(FightSnapshot into)
@@ -125,15 +120,9 @@ public sealed class FightState
             throw new InvalidOperationException("the snapshot holds no frame");
         if (from.Binding != Binding)
             throw new InvalidOperationException($"the snapshot of frame {from.Frame} was taken before the fighters changed");
-        _reader.Begin(from.Buffer, from.Length);
-        Time.Load(_reader);
-        _end = (FightEnd)_reader.Int();
-        _endFrame = _reader.Int();
-        FightRandom.State = _reader.ULong();
-        _pool?.Load(_reader);
-        ForSaved(static (part, _, r) => part.LoadState(r!), null, _reader);
-        _battle.playerP1.LoadState(_reader);
-        _battle.npcP2.LoadState(_reader);
+        // objects switched on and off again by the load make no sound
+        using (SideEffects.Mute())
+            Read(from);
         Loaded?.Invoke(from.Frame);
     }
 
@@ -150,16 +139,8 @@ public sealed class FightState
     /// <summary>One fight frame with the fighters' own control streams.</summary>
     public void Step(bool muted = false)
     {
-        var was = SideEffects.Muted;
-        SideEffects.Muted = muted;
-        try
-        {
+        using (SideEffects.Mute(muted))
             Runtime.Step();
-        }
-        finally
-        {
-            SideEffects.Muted = was;
-        }
     }
 
     /// <summary>
@@ -245,6 +226,19 @@ public sealed class FightState
                 InGameGUI.I.ActEndFight(p1Won);
                 break;
         }
+    }
+
+    private void Read(FightSnapshot from)
+    {
+        _reader.Begin(from.Buffer, from.Length);
+        Time.Load(_reader);
+        _end = (FightEnd)_reader.Int();
+        _endFrame = _reader.Int();
+        FightRandom.State = _reader.ULong();
+        _pool?.Load(_reader);
+        ForSaved(static (part, _, r) => part.LoadState(r!), null, _reader);
+        _battle.playerP1.LoadState(_reader);
+        _battle.npcP2.LoadState(_reader);
     }
 
     private void Write()

@@ -18,6 +18,7 @@ public static class OnlineBench
     private const int MatchSeconds = 40;
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(150);
     private static string _cache = "";
+    private static readonly string[] OwnFields = ["botSeed", "wallSeconds", "framesPerWallSecond", "bytesPerFrameAfterOpening", "peakResidentBytes", "managedHeapBytes", "online"];
 
     public static int Run(string[] args)
     {
@@ -95,21 +96,29 @@ public static class OnlineBench
         var sent = online.Select(o => ((long?)o["bytesSent"] ?? 0) / Seconds(o)).Order().ToList();
         var desyncs = sides.Count(s => (string?)s["endedBy"] == "desync");
         var identical = 0;
+        var differing = new List<string>();
         for (var i = 0; i + 1 < sides.Count; i += 2)
-            identical += Fight(sides[i]) == Fight(sides[i + 1]) ? 1 : 0;
+        {
+            if (Fight(sides[i]) == Fight(sides[i + 1]))
+                identical++;
+            else
+                differing.Add(string.Join(", ", sides[i].Select(p => p.Key).Where(k => sides[i][k]?.ToJsonString() != sides[i + 1][k]?.ToJsonString() && !OwnFields.Contains(k))));
+        }
         Console.WriteLine($"  sides reported: {online.Count} of {matches * 2}; matches whose two reports tell the same fight: {identical} of {matches}");
         Console.WriteLine($"  frames stepped again per second: median {Median(perSecond):0.0}, worst single second {worstSecond}");
         Console.WriteLine($"  time per frame stepped again, each side's 99th percentile: median {Median(p99) / 1000:0.000} ms, worst {p99.DefaultIfEmpty().Max() / 1000:0.000} ms (target: 1 ms)");
         Console.WriteLine($"  frames waited (stalls) per side: median {Median(stalls.Select(s => (double)s).Order().ToList()):0}, worst {stalls.DefaultIfEmpty().Max()}");
         Console.WriteLine($"  bytes sent per second, each way: median {Median(sent):0}, worst {sent.DefaultIfEmpty().Max():0} (target: 8192)");
         Console.WriteLine($"  desyncs: {desyncs}");
+        foreach (var fields in differing)
+            Console.WriteLine($"  a pair of reports differs in: {fields}");
     }
 
     /// <summary>A report without what each process has of its own (clocks, memory, the bots' dice, the line).</summary>
     private static string Fight(JsonObject report)
     {
         var copy = report.DeepClone().AsObject();
-        foreach (var own in new[] { "botSeed", "wallSeconds", "framesPerWallSecond", "bytesPerFrameAfterOpening", "peakResidentBytes", "managedHeapBytes", "online" })
+        foreach (var own in OwnFields)
             copy.Remove(own);
         return copy.ToJsonString();
     }

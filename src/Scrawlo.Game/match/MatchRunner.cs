@@ -99,10 +99,16 @@ public sealed class MatchRunner : Component
             _openBytes = GC.GetAllocatedBytesForCurrentThread();
         }
         var elapsed = Time.GameTimeExact - _startTime;
-        if (_koFrame >= 0 && Time.GameTimeExact - _koTime > HandOnGrace)
-            Finish("KO");
-        else if (Options.MaxSeconds is { } limit && elapsed > limit)
-            Finish(_koFrame >= 0 ? "KO" : "timeLimit");
+        var endedBy = _koFrame >= 0 && Time.GameTimeExact - _koTime > HandOnGrace ? "KO"
+            : Options.MaxSeconds is { } limit && elapsed > limit ? (_koFrame >= 0 ? "KO" : "timeLimit")
+            : null;
+        if (endedBy == null)
+            return;
+        // online the last frames may still stand on a guess of the other side: the report waits until they are confirmed
+        if (OnlineMatch.Current is { Session: not null } online)
+            online.FinishWhenConfirmed(() => Finish(endedBy));
+        else
+            Finish(endedBy);
     }
 
     public override void OnDestroy() => Unhook();

@@ -25,6 +25,8 @@ public sealed class OnlineMatch : IDisposable
     private bool _lobbyEndTold;
     private bool _sessionEndTold;
     private int _recorded;
+    private Action? _finish;
+    private double _finishBy;
 
     private OnlineMatch(IPacketLink link, OnlineRole role, int askedDelay, Func<double> now)
     {
@@ -100,6 +102,11 @@ public sealed class OnlineMatch : IDisposable
     /// <summary>One tick of the frame loop in place of <see cref="Runtime.Step()"/>: the session steps the live fight, or waits.</summary>
     public void Tick()
     {
+        if (_finish != null && Session is { } ending)
+        {
+            AwaitConfirmation(ending);
+            return;
+        }
         if (Session == null)
         {
             TickLobby();
@@ -117,6 +124,29 @@ public sealed class OnlineMatch : IDisposable
         // a session that handed on during the step has left by itself
         if (Session == session && session.End != SessionEnd.None)
             EndFight(session);
+    }
+
+    /// <summary>
+    /// The match is over at this frame (a time limit): the fight stops stepping, and once every frame
+    /// so far is confirmed (mended if a guess was wrong) <paramref name="finish"/> runs, between steps.
+    /// </summary>
+    public void FinishWhenConfirmed(Action finish)
+    {
+        if (_finish != null)
+            return;
+        _finish = finish;
+        _finishBy = _now() + RollbackSession.SilenceSeconds;
+    }
+
+    private void AwaitConfirmation(RollbackSession session)
+    {
+        session.Idle();
+        if (session.ConfirmedFrames < session.Frame && session.End == SessionEnd.None && _now() < _finishBy)
+            return;
+        var finish = _finish!;
+        _finish = null;
+        RecordConfirmed(session);
+        finish();
     }
 
     /// <summary>The player leaves the fight: the other game is told, and this one goes back to the menus.</summary>

@@ -7,7 +7,7 @@ using Xunit;
 
 namespace Scrawlo.Tests.Netplay;
 
-/// <summary>Two real games, headless with bots, playing one online match over 127.0.0.1.</summary>
+/// <summary>Two real games, headless with bots, playing one online match over 127.0.0.1; then the host's replay of it.</summary>
 public sealed class OnlineProcessTests : IDisposable
 {
     // what differs between two processes by nature: their clocks, memory, bots' own dice and their view of the line
@@ -54,9 +54,33 @@ public sealed class OnlineProcessTests : IDisposable
         // both sides' fighters, by the host's and the joiner's choice
         Assert.Equal(20, (int?)hostReport["p1"]?["index"]);
         Assert.Equal(3, (int?)hostReport["p2"]?["index"]);
+
+        // the host's replay holds both sides' controls and plays the same fight again
+        var replay = Directory.GetFiles(Path.Combine(_folder, "host", "replays"), "*.scrz").Single();
+        using (var watch = Run("watch", ["--replay", replay]))
+        {
+            Assert.True(watch.WaitForExit(Limit), "the replay did not end in time");
+            Assert.Equal(0, watch.ExitCode);
+        }
+        var watched = Report("watch");
+        foreach (var field in OwnFields.Append("bot"))
+        {
+            watched.Remove(field);
+            hostReport.Remove(field);
+        }
+        Assert.Equal(hostReport.ToJsonString(), watched.ToJsonString());
     }
 
-    private Process Game(string name, string[] args)
+    private Process Run(string name, string[] args)
+    {
+        var dir = Path.Combine(_folder, name);
+        return Start([Path.Combine(AppContext.BaseDirectory, "Scrawlo.dll"), "--headless", "--data-dir", dir,
+            "--cache-dir", Path.Combine(_folder, "cache"), "--report", Path.Combine(_folder, name + ".json"), .. args]);
+    }
+
+    private Process Game(string name, string[] args) => Run(name, ["--bot", "--max-seconds", "25", .. args]);
+
+    private static Process Start(IEnumerable<string> args)
     {
         var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } dotnet ? dotnet : "dotnet")
         {
@@ -64,10 +88,7 @@ public sealed class OnlineProcessTests : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        var dir = Path.Combine(_folder, name);
-        string[] common = [Path.Combine(AppContext.BaseDirectory, "Scrawlo.dll"), "--headless", "--bot", "--max-seconds", "25",
-            "--data-dir", dir, "--cache-dir", Path.Combine(_folder, "cache"), "--report", Path.Combine(_folder, name + ".json")];
-        foreach (var arg in common.Concat(args))
+        foreach (var arg in args)
             info.ArgumentList.Add(arg);
         var process = Process.Start(info)!;
         process.OutputDataReceived += (_, _) => { };

@@ -216,6 +216,8 @@ public sealed class MatchRunner : Component
         if (Finished)
             return;
         _wall.Stop();
+        // this frame's look (again, when online the fight was put back to the frame for the report)
+        _stats?.Sample();
         var flow = GameManager.I;
         var frames = Time.FrameCount - _startFrame;
         var wall = _wall.Elapsed.TotalSeconds;

@@ -1,3 +1,5 @@
+using Scrawlo.Engine;
+
 namespace Scrawlo.Game;
 
 /// <summary>
@@ -14,6 +16,7 @@ public sealed class FightRollback : IRollbackGame
 
     private readonly FightState _fight;
     private readonly FightSnapshot[] _snapshots = new FightSnapshot[Slots];
+    private readonly FightSnapshot _now = new();
     private readonly int _base;
 
     public FightRollback(FightState fight)
@@ -44,6 +47,26 @@ public sealed class FightRollback : IRollbackGame
         // every frame this far back had both sides' real controls when it was stepped
         _fight.Confirm(_base + frame - RollbackSession.MaxRollback);
         _fight.Step();
+    }
+
+    /// <summary>
+    /// Runs <paramref name="read"/> on the fight as the step of <paramref name="frame"/> found it (its
+    /// clock already advanced, nothing stepped yet), as a game that is not online is read when a
+    /// match ends; the fight is put back as it stands afterwards.
+    /// </summary>
+    public void AsAtStartOf(int frame, Action read)
+    {
+        _fight.Save(_now);
+        Load(frame);
+        Time.JumpTo(Time.FrameCount + 1);
+        try
+        {
+            read();
+        }
+        finally
+        {
+            _fight.Load(_now);
+        }
     }
 
     public int Checksum(Span<ulong> sections)

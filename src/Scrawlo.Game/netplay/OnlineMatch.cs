@@ -26,6 +26,8 @@ public sealed class OnlineMatch : IDisposable
     private bool _sessionEndTold;
     private int _recorded;
     private Action? _finish;
+    private int _finishFrame;
+    private FightRollback? _game;
     private double _finishBy;
 
     private OnlineMatch(IPacketLink link, OnlineRole role, int askedDelay, Func<double> now)
@@ -127,14 +129,16 @@ public sealed class OnlineMatch : IDisposable
     }
 
     /// <summary>
-    /// The match is over at this frame (a time limit): the fight stops stepping, and once every frame
-    /// so far is confirmed (mended if a guess was wrong) <paramref name="finish"/> runs, between steps.
+    /// Called at the start of a step that ends the match (a time limit): the fight stops stepping
+    /// after it, and once every frame so far is confirmed (mended if a guess was wrong)
+    /// <paramref name="finish"/> runs, between steps, on the fight as that step found it.
     /// </summary>
     public void FinishWhenConfirmed(Action finish)
     {
-        if (_finish != null)
+        if (_finish != null || Session == null)
             return;
         _finish = finish;
+        _finishFrame = Session.Frame;
         _finishBy = _now() + RollbackSession.SilenceSeconds;
     }
 
@@ -146,7 +150,7 @@ public sealed class OnlineMatch : IDisposable
         var finish = _finish!;
         _finish = null;
         RecordConfirmed(session);
-        finish();
+        _game!.AsAtStartOf(_finishFrame, finish);
     }
 
     /// <summary>The player leaves the fight: the other game is told, and this one goes back to the menus.</summary>
@@ -249,7 +253,7 @@ public sealed class OnlineMatch : IDisposable
             return false;
         _battle = battle;
         var delay = FrameDelayChoice.Pick(_askedDelay, Lobby.PingMs);
-        var game = new FightRollback(battle.Fight);
+        var game = _game = new FightRollback(battle.Fight);
         Session = new RollbackSession(game, _link, LocalSide, delay, _now);
         game.Session = Session;
         _recorded = 0;

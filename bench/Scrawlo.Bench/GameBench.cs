@@ -289,7 +289,7 @@ public sealed class GameBench
     }
 
     /// <summary>The Release build beside the repository this bench lives in.</summary>
-    private static string LocateGame()
+    internal static string LocateGame()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {

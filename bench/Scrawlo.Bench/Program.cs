@@ -4,6 +4,7 @@ return (args.Length > 0 ? args[0] : "engine") switch
 {
     "engine" => EngineBench.Run(),
     "game" => GameBench.Run(args[1..]),
+    "online" => OnlineBench.Run(args[1..]),
     "state" => FightStateBench.Run(),
     "minimal-window" => MinimalWindow.Run(),
     "bare-start" => BareStart(),
@@ -20,6 +21,6 @@ static int BareStart()
 
 static int Usage(string mode)
 {
-    Console.Error.WriteLine($"unknown mode '{mode}'; use one of: engine (the default), game [--runs N], state, minimal-window, minimal-loop [SECONDS]");
+    Console.Error.WriteLine($"unknown mode '{mode}'; use one of: engine (the default), game [--runs N], state, online [--matches N], minimal-window, minimal-loop [SECONDS]");
     return 2;
 }

@@ -19,6 +19,8 @@ public sealed class DesktopApp(LaunchOptions options)
     private readonly RaylibAudioBackend _audio = new();
     private readonly FramePacer _pacer = new();
     private MatchRunner? _match;
+    private readonly FramePace _pace = new();
+    private bool _onlineFailed;
     private Replay? _replay;
 
     public int Run()
@@ -50,8 +52,10 @@ public sealed class DesktopApp(LaunchOptions options)
                 return RunReplayCheck(checks);
             if (!TryLoadReplay())
                 return 1;
+            if (options.Online && !TryOpenOnline())
+                return 1;
             var code = options.Headless ? RunHeadless() : RunWindowed();
-            return MatchExitCode() ?? (PendingReplay.Refused != null ? 1 : code);
+            return _onlineFailed ? 1 : MatchExitCode() ?? (PendingReplay.Refused != null ? 1 : code);
         }
         catch (Exception e)
         {
@@ -60,6 +64,7 @@ public sealed class DesktopApp(LaunchOptions options)
         }
         finally
         {
+            OnlineMatch.Current?.Dispose();
             if (options.Stats)
                 Log.Info("stats at the end: " + ProcessStats.Describe());
             Log.CloseFile();
@@ -201,6 +206,8 @@ public sealed class DesktopApp(LaunchOptions options)
         }
         if (_replay != null)
             PendingReplay.Open(_replay, quitIfRefused: true);
+        if (options.Online && options.QuickMatch != null)
+            return;
         if (options.Match() is { } match)
         {
             _match = MatchRunner.Start(match);
@@ -238,7 +245,7 @@ public sealed class DesktopApp(LaunchOptions options)
                 break;
             if (_match == null && frame >= StartupLimitFrames && StartupMessage.ContentProblem() is { } problem)
                 return GiveUp(problem);
-            Runtime.Step();
+            StepOnce();
             if (frame % drawEvery != 0)
                 continue;
             context.Clear();
@@ -249,6 +256,72 @@ public sealed class DesktopApp(LaunchOptions options)
 
     private static readonly MissedClicks MissedClicks = new();
     private static X11ClickWatcher? _clickWatcher;
+
+    /// <summary>One step; online the match decides whether the fight's step runs (it may wait for the other game), at the pace of the clock.</summary>
+    private void StepOnce()
+    {
+        if (OnlineMatch.Current is not { } online)
+        {
+            Runtime.Step();
+            return;
+        }
+        online.Tick();
+        _pace.Wait();
+    }
+
+    private static void TickOnce()
+    {
+        if (OnlineMatch.Current is { } online)
+            online.Tick();
+        else
+            Runtime.Tick();
+    }
+
+    /// <summary>Opens the link the flags ask for and the online match over it; false (said on standard error) when the link cannot be opened.</summary>
+    private bool TryOpenOnline()
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        double Now() => clock.Elapsed.TotalSeconds;
+        UdpLink udp = options.HostPort is { } port
+            ? UdpLink.Host(port, GameIdentity.ConnectionKey)
+            : UdpLink.Join(options.JoinAddress!.Value.Host, options.JoinAddress.Value.Port, GameIdentity.ConnectionKey);
+        if (udp.Failure is { } failure)
+        {
+            udp.Dispose();
+            Log.Error($"online: {failure}");
+            Console.Error.WriteLine($"Scrawlo: online: {failure}");
+            return false;
+        }
+        IPacketLink link = options.NetSim is { } sim ? new SimulatedLink(udp, sim, Now) : udp;
+        var match = OnlineMatch.Open(link, options.HostPort != null ? OnlineRole.Host : OnlineRole.Join, options.FrameDelay, Now);
+        match.HostSeed = options.Seed;
+        if (options.HostPort != null)
+            Log.Info($"online: hosting on UDP port {udp.LocalPort}" + (options.NetSim is { } s ? $", over a simulated line ({s})" : ""));
+        else
+            Log.Info($"online: joining {options.JoinAddress!.Value.Host}:{options.JoinAddress.Value.Port}" + (options.NetSim is { } s ? $", over a simulated line ({s})" : ""));
+        if (options.QuickMatch != null && MatchOptions.TryParseTriple(options.QuickMatch, out var triple, out _))
+        {
+            match.Lobby.LocalFighter = triple.Player;
+            match.Lobby.Map = triple.Map;
+            match.Lobby.LocalReady = true;
+            match.SetupReady += setup => _match ??= MatchRunner.Start(options.OnlineMatch(setup));
+            match.Ended += OnQuickMatchEnded;
+        }
+        return true;
+    }
+
+    private void OnQuickMatchEnded(string how, string message)
+    {
+        Console.Error.WriteLine($"Scrawlo: online: {message}");
+        if (_match is { Finished: false } match)
+        {
+            match.Abandon(how);
+            return;
+        }
+        _onlineFailed = true;
+        Runtime.Quit();
+    }
+
     private static readonly long StartupLimitFrames = (long)(MatchRunner.StartupLimitSeconds / Time.FixedStep);
 
     /// <summary>A headless start-up stalled on bad content ends, saying why, rather than waiting for ever.</summary>
@@ -432,7 +505,7 @@ public sealed class DesktopApp(LaunchOptions options)
             Device.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
             FeedPointerAndText();
             if (lockstep)
-                Runtime.Tick();
+                TickOnce();
             else
                 accumulator = StepByClock(accumulator + MathF.Min(frameSeconds, MaxFrameTime));
             _audio.Update();
@@ -464,7 +537,7 @@ public sealed class DesktopApp(LaunchOptions options)
         var most = SceneManager.ActiveSceneIndex == SceneIndex.Battle ? MaxStepsPerFrame : MaxStepsPerMenuFrame;
         while (accumulator >= Time.FixedStep && steps < most)
         {
-            Runtime.Tick();
+            TickOnce();
             accumulator -= Time.FixedStep;
             steps++;
         }

@@ -23,6 +23,11 @@ public sealed class LaunchOptions
           --difficulty D     the quick match's (or every soak match's) difficulty: EASY, MEDIUM, HARD, HELL
           --bot              the bot plays your fighter in every battle (or in the quick match)
           --two-players      versus between two players: P2 answers the second player's controls
+          --host PORT        play online: wait for a friend on this UDP port (you are P1 and pick the map)
+          --join HOST:PORT   play online: connect to a friend's game (you are P2)
+          --frame-delay N    online: frames your controls are held back, 0-4 or auto (the default)
+          --net-sim delay=MS,jitter=MS,loss=PCT,seed=N
+                             online: send through a simulated poor line (delay, jitter, loss, reordering)
           --report PATH      write a JSON report of the quick match (or soak) when it ends
           --max-seconds N    end a quick match still running after N game seconds, with a report
           --replay PATH      play a recorded fight again: in the viewer, or with --headless re-simulated
@@ -81,6 +86,12 @@ public sealed class LaunchOptions
     public bool Stats { get; private set; }
     public bool QuitAtMenu { get; private set; }
     public bool PrepareSound { get; private set; }
+    public int? HostPort { get; private set; }
+    public (string Host, int Port)? JoinAddress { get; private set; }
+    public int FrameDelay { get; private set; } = FrameDelayChoice.Auto;
+    public LinkConditions? NetSim { get; private set; }
+
+    public bool Online => HostPort != null || JoinAddress != null;
 
     /// <summary>Parses the arguments; on a mistake returns null and says what was wrong.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -159,6 +170,46 @@ public sealed class LaunchOptions
                     break;
                 case "--two-players":
                     o.TwoPlayers = true;
+                    break;
+                case "--host":
+                    if (!TryInt(args, ref i, arg, 0, out var port, out error))
+                        return null;
+                    if (port > 65535)
+                    {
+                        error = $"--host needs a port from 0 to 65535, not {port}";
+                        return null;
+                    }
+                    o.HostPort = port;
+                    break;
+                case "--join":
+                    if (!TryValue(args, ref i, arg, out var address, out error))
+                        return null;
+                    if (!OnlineAddress.TryParse(address, out var join, out error))
+                        return null;
+                    o.JoinAddress = join;
+                    break;
+                case "--frame-delay":
+                    if (!TryValue(args, ref i, arg, out var delay, out error))
+                        return null;
+                    if (delay.Equals("auto", StringComparison.OrdinalIgnoreCase))
+                        o.FrameDelay = FrameDelayChoice.Auto;
+                    else if (int.TryParse(delay, NumberStyles.Integer, CultureInfo.InvariantCulture, out var held) && held is >= 0 and <= RollbackSession.MaxFrameDelay)
+                        o.FrameDelay = held;
+                    else
+                    {
+                        error = $"--frame-delay takes 0 to {RollbackSession.MaxFrameDelay} or auto, not '{delay}'";
+                        return null;
+                    }
+                    break;
+                case "--net-sim":
+                    if (!TryValue(args, ref i, arg, out var sim, out error))
+                        return null;
+                    if (!LinkConditions.TryParse(sim, out var conditions, out var simError))
+                    {
+                        error = simError;
+                        return null;
+                    }
+                    o.NetSim = conditions;
                     break;
                 case "--report":
                     if (!TryValue(args, ref i, arg, out var report, out error))
@@ -240,6 +291,16 @@ public sealed class LaunchOptions
                     return null;
             }
         }
+        if (o.HostPort != null && o.JoinAddress != null)
+        {
+            error = "--host and --join do not go together: one game hosts, the other joins";
+            return null;
+        }
+        if (o.Online && (o.ReplayPath != null || o.Soak != null || o.ReplayCheck != null || o.SyncTest != null || o.TwoPlayers))
+        {
+            error = "--host and --join play one online match; they do not go with --replay, --soak, --replay-check, --sync-test or --two-players";
+            return null;
+        }
         if (o.ReplayPath != null && (o.QuickMatch != null || o.Soak != null || o.SyncTest != null))
         {
             error = "--replay plays a recorded fight; it does not go with --quick-match or --soak";
@@ -271,6 +332,21 @@ public sealed class LaunchOptions
             QuitWhenDone = Headless,
         };
     }
+
+    /// <summary>The online match the host has set up, as the match runner plays it: the host's fighter is P1, the joiner's P2.</summary>
+    public MatchOptions OnlineMatch(OnlineSetup setup) => new()
+    {
+        Player = setup.HostFighter,
+        Opponent = setup.JoinFighter,
+        Map = setup.Map,
+        Mode = GameMode.VERSUS,
+        SecondPlayerHuman = true,
+        Bot = Bot,
+        BotSeed = Seed ?? 1,
+        MaxSeconds = MaxSeconds,
+        ReportPath = Report,
+        QuitWhenDone = Headless,
+    };
 
     /// <summary>One name of the enumeration (any case) or its number; TOWER is not offered, and values never combine.</summary>
     private static bool TryEnum<T>(IReadOnlyList<string> args, ref int i, string name, out T value, out string? error) where T : struct, Enum

@@ -28,6 +28,21 @@ public static class Time
     }
 
     /// <summary>
+    /// Moves the clock forward to <paramref name="frame"/> steps, as if every step so far had run at
+    /// full speed: two games that agreed on the frame then count alike from here. False (nothing
+    /// changes) when the clock is already past it.
+    /// </summary>
+    public static bool JumpTo(long frame)
+    {
+        if (frame < FrameCount)
+            return false;
+        FrameCount = frame;
+        GameTimeExact = frame * (double)FixedStep;
+        UnscaledTimeExact = GameTimeExact;
+        return true;
+    }
+
+    /// <summary>
     /// Writes the clock as a saved fight keeps it: game time, frame count and the step's scaled
     /// seconds. The time scale (the pause's) and real time belong to the application and are left be.
     /// </summary>

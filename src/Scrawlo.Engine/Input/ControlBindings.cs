@@ -234,6 +234,7 @@ public static class ControlBindings
         new("LAB_RECORD", ControlGroup.Fight, "F6", "", ""),
         new("LAB_LEGEND", ControlGroup.Fight, "F7", "", ""),
         new("LAB_REWIND", ControlGroup.Fight, "R", "", ""),
+        new("NET_OVERLAY", ControlGroup.Fight, "F9", "", ""),
         new(SecondPlayerPrefix + "Up", ControlGroup.SecondPlayer, "Up", "", "LeftFaceUp", SecondPlayerPrefix + "Vertical", 1),
         new(SecondPlayerPrefix + "Down", ControlGroup.SecondPlayer, "Down", "", "LeftFaceDown", SecondPlayerPrefix + "Vertical", -1),
         new(SecondPlayerPrefix + "Left", ControlGroup.SecondPlayer, "Left", "", "LeftFaceLeft", SecondPlayerPrefix + "Horizontal", -1),

@@ -46,6 +46,9 @@ public abstract class BaseCharacter : Component
     public int S3UltimateHitCounter;
     public readonly HitTally hitTally = new();
 
+    /// <summary>What this fighter did and took, for the match statistics; part of the fight's state.</summary>
+    public readonly FightTally fightTally = new();
+
     /// <summary>Every state the fighter made, in a fixed order: the order its saved state lists them.</summary>
     protected readonly List<BasicState> allStates = new(32);
 
@@ -201,6 +204,7 @@ public abstract class BaseCharacter : Component
         currentState.ExitState();
         currentState = next;
         next.EnterState();
+        fightTally.Entered(next.ID, currentPowerData.ultimateCustom);
         // statistics count each frame once: not again when it is stepped anew
         if (!SideEffects.Muted)
             StateEntered?.Invoke(this, next);
@@ -344,6 +348,7 @@ public abstract class BaseCharacter : Component
         w.Double(_cutsceneEndAt);
         w.Int(_lastLoss);
         hitTally.Save(w);
+        fightTally.Save(w);
         for (var i = 0; i < _stateTransforms.Count; i++)
             w.Transform(_stateTransforms[i]);
         for (var i = 0; i < _stateColliders.Count; i++)
@@ -387,6 +392,7 @@ public abstract class BaseCharacter : Component
         _cutsceneEndAt = r.Double();
         _lastLoss = r.Int();
         hitTally.Load(r);
+        fightTally.Load(r);
         for (var i = 0; i < _stateTransforms.Count; i++)
             r.Transform(_stateTransforms[i]);
         for (var i = 0; i < _stateColliders.Count; i++)
@@ -546,6 +552,7 @@ public abstract class BaseCharacter : Component
         if (stateID == StateID.BlockStateID)
         {
             hitTally.Record(HitOutcome.Blocked, 0);
+            fightTally.Blocked();
             currentState.ReloadState(null);
             if (!SideEffects.Muted)
                 HitBlocked?.Invoke(this);
@@ -567,6 +574,7 @@ public abstract class BaseCharacter : Component
         if (counterHit != null)
             _oppenent.OnGetHit(counterHit, Vector3.Zero);
         currentState.ReloadState(null);
+        fightTally.Countered();
         if (!SideEffects.Muted)
             HitCountered?.Invoke(this);
         if (spawnEffect && counterHit != null)

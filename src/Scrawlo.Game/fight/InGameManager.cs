@@ -67,6 +67,7 @@ public sealed class InGameManager : Component
     public override void Awake()
     {
         _awake ??= this;
+        OnlineMatch.Current?.BattleBuilding();
         var poolHost = new GameObject("InGameEffectPool");
         PoolManager.Create(GameConfig.EFFECT_POOL_NAME, poolHost);
         isMute = !DataManager.I.isSoundOn;
@@ -87,8 +88,9 @@ public sealed class InGameManager : Component
         InitBattle();
         var flags = GameDataManager.I;
         flags.TrackingStep(flags.ShowControlTutorial ? 3 : 1);
-        // a replay or the demo is not a battle the profile played: its first-battle steps stay as they are
-        if (!ReplayKeeper.I.Spectating)
+        // a replay or the demo is not a battle the profile played: its first-battle steps stay as they are;
+        // online the help would hold one game's opening and not the other's
+        if (!ReplayKeeper.I.Spectating && OnlineMatch.Current == null)
             NoteControlsSeen(flags);
         StartCoroutine(StartFight());
         flags.TrackingWhenStartInGame(GameManager.I.gameMode.ToString());
@@ -111,6 +113,7 @@ public sealed class InGameManager : Component
         CreatePlayer();
         CreateNPC();
         LinkFighters();
+        OnlineMatch.Current?.Seat(this);
         if (GameManager.I.gameMode == GameMode.TRANING)
             TrainingLab.Build(InGameGUI.I).Watch(this);
     }
@@ -129,8 +132,10 @@ public sealed class InGameManager : Component
         npcP2 = CreateFighter(twoPlayers ? FighterTemplates.PartnerPath : GameConfig.NPC_PREFAB_PATH, GameManager.I.npc);
         npcP2.Transform.Position = currentMap.p2SpawmPoint!.Position;
         npcP2.hub.Bind(npcP2);
-        ControlBindings.TwoPlayers = twoPlayers;
-        if (twoPlayers && npcP2 is PlayerControl second)
+        // online each game's player uses the first player's controls, whichever side they play
+        var online = OnlineMatch.Current != null;
+        ControlBindings.TwoPlayers = twoPlayers && !online;
+        if (twoPlayers && !online && npcP2 is PlayerControl second)
             second.inputCtr.source = DeviceControls.SecondPlayer;
     }
 

@@ -180,8 +180,10 @@ public sealed class NpcControl : BaseCharacter
         }
         if (hit.hitDirection != HitDirection.None)
             CameraFxHandle.I.ShakeShort();
-        if (stateID != StateID.BlockStateID)
-            InGameGUI.I.OnP2GetHit();
+        if (stateID == StateID.BlockStateID)
+            return;
+        fightTally.Hit();
+        InGameGUI.I.OnP2GetHit();
     }
 
     /// <summary>In survival the run goes on with the next opponent until four are beaten.</summary>

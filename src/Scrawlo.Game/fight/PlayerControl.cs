@@ -200,6 +200,7 @@ public sealed class PlayerControl : BaseCharacter
         }
         if (stateID == StateID.BlockStateID)
             return;
+        fightTally.Hit();
         if (secondSide)
             InGameGUI.I.OnP2GetHit();
         else

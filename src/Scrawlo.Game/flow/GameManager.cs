@@ -149,7 +149,8 @@ public sealed class GameManager : Component
         defaultMenu = PREPARE_FIGHT_MENU;
     }
 
-    public void ClearToMenu() => Clear(SELECT_MODE_MENU);
+    /// <summary>Back to the mode screen; with a friend still online, to the online screen (rematch or leave).</summary>
+    public void ClearToMenu() => Clear(OnlineMatch.Current != null ? OnlineMenu.Identifier : SELECT_MODE_MENU);
 
     public void ClearToMainMenu() => Clear(MAIN_MENU);
 

@@ -43,8 +43,11 @@ public sealed class BotPilot : Component
             _battle = InGameManager.Live;
         // the pause menu is steered by the same stick the bot pushes; a demo fight has its own bot
         var playing = _battle != null && Time.TimeScale > 0f && !DemoRunning();
-        _bot.Attach(playing ? _battle!.playerP1 as PlayerControl : null, playing ? _battle!.npcP2 : null);
-        var twoPlayers = playing && GameManager.I.IsTwoPlayerFight;
+        // online the bot plays this game's side, on the first player's controls
+        var mineIsP2 = OnlineMatch.Current is { LocalSide: 1 };
+        var mine = playing ? (mineIsP2 ? _battle!.npcP2 : _battle!.playerP1) as PlayerControl : null;
+        _bot.Attach(mine, playing ? (mineIsP2 ? _battle!.playerP1 : _battle!.npcP2) : null);
+        var twoPlayers = playing && GameManager.I.IsTwoPlayerFight && OnlineMatch.Current == null;
         _secondBot.Attach(twoPlayers ? _battle!.npcP2 as PlayerControl : null, twoPlayers ? _battle!.playerP1 : null);
         DismissHelp();
     }

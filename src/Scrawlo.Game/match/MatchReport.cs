@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using System.Text.Json;
 using Scrawlo.Engine;
 
@@ -56,6 +57,10 @@ public sealed class MatchReport
     /// <summary>Error lines logged while the tables, profile and menus loaded, before the battle.</summary>
     public int ErrorLinesBeforeBattle { get; init; }
     public List<string> FirstErrors { get; init; } = [];
+
+    /// <summary>An online match's line as this side saw it; none offline.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public OnlineReport? Online { get; init; }
 
     /// <summary>A knock-out decided the match within that many game seconds.</summary>
     public bool KnockedOutWithin(double seconds) => Winner != NoWinner && KoSeconds is { } ko && ko <= seconds;

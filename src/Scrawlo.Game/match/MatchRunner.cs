@@ -73,9 +73,14 @@ public sealed class MatchRunner : Component
     {
         // the runner updates before the battle's objects, so this is where a frame's fight begins
         _frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
-        // a frame stepped again was watched when it was first played
-        if (Finished || SideEffects.Muted)
+        if (Finished)
             return;
+        // a frame stepped again is counted again (the statistics went back with the fight), and nothing else
+        if (SideEffects.Muted)
+        {
+            _stats?.Sample();
+            return;
+        }
         if (_battle == null)
             TryHook();
         var battle = _battle;
@@ -95,10 +100,16 @@ public sealed class MatchRunner : Component
             _openBytes = GC.GetAllocatedBytesForCurrentThread();
         }
         var elapsed = Time.GameTimeExact - _startTime;
-        if (_koFrame >= 0 && Time.GameTimeExact - _koTime > HandOnGrace)
-            Finish("KO");
-        else if (Options.MaxSeconds is { } limit && elapsed > limit)
-            Finish(_koFrame >= 0 ? "KO" : "timeLimit");
+        var endedBy = _koFrame >= 0 && Time.GameTimeExact - _koTime > HandOnGrace ? "KO"
+            : Options.MaxSeconds is { } limit && elapsed > limit ? (_koFrame >= 0 ? "KO" : "timeLimit")
+            : null;
+        if (endedBy == null)
+            return;
+        // online the last frames may still stand on a guess of the other side: the report waits until they are confirmed
+        if (OnlineMatch.Current is { Session: not null } online)
+            online.FinishWhenConfirmed(() => Finish(endedBy));
+        else
+            Finish(endedBy);
     }
 
     public override void OnDestroy() => Unhook();
@@ -154,7 +165,7 @@ public sealed class MatchRunner : Component
         if (_battle == null)
             return false;
         var hud = InGameGUI.I;
-        _stats = new MatchStats(hud);
+        _stats = new MatchStats();
         _battle.BattleEnded += OnBattleEnded;
         hud.FightHandedOn += OnHandedOn;
         _startFrame = Time.FrameCount;
@@ -187,6 +198,9 @@ public sealed class MatchRunner : Component
 
     private void OnHandedOn(bool playerWon) => Finish("KO");
 
+    /// <summary>The match ends before its fight could (the other online game left or disagreed); the report says how.</summary>
+    public void Abandon(string endedBy) => Finish(endedBy);
+
     /// <summary>Bad content can keep the fighters from ever appearing; the run then ends, saying why.</summary>
     private void WatchStartup()
     {
@@ -212,6 +226,8 @@ public sealed class MatchRunner : Component
             return;
         _wall.Stop();
         _fightWall.Stop();
+        // this frame's look (again, when online the fight was put back to the frame for the report)
+        _stats?.Sample();
         var flow = GameManager.I;
         var frames = Time.FrameCount - _startFrame;
         var wall = _wall.Elapsed.TotalSeconds;
@@ -245,6 +261,7 @@ public sealed class MatchRunner : Component
             ErrorLines = Log.ErrorCount - _errorsBeforeBattle,
             ErrorLinesBeforeBattle = _errorsBeforeBattle,
             FirstErrors = new List<string>(_errors),
+            Online = OnlineReport.Of(OnlineMatch.Current),
         };
         ReplayKeeper.I.Complete();
         if (Options.ReportPath != null)

@@ -3,148 +3,153 @@ using Scrawlo.Engine;
 namespace Scrawlo.Game;
 
 /// <summary>
-/// What happened in one battle, counted from the fighters' state changes, blocks, counters and
-/// the HUD's hit notices, and from a per-frame look at both fighters for transformations and
-/// beam clashes. Counts both fighters together. Nothing here allocates once the counters exist.
+/// What happened in one battle: the fighters' own tallies (kept with the fight's state, so a fight
+/// stepped again counts alike), and a per-frame look at both fighters for transformations and beam
+/// clashes, which goes back with the fight when it is loaded. Counts both fighters together.
+/// Nothing here allocates once the counters exist.
 /// </summary>
 public sealed class MatchStats : IDisposable
 {
     public const string DefaultVariant = "default";
 
-    private readonly InGameGUI? _hud;
+    // a fight goes back at most a few frames; the looks of each of the last ones are kept
+    private const int KeptFrames = 32;
+
+    private readonly Looked[] _kept = new Looked[KeptFrames];
+    private readonly int[] _keptFrame = new int[KeptFrames];
+    private Looked _now;
+    private int _frame = -1;
+    private FightState? _fight;
     private BaseCharacter? _p1;
     private BaseCharacter? _p2;
-    private int _p1Level;
-    private int _p2Level;
-    private bool _clashing;
+    // the tallies of opponents who left (survival), still counted
+    private Tallied _gone;
 
-    public MatchStats(InGameGUI? hud)
-    {
-        _hud = hud;
-        BaseCharacter.StateEntered += OnStateEntered;
-        BaseCharacter.HitBlocked += OnBlocked;
-        BaseCharacter.HitCountered += OnCountered;
-        if (_hud != null)
-            _hud.FighterHit += OnFighterHit;
-    }
+    public MatchStats() => Array.Fill(_keptFrame, -1);
 
-    public int HitsOnP1 { get; private set; }
-    public int HitsOnP2 { get; private set; }
+    public int HitsOnP1 => _p1?.fightTally.HitsTaken ?? 0;
+    public int HitsOnP2 => _gone.HitsTaken + (_p2?.fightTally.HitsTaken ?? 0);
     public int Hits => HitsOnP1 + HitsOnP2;
-    public int Blocks { get; private set; }
-    public int Counters { get; private set; }
-    public int ComboSteps { get; private set; }
-    public int Dashes { get; private set; }
-    public int Transformations { get; private set; }
-    public int EnergyBlasts { get; private set; }
-    public int SuperMoves { get; private set; }
-    public int BeamClashes { get; private set; }
-    public int UltimatesDefault { get; private set; }
-    public int UltimatesS1 { get; private set; }
-    public int UltimatesS2 { get; private set; }
-    public int UltimatesS3 { get; private set; }
+    public int Blocks => Sum(t => t.Blocks) + _gone.Blocks;
+    public int Counters => Sum(t => t.Counters) + _gone.Counters;
+    public int ComboSteps => Sum(t => t.ComboSteps) + _gone.ComboSteps;
+    public int Dashes => Sum(t => t.Dashes) + _gone.Dashes;
+    public int Transformations => _now.Transformations;
+    public int EnergyBlasts => Sum(t => t.EnergyBlasts) + _gone.EnergyBlasts;
+    public int SuperMoves => Sum(t => t.SuperMoves) + _gone.SuperMoves;
+    public int BeamClashes => _now.BeamClashes;
+    public int UltimatesDefault => Sum(t => t.UltimatesDefault) + _gone.UltimatesDefault;
+    public int UltimatesS1 => Sum(t => t.UltimatesS1) + _gone.UltimatesS1;
+    public int UltimatesS2 => Sum(t => t.UltimatesS2) + _gone.UltimatesS2;
+    public int UltimatesS3 => Sum(t => t.UltimatesS3) + _gone.UltimatesS3;
     public int Ultimates => UltimatesDefault + UltimatesS1 + UltimatesS2 + UltimatesS3;
 
     /// <summary>The fighters to watch; a survival replacement calls it again with the new opponent.</summary>
     public void Watch(BaseCharacter p1, BaseCharacter p2)
     {
         if (p1 != _p1)
-            _p1Level = p1.currentPowerLevel;
+            _now.P1Level = p1.currentPowerLevel;
         if (p2 != _p2)
-            _p2Level = p2.currentPowerLevel;
+        {
+            if (_p2 != null)
+                _gone.Add(_p2.fightTally);
+            _now.P2Level = p2.currentPowerLevel;
+        }
         _p1 = p1;
         _p2 = p2;
+        var fight = InGameManager.Live?.Fight;
+        if (fight == _fight)
+            return;
+        if (_fight != null)
+            _fight.Loaded -= OnFightLoaded;
+        _fight = fight;
+        if (_fight != null)
+            _fight.Loaded += OnFightLoaded;
     }
 
-    /// <summary>Once per frame: power levels that went up, and the start of a beam clash.</summary>
+    /// <summary>Once per frame (stepped again or not): power levels that went up, and the start of a beam clash.</summary>
     public void Sample()
     {
         if (_p1 == null || _p2 == null)
             return;
-        CountLevel(_p1, ref _p1Level);
-        CountLevel(_p2, ref _p2Level);
+        Keep();
+        CountLevel(_p1, ref _now.P1Level);
+        CountLevel(_p2, ref _now.P2Level);
         var clashing = IsClashing(_p1) || IsClashing(_p2);
-        if (clashing && !_clashing)
-            BeamClashes++;
-        _clashing = clashing;
+        if (clashing && !_now.Clashing)
+            _now.BeamClashes++;
+        _now.Clashing = clashing;
     }
 
     public void Dispose()
     {
-        BaseCharacter.StateEntered -= OnStateEntered;
-        BaseCharacter.HitBlocked -= OnBlocked;
-        BaseCharacter.HitCountered -= OnCountered;
-        if (_hud != null)
-            _hud.FighterHit -= OnFighterHit;
+        if (_fight != null)
+            _fight.Loaded -= OnFightLoaded;
     }
 
     /// <summary>The variant name under which an ultimate of a level counts.</summary>
     public static string VariantOf(string ultimateCustom) => ultimateCustom is "S1" or "S2" or "S3" ? ultimateCustom : DefaultVariant;
 
+    private int Sum(Func<FightTally, int> count) => (_p1 != null ? count(_p1.fightTally) : 0) + (_p2 != null ? count(_p2.fightTally) : 0);
+
     private static bool IsClashing(BaseCharacter fighter) => fighter.currentState is UltimateMoveStateBase { hitUltimateMove: true };
+
+    /// <summary>Before the first look of a new fight frame, what the frames before it ended with is kept.</summary>
+    private void Keep()
+    {
+        if (_fight is not { IsLive: true } fight)
+            return;
+        var frame = fight.Frame;
+        if (frame == _frame)
+            return;
+        for (var f = Math.Max(Math.Max(_frame, 0), frame - KeptFrames); f < frame; f++)
+        {
+            _kept[f % KeptFrames] = _now;
+            _keptFrame[f % KeptFrames] = f;
+        }
+        _frame = frame;
+    }
+
+    /// <summary>The fight went back to <paramref name="frame"/>: the looks go back with it and are taken again as the frames are stepped again.</summary>
+    private void OnFightLoaded(int frame)
+    {
+        if (frame >= _frame || frame < 0 || _keptFrame[frame % KeptFrames] != frame)
+            return;
+        _now = _kept[frame % KeptFrames];
+        _frame = frame;
+    }
 
     private void CountLevel(BaseCharacter fighter, ref int seen)
     {
         if (fighter.currentPowerLevel > seen)
-            Transformations += fighter.currentPowerLevel - seen;
+            _now.Transformations += fighter.currentPowerLevel - seen;
         seen = fighter.currentPowerLevel;
     }
 
-    private void OnStateEntered(BaseCharacter fighter, BasicState state)
+    /// <summary>What the per-frame look counts and last saw: one value, so a frame's is kept by copying it.</summary>
+    private struct Looked
     {
-        switch (state.ID)
-        {
-            case StateID.AtkComboStateID:
-                ComboSteps++;
-                break;
-            case StateID.DashStateID:
-                Dashes++;
-                break;
-            case StateID.NormalMoveStateID:
-                EnergyBlasts++;
-                break;
-            case StateID.SuperMoveStateID:
-                SuperMoves++;
-                break;
-            case StateID.UltimateMoveStateID:
-                CountUltimate(VariantOf(fighter.currentPowerData.ultimateCustom));
-                break;
-        }
-        // a transformation happens as the charge state is entered
-        if (fighter == _p1)
-            CountLevel(fighter, ref _p1Level);
-        else if (fighter == _p2)
-            CountLevel(fighter, ref _p2Level);
+        public int Transformations, BeamClashes, P1Level, P2Level;
+        public bool Clashing;
     }
 
-    private void CountUltimate(string variant)
+    private struct Tallied
     {
-        switch (variant)
+        public int HitsTaken, Blocks, Counters, ComboSteps, Dashes, EnergyBlasts, SuperMoves, UltimatesDefault, UltimatesS1, UltimatesS2, UltimatesS3;
+
+        public void Add(FightTally t)
         {
-            case "S1":
-                UltimatesS1++;
-                break;
-            case "S2":
-                UltimatesS2++;
-                break;
-            case "S3":
-                UltimatesS3++;
-                break;
-            default:
-                UltimatesDefault++;
-                break;
+            HitsTaken += t.HitsTaken;
+            Blocks += t.Blocks;
+            Counters += t.Counters;
+            ComboSteps += t.ComboSteps;
+            Dashes += t.Dashes;
+            EnergyBlasts += t.EnergyBlasts;
+            SuperMoves += t.SuperMoves;
+            UltimatesDefault += t.UltimatesDefault;
+            UltimatesS1 += t.UltimatesS1;
+            UltimatesS2 += t.UltimatesS2;
+            UltimatesS3 += t.UltimatesS3;
         }
-    }
-
-    private void OnBlocked(BaseCharacter fighter) => Blocks++;
-
-    private void OnCountered(BaseCharacter fighter) => Counters++;
-
-    private void OnFighterHit(int side)
-    {
-        if (side == 1)
-            HitsOnP1++;
-        else
-            HitsOnP2++;
     }
 }

@@ -101,15 +101,17 @@ public sealed class ReplayKeeper : Component
         if (_kept || _recorder is not { FightStarted: true } recorder || _draft == null)
             return;
         _kept = true;
+        // online the fighters played some frames on a guess of the other side: the replay keeps the confirmed controls
+        var (track, second) = OnlineMatch.Current?.Tracks is { } online ? online : (recorder.Track.Copy(), _secondRecorder?.Track.Copy());
         LastReplay = new Replay(_draft with
         {
             Seed = recorder.Seed,
             Winner = _winner,
-            Frames = recorder.Track.Frames,
+            Frames = track.Frames,
             HelpWaitFrames = _battle?.HelpWaitFrames ?? 0,
             Revivals = [.. _revivals],
             RecordedUtc = Clock.UtcNow,
-        }, recorder.Track.Copy(), _secondRecorder?.Track.Copy());
+        }, track, second);
         LastKept = null;
     }
 

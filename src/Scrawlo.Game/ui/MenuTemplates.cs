@@ -21,6 +21,7 @@ public static class MenuTemplates
         Templates.Register(Folder + "CasinoMenu", CasinoMenuTemplate.Build);
         Templates.Register(Folder + "CollectionMenu", CollectionMenuTemplate.Build);
         Templates.Register(Folder + ReplaysMenu.MenuName, ReplaysMenuTemplate.Build);
+        Templates.Register(Folder + OnlineMenu.Identifier, OnlineMenuTemplate.Build);
         Templates.Register(Folder + nameof(DialogIndex.BuyFighterDialog), BuyFighterDialogTemplate.Build);
         Templates.Register(Folder + "SelectModeMenu", SelectModeMenuTemplate.Build);
         Templates.Register(Folder + "SelectFighterMenu", SelectFighterMenuTemplate.Build);

@@ -1,4 +1,5 @@
 using Scrawlo.Desktop;
+using Scrawlo.Engine;
 using Scrawlo.Game;
 using Xunit;
 
@@ -27,6 +28,14 @@ public sealed class LaunchOptionsTests : IDisposable
     [InlineData("--report", "{file}/report.json", "cannot be written")]
     [InlineData("--analytics-log", "{file}/events.jsonl", "cannot be written")]
     [InlineData("--analytics-log", "{dir}", "is a folder")]
+    [InlineData("--host", "70000", "a port from 0 to 65535")]
+    [InlineData("--join", "127.0.0.1", "an address is host:port")]
+    [InlineData("--join", "127.0.0.1:0", "an address is host:port")]
+    [InlineData("--join", ":7777", "an address is host:port")]
+    [InlineData("--frame-delay", "5", "--frame-delay takes 0 to 4 or auto")]
+    [InlineData("--net-sim", "delay=fifty", "--net-sim takes delay=MS")]
+    [InlineData("--net-sim", "loss=101", "not a known setting within its range")]
+    [InlineData("--net-sim", "speed=3", "not a known setting within its range")]
     public void A_bad_value_is_refused_with_a_message(string flag, string value, string expected)
     {
         var options = LaunchOptions.Parse([flag, Fill(value)], out var error);
@@ -71,5 +80,20 @@ public sealed class LaunchOptionsTests : IDisposable
             .Replace("{file}", file, StringComparison.Ordinal)
             .Replace("{dir}", _dir, StringComparison.Ordinal)
             .Replace("{long}", Path.Combine(_dir, new string('d', 300)), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_online_flags_read_as_a_player_types_them_and_one_game_cannot_both_host_and_join()
+    {
+        var join = LaunchOptions.Parse(["--join", "[::1]:7777", "--frame-delay", "auto", "--net-sim", "delay=50, jitter=15,loss=5"], out var error);
+        Assert.Null(error);
+        Assert.Equal(("::1", 7777), join!.JoinAddress);
+        Assert.Equal(FrameDelayChoice.Auto, join.FrameDelay);
+        Assert.Equal(new LinkConditions(50, 15, 5, 1), join.NetSim);
+
+        Assert.Null(LaunchOptions.Parse(["--host", "7777", "--join", "127.0.0.1:7777"], out error));
+        Assert.Contains("do not go together", error);
+        Assert.Null(LaunchOptions.Parse(["--host", "7777", "--two-players"], out error));
+        Assert.Contains("do not go with", error);
     }
 }

@@ -123,7 +123,11 @@ public sealed class FightState
         // objects switched on and off again by the load make no sound
         using (SideEffects.Mute())
             Read(from);
+        Loaded?.Invoke(from.Frame);
     }
+
+    /// <summary>The fight went back to the frame given: what readers counted after it is to be counted again.</summary>
+    public event Action<int>? Loaded;
 
     /// <summary>The fingerprint of the frame as it stands (one save into a buffer of its own).</summary>
     public FightChecksum Checksum()

@@ -28,7 +28,7 @@ public static class ControlsMenuTemplate
         (TrainingLab.MeterControl, "BIND_LAB_FRAMES"), (TrainingLab.InputsControl, "BIND_LAB_INPUTS"), (TrainingLab.BoxesControl, "BIND_LAB_BOXES"),
         (TrainingLab.ResetControl, "BIND_LAB_RESET"), (TrainingLab.RecordControl, "BIND_LAB_RECORD"), (TrainingLab.RewindControl, "BIND_LAB_REWIND"),
         (TrainingLab.LegendControl, "BIND_LAB_LEGEND"),
-        (ReplayViewer.PauseControl, "BIND_REPLAY_PAUSE"),
+        (ReplayViewer.PauseControl, "BIND_REPLAY_PAUSE"), (NetBadge.ToggleControl, "BIND_NET_OVERLAY"),
     ];
 
     public static GameObject Build()

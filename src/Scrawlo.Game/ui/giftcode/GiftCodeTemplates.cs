@@ -17,17 +17,7 @@ public static class GiftCodeTemplates
         var dialog = DialogFrame.Create<GiftCodeDialog>(nameof(DialogIndex.GiftCodeDialog), new Vector2(860f, 470f), "GIFTCODE_TITLE", out var content);
         DialogFrame.Emblem(content, KitIconShape.Gift, UiPalette.Gold, 60f, 84f);
         var fieldRt = UiKit.Place("GiftCodeField", content.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 162f), new Vector2(500f, 84f));
-        var box = fieldRt.GameObject.AddComponent<Image>();
-        box.Color = UiPalette.Ink;
-        box.CornerRadius = 18f;
-        box.Outline = UiPalette.Gold;
-        box.OutlineWidth = 4f;
-        var field = fieldRt.GameObject.AddComponent<TextInput>();
-        field.TargetGraphic = box;
-        field.MaxLength = GiftCodeManager.CodeLength;
-        field.FontSize = 44f;
-        field.TextColor = UiPalette.Text;
-        field.Label.Alignment = TextAlign.Center;
+        var field = UiKit.TextField(fieldRt, GiftCodeManager.CodeLength, 44f);
         dialog.GiftCodeField = field;
         dialog.DeviceIDText = UiKit.Text(content.Transform, "DeviceIDText", 26f, UiPalette.TextDim);
         dialog.DeviceIDText.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 258f), new Vector2(600f, 40f));

@@ -147,6 +147,13 @@ public sealed class InGameGUI : Component
     public void OnPause()
     {
         AudioManager.I.PlaySound(MenuSoundIndex.CLICK);
+        // an online fight cannot stand still for one side: a small question, and the fight goes on
+        if (OnlineMatch.Current is { } online)
+        {
+            if (DialogManager.I.GetCurrentDialog() == DialogIndex.None)
+                DialogManager.Show(DialogIndex.YesNoDialog, new YesNoDialogParams { msg = LanguageManager.instance.langReader.getString("ONLINE_LEAVE_MATCH"), OnYesOption = online.LeaveFight });
+            return;
+        }
         CanvasManager.Push(PauseMenu.Identifier);
     }
 

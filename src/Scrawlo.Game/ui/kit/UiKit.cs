@@ -73,6 +73,23 @@ public static class UiKit
         return panel;
     }
 
+    /// <summary>A text field: a dark rounded box with a gold edge, its text centred.</summary>
+    public static TextInput TextField(RectTransform rt, int maxLength, float fontSize)
+    {
+        var box = rt.GameObject.AddComponent<Image>();
+        box.Color = UiPalette.Ink;
+        box.CornerRadius = 18f;
+        box.Outline = UiPalette.Gold;
+        box.OutlineWidth = 4f;
+        var field = rt.GameObject.AddComponent<TextInput>();
+        field.TargetGraphic = box;
+        field.MaxLength = maxLength;
+        field.FontSize = fontSize;
+        field.TextColor = UiPalette.Text;
+        field.Label.Alignment = TextAlign.Center;
+        return field;
+    }
+
     /// <summary>Bold light text with an ink outline and shadow, readable over any backdrop.</summary>
     public static Label Text(Transform parent, string name, float size, Color? color = null, TextAlign align = TextAlign.Center)
     {

@@ -30,6 +30,7 @@ public sealed class SelectModeMenu : BaseUIMenu
     public Button TournamentButton = null!;
     public Button SurvivalButton = null!;
     public Button TrainingButton = null!;
+    public Button OnlineButton = null!;
     public Button DifficultyButton = null!;
 
     /// <summary>The row the difficulty button sits in; hidden with it.</summary>
@@ -55,6 +56,7 @@ public sealed class SelectModeMenu : BaseUIMenu
         foreach (var (button, mode) in ModeButtons())
             UiKit.OnClick(button, MenuSoundIndex.CHOOSE, () => OnSelectMode(mode));
         UiKit.OnClick(DifficultyButton, MenuSoundIndex.CHOOSE, OnDifficultChange);
+        UiKit.OnClick(OnlineButton, MenuSoundIndex.CLICK, () => GlobalGUI.I.loadUIView.StartLoadView(() => CanvasManager.Push(OnlineMenu.Identifier)));
     }
 
     public override void Init(params object[] initParams)

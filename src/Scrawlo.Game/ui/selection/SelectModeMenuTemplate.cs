@@ -33,6 +33,9 @@ public static class SelectModeMenuTemplate
         menu.TournamentButton = ModeButton(modes, 2, "TournamentButton", "MODE_TOURNAMENT", KitIconShape.Trophy, ButtonStyle.Gold);
         menu.SurvivalButton = ModeButton(modes, 3, "SurvivalButton", "MODE_SURVIVAL", KitIconShape.Missions, ButtonStyle.Info);
         menu.TrainingButton = ModeButton(modes, 4, "TrainingButton", "MODE_TRAINING", KitIconShape.Controls, ButtonStyle.Success);
+        // online play with a friend sits under the modes, a little lower: it has its own screen
+        menu.OnlineButton = ModeButton(modes, 5, "OnlineButton", "ONLINE", KitIconShape.Forward, ButtonStyle.Violet);
+        menu.OnlineButton.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(0f, 5f * (ModeHeight + ModeGap) - 8f), new Vector2(ModeWidth, 64f));
 
         var panel = UiKit.Place("Info", body.Transform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-60f, Top), new Vector2(720f, 5f * (ModeHeight + ModeGap) - ModeGap));
         UiKit.Panel(panel, radius: 30f).RaycastTarget = false;

@@ -1,0 +1,27 @@
+using System.Security.Cryptography;
+
+namespace Scrawlo.Engine;
+
+/// <summary>A short hash of every file of the content folder (names and bytes): two games with the same one play by the same data.</summary>
+public static class ContentFingerprint
+{
+    private static string? _current;
+
+    public static string Current => _current ??= Of(Resources.ContentRoot);
+
+    public static string Of(string root)
+    {
+        if (!Directory.Exists(root))
+            return "none";
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var files = Directory.GetFiles(root, "*", SearchOption.AllDirectories)
+            .Select(f => (Path: f, Name: Path.GetRelativePath(root, f).Replace('\\', '/')))
+            .OrderBy(f => f.Name, StringComparer.Ordinal);
+        foreach (var (path, name) in files)
+        {
+            hash.AppendData(System.Text.Encoding.UTF8.GetBytes(name + "\0"));
+            hash.AppendData(File.ReadAllBytes(path));
+        }
+        return Convert.ToHexStringLower(hash.GetHashAndReset().AsSpan(0, 6));
+    }
+}

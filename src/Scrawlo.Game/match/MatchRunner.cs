@@ -107,10 +107,13 @@ public sealed class MatchRunner : Component
             return;
         // online the last frames may still stand on a guess of the other side: the report waits until they are confirmed
         if (OnlineMatch.Current is { Session: not null } online)
-            online.FinishWhenConfirmed(() => Finish(endedBy));
+            FinishWhenConfirmed(online, endedBy);
         else
             Finish(endedBy);
     }
+
+    // apart from the step, so its closure is made only when it is needed, not every frame
+    private void FinishWhenConfirmed(OnlineMatch online, string endedBy) => online.FinishWhenConfirmed(() => Finish(endedBy));
 
     public override void OnDestroy() => Unhook();
 

@@ -10,8 +10,9 @@ namespace Scrawlo.Game;
 public static class SelectModeMenuTemplate
 {
     private const float ModeWidth = 380f;
-    private const float ModeHeight = 84f;
-    private const float ModeGap = 18f;
+    private const int Modes = 6;
+    private const float ModeHeight = 78f;
+    private const float ModeGap = 12f;
     private const float Top = 140f;
 
     public static GameObject Build()
@@ -27,17 +28,16 @@ public static class SelectModeMenuTemplate
 
         // the layout keeps its 1280 x 720 shape in the middle of a wider or taller window
         var body = UiKit.Place("Body", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight));
-        var modes = UiKit.Place("Modes", body.Transform, Vector2.Zero, Vector2.Zero, new Vector2(60f, Top), new Vector2(ModeWidth, 5f * (ModeHeight + ModeGap)));
+        var modes = UiKit.Place("Modes", body.Transform, Vector2.Zero, Vector2.Zero, new Vector2(60f, Top), new Vector2(ModeWidth, Modes * (ModeHeight + ModeGap)));
         menu.VersusButton = ModeButton(modes, 0, "VersusButton", "MODE_VERSUS", KitIconShape.Fighters, ButtonStyle.Primary);
         menu.ArcadeButton = ModeButton(modes, 1, "ArcadeButton", "MODE_ARCADE", KitIconShape.Play, ButtonStyle.Danger);
         menu.TournamentButton = ModeButton(modes, 2, "TournamentButton", "MODE_TOURNAMENT", KitIconShape.Trophy, ButtonStyle.Gold);
         menu.SurvivalButton = ModeButton(modes, 3, "SurvivalButton", "MODE_SURVIVAL", KitIconShape.Missions, ButtonStyle.Info);
         menu.TrainingButton = ModeButton(modes, 4, "TrainingButton", "MODE_TRAINING", KitIconShape.Controls, ButtonStyle.Success);
-        // online play with a friend sits under the modes, a little lower: it has its own screen
+        // online play with a friend comes last: it has its own screen
         menu.OnlineButton = ModeButton(modes, 5, "OnlineButton", "ONLINE", KitIconShape.Forward, ButtonStyle.Violet);
-        menu.OnlineButton.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(0f, 5f * (ModeHeight + ModeGap) - 8f), new Vector2(ModeWidth, 64f));
 
-        var panel = UiKit.Place("Info", body.Transform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-60f, Top), new Vector2(720f, 5f * (ModeHeight + ModeGap) - ModeGap));
+        var panel = UiKit.Place("Info", body.Transform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-60f, Top), new Vector2(720f, Modes * (ModeHeight + ModeGap) - ModeGap));
         UiKit.Panel(panel, radius: 30f).RaycastTarget = false;
         menu.ModeNameText = UiKit.Text(panel.Transform, "ModeName", 56f, UiPalette.Gold);
         menu.ModeNameText.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(640f, 70f));

@@ -32,6 +32,9 @@ public sealed class InGameGUI : Component
     public Transform? winImg;
     public Transform? loseImg;
     public GameObject? PauseBtn;
+
+    // the Esc that closes the leave question must not ask it again in the same frame
+    private long _leaveQuestionClosedFrame = -1;
     public GameObject? CheatBar;
     public GameObject? PushBtn;
     public GameObject? Controls;
@@ -67,7 +70,7 @@ public sealed class InGameGUI : Component
         if (SideEffects.Muted)
             return;
         if (PauseBtn != null && PauseBtn.ActiveSelf && Time.TimeScale > 0f && PauseMenu.ClosedFrame != Time.FrameCount &&
-            VirtualInput.GetButtonDown(HudLayout.PauseControl))
+            _leaveQuestionClosedFrame != Time.FrameCount && VirtualInput.GetButtonDown(HudLayout.PauseControl))
             OnPause();
     }
 
@@ -151,7 +154,16 @@ public sealed class InGameGUI : Component
         if (OnlineMatch.Current is { } online)
         {
             if (DialogManager.I.GetCurrentDialog() == DialogIndex.None)
-                DialogManager.Show(DialogIndex.YesNoDialog, new YesNoDialogParams { msg = LanguageManager.instance.langReader.getString("ONLINE_LEAVE_MATCH"), OnYesOption = online.LeaveFight });
+            {
+                // the fight goes on behind it: a pad's attack button also confirms, so No has the focus
+                DialogManager.Show(DialogIndex.YesNoDialog, new YesNoDialogParams
+                {
+                    msg = LanguageManager.instance.langReader.getString("ONLINE_LEAVE_MATCH"),
+                    OnYesOption = online.LeaveFight,
+                    OnNoOption = () => _leaveQuestionClosedFrame = Time.FrameCount,
+                    FocusNo = true,
+                });
+            }
             return;
         }
         CanvasManager.Push(PauseMenu.Identifier);

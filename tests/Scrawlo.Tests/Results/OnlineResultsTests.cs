@@ -18,7 +18,11 @@ public sealed class OnlineResultsTests : ResultsFixture
         var match = OnlineMatch.Open(link, OnlineRole.Host, FrameDelayChoice.Auto);
         try
         {
+            // asked during the fight and left open: the results are not hidden behind it
+            InGameGUI.I.OnPause();
+            Assert.IsType<YesNoDialog>(DialogManager.CurrentDialog());
             var results = EndFight(false);
+            Assert.Null(DialogManager.CurrentDialog());
             Assert.Equal(RewardLayout.TwoPlayers, results.Layout);
             Assert.Equal(("RESULT_P2_WINS", RewardMenu.RematchKey, RewardMenu.LeaveKey),
                 (results.TitleText.param, results.ReplayCaption?.param, results.MainMenuCaption?.param));

@@ -35,6 +35,7 @@ public sealed class InGameGUI : Component
 
     // the Esc that closes the leave question must not ask it again in the same frame
     private long _leaveQuestionClosedFrame = -1;
+    private BaseDialog? _leaveQuestion;
     public GameObject? CheatBar;
     public GameObject? PushBtn;
     public GameObject? Controls;
@@ -163,6 +164,7 @@ public sealed class InGameGUI : Component
                     OnNoOption = () => _leaveQuestionClosedFrame = Time.FrameCount,
                     FocusNo = true,
                 });
+                _leaveQuestion = DialogManager.CurrentDialog();
             }
             return;
         }
@@ -227,6 +229,15 @@ public sealed class InGameGUI : Component
     /// <summary>Survival: frame the fallen opponent, then bring in the next.</summary>
     public void ActShowNewEnemy() => StartCoroutine(ShowNewEnemy());
 
+    /// <summary>The fight hands on to what follows it; a leave question still up is moot by now.</summary>
+    private void HandOn(bool playerWon)
+    {
+        if (_leaveQuestion != null && DialogManager.CurrentDialog() == _leaveQuestion)
+            DialogManager.Hide(_leaveQuestion);
+        _leaveQuestion = null;
+        FightHandedOn?.Invoke(playerWon);
+    }
+
     public IEnumerator ActPlayerWin()
     {
         CameraFxHandle.I.ShowP2();
@@ -234,7 +245,7 @@ public sealed class InGameGUI : Component
         CameraFxHandle.I.ShowP1();
         yield return ThreeSeconds;
         var flow = GameManager.I;
-        FightHandedOn?.Invoke(true);
+        HandOn(true);
         if (ReplayKeeper.I.Spectating)
             yield break;
         if (flow.IsTutorialMatch)
@@ -262,7 +273,7 @@ public sealed class InGameGUI : Component
         yield return ThreeSeconds;
         CameraFxHandle.I.ShowP2();
         yield return ThreeSeconds;
-        FightHandedOn?.Invoke(false);
+        HandOn(false);
         if (ReplayKeeper.I.Spectating)
             yield break;
         CanvasManager.Push(GameManager.I.gameMode == GameMode.TOURNAMENT ? TournamentRewardMenu : RewardMenu);

@@ -12,7 +12,8 @@ namespace Scrawlo.Desktop;
 /// key or button pressed goes to it and drives nothing else; the new key then counts only once
 /// it has been let go. In a two-player fight the second player's keys drive only the second
 /// player's controls, and every pad after the first is the second player's (its pause and menu
-/// buttons still work the pause menu).
+/// buttons still work the pause menu). A key pressed and let go between two frames still counts
+/// as pressed in the next: raylib keeps such a tap only in its queue of keys pressed.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
@@ -33,6 +34,7 @@ public sealed class RaylibInputSource : IInputSource
     private readonly List<(string Axis, int Sign, KeyboardKey Key, bool Shared)> _keyAxes = new(16);
     private readonly List<(string Axis, int Sign, GamepadButton Button, bool Second)> _padAxes = new(8);
     private readonly HashSet<KeyboardKey> _secondKeys = new(16);
+    private readonly List<KeyboardKey> _pressed = new(8);
     private int _version = -1;
     private KeyboardKey _heldAfterCapture = KeyboardKey.Null;
     private GamepadButton _padHeldAfterCapture = GamepadButton.Unknown;
@@ -44,7 +46,8 @@ public sealed class RaylibInputSource : IInputSource
     {
         if (_version != ControlBindings.Version)
             Rebuild();
-        frame.SetButton(AttractDemo.AnyKeyButton, AnyKeyOrButton());
+        TakePressed();
+        frame.SetButton(AttractDemo.AnyKeyButton, _pressed.Count > 0 || AnyKeyOrButton());
         if (ControlBindings.Capture != null)
         {
             OfferPressed();
@@ -100,10 +103,18 @@ public sealed class RaylibInputSource : IInputSource
         }
     }
 
+    /// <summary>The keys pressed since the last frame, in order, however briefly.</summary>
+    private void TakePressed()
+    {
+        _pressed.Clear();
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+            _pressed.Add(key);
+    }
+
     /// <summary>Hands the first key or pad button pressed this frame to the waiting rebinding.</summary>
     private void OfferPressed()
     {
-        var key = (KeyboardKey)Raylib.GetKeyPressed();
+        var key = _pressed.Count > 0 ? _pressed[0] : KeyboardKey.Null;
         if (key != KeyboardKey.Null && ControlBindings.Offer(key.ToString(), false))
         {
             _heldAfterCapture = key;
@@ -137,7 +148,7 @@ public sealed class RaylibInputSource : IInputSource
         foreach (var (control, key, shared) in _keys)
         {
             if (!(shared && twoPlayers))
-                frame.SetButton(control, KeyDown(key) || (key != _heldAfterCapture && Raylib.IsKeyPressed(key)));
+                frame.SetButton(control, KeyDown(key) || (key != _heldAfterCapture && _pressed.Contains(key)));
         }
     }
 

@@ -152,6 +152,8 @@ public sealed class GameManager : Component
     /// <summary>Back to the mode screen; with a friend still online, to the online screen (rematch or leave).</summary>
     public void ClearToMenu() => Clear(OnlineMatch.Current != null ? OnlineMenu.Identifier : SELECT_MODE_MENU);
 
+    public void ClearToOnlineMenu() => Clear(OnlineMenu.Identifier);
+
     public void ClearToMainMenu() => Clear(MAIN_MENU);
 
     public void ClearToTournament()

@@ -268,6 +268,8 @@ public sealed class OnlineMatch : IDisposable
     /// <summary>The results are up on both sides at the same frame: from here each game runs on its own.</summary>
     private void OnHandedOn(bool playerWon)
     {
+        if (Session is { } session)
+            Log.Info($"online: the fight is over at frame {session.Frame}, {(playerWon ? "P1" : "P2")} wins");
         if (!LetGo())
             return;
         Lobby.Rematch();

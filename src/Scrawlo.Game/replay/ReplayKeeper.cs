@@ -101,8 +101,9 @@ public sealed class ReplayKeeper : Component
         if (_kept || _recorder is not { FightStarted: true } recorder || _draft == null)
             return;
         _kept = true;
-        // online the fighters played some frames on a guess of the other side: the replay keeps the confirmed controls
-        var (track, second) = OnlineMatch.Current?.Tracks is { } online ? online : (recorder.Track.Copy(), _secondRecorder?.Track.Copy());
+        // online the fighters played some frames on a guess of the other side: the replay keeps the confirmed controls,
+        // as they stand now (the match goes on adding to its own, and the header counts these)
+        var (track, second) = OnlineMatch.Current?.Tracks is var (p1, p2) ? (p1.Copy(), p2.Copy()) : (recorder.Track.Copy(), _secondRecorder?.Track.Copy());
         LastReplay = new Replay(_draft with
         {
             Seed = recorder.Seed,

@@ -98,6 +98,31 @@ public sealed class BattleFlowTests : EngineFixture
         Assert.Equal(1f, Time.TimeScale);
     }
 
+    [Fact]
+    public void OnlineEscapeAsksWhetherToLeaveWithNoFocusedAndTheNextEscapeClosesTheQuestion()
+    {
+        Fight(GameMode.VERSUS);
+        var (link, friend) = MemoryLink.Pair();
+        var match = OnlineMatch.Open(link, OnlineRole.Host, FrameDelayChoice.Auto);
+        try
+        {
+            _input.Tap(HudLayout.PauseControl);
+            Steps(3);
+            var question = Assert.IsType<YesNoDialog>(DialogManager.CurrentDialog());
+            Assert.Same(question.OnNoButton, EventSystem.Selected);
+            Assert.Equal(1f, Time.TimeScale);
+            _input.Tap(HudLayout.PauseControl);
+            Steps(3);
+            Assert.Equal(DialogIndex.None, DialogManager.I.GetCurrentDialog());
+            Assert.Same(match, OnlineMatch.Current);
+        }
+        finally
+        {
+            match.Dispose();
+            friend.Dispose();
+        }
+    }
+
     [Theory]
     [InlineData(GameMode.TOURNAMENT, PauseMenu.QuitTournamentKey, GameManager.TOURNAMENT_MAIN_MENU)]
     [InlineData(GameMode.ARCADE, PauseMenu.ExitKey, GameManager.SELECT_MODE_MENU)]

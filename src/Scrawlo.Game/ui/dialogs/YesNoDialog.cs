@@ -11,6 +11,7 @@ public sealed class YesNoDialog : BaseDialog
 
     private Action? _onYes;
     private Action? _onNo;
+    private bool _focusNo;
 
     public override void Setup(DialogParams? dialogParams)
     {
@@ -18,9 +19,10 @@ public sealed class YesNoDialog : BaseDialog
         msg.Text = p?.msg ?? "";
         _onYes = p?.OnYesOption;
         _onNo = p?.OnNoOption;
+        _focusNo = p?.FocusNo ?? false;
     }
 
-    public override void WalkIn() => UiKit.Focus(OnYesButton);
+    public override void WalkIn() => UiKit.Focus(_focusNo ? OnNoButton : OnYesButton);
 
     public void OnYes()
     {

@@ -6,4 +6,7 @@ public class YesNoDialogParams : DialogParams
     public string msg = "";
     public Action? OnYesOption;
     public Action? OnNoOption;
+
+    /// <summary>No has the focus, for a question whose Yes should not be reached by a stray press.</summary>
+    public bool FocusNo;
 }

@@ -32,6 +32,10 @@ public sealed class InGameGUI : Component
     public Transform? winImg;
     public Transform? loseImg;
     public GameObject? PauseBtn;
+
+    // the Esc that closes the leave question must not ask it again in the same frame
+    private long _leaveQuestionClosedFrame = -1;
+    private BaseDialog? _leaveQuestion;
     public GameObject? CheatBar;
     public GameObject? PushBtn;
     public GameObject? Controls;
@@ -67,7 +71,7 @@ public sealed class InGameGUI : Component
         if (SideEffects.Muted)
             return;
         if (PauseBtn != null && PauseBtn.ActiveSelf && Time.TimeScale > 0f && PauseMenu.ClosedFrame != Time.FrameCount &&
-            VirtualInput.GetButtonDown(HudLayout.PauseControl))
+            _leaveQuestionClosedFrame != Time.FrameCount && VirtualInput.GetButtonDown(HudLayout.PauseControl))
             OnPause();
     }
 
@@ -151,7 +155,17 @@ public sealed class InGameGUI : Component
         if (OnlineMatch.Current is { } online)
         {
             if (DialogManager.I.GetCurrentDialog() == DialogIndex.None)
-                DialogManager.Show(DialogIndex.YesNoDialog, new YesNoDialogParams { msg = LanguageManager.instance.langReader.getString("ONLINE_LEAVE_MATCH"), OnYesOption = online.LeaveFight });
+            {
+                // the fight goes on behind it: a pad's attack button also confirms, so No has the focus
+                DialogManager.Show(DialogIndex.YesNoDialog, new YesNoDialogParams
+                {
+                    msg = LanguageManager.instance.langReader.getString("ONLINE_LEAVE_MATCH"),
+                    OnYesOption = online.LeaveFight,
+                    OnNoOption = () => _leaveQuestionClosedFrame = Time.FrameCount,
+                    FocusNo = true,
+                });
+                _leaveQuestion = DialogManager.CurrentDialog();
+            }
             return;
         }
         CanvasManager.Push(PauseMenu.Identifier);
@@ -215,6 +229,15 @@ public sealed class InGameGUI : Component
     /// <summary>Survival: frame the fallen opponent, then bring in the next.</summary>
     public void ActShowNewEnemy() => StartCoroutine(ShowNewEnemy());
 
+    /// <summary>The fight hands on to what follows it; a leave question still up is moot by now.</summary>
+    private void HandOn(bool playerWon)
+    {
+        if (_leaveQuestion != null && DialogManager.CurrentDialog() == _leaveQuestion)
+            DialogManager.Hide(_leaveQuestion);
+        _leaveQuestion = null;
+        FightHandedOn?.Invoke(playerWon);
+    }
+
     public IEnumerator ActPlayerWin()
     {
         CameraFxHandle.I.ShowP2();
@@ -222,7 +245,7 @@ public sealed class InGameGUI : Component
         CameraFxHandle.I.ShowP1();
         yield return ThreeSeconds;
         var flow = GameManager.I;
-        FightHandedOn?.Invoke(true);
+        HandOn(true);
         if (ReplayKeeper.I.Spectating)
             yield break;
         if (flow.IsTutorialMatch)
@@ -250,7 +273,7 @@ public sealed class InGameGUI : Component
         yield return ThreeSeconds;
         CameraFxHandle.I.ShowP2();
         yield return ThreeSeconds;
-        FightHandedOn?.Invoke(false);
+        HandOn(false);
         if (ReplayKeeper.I.Spectating)
             yield break;
         CanvasManager.Push(GameManager.I.gameMode == GameMode.TOURNAMENT ? TournamentRewardMenu : RewardMenu);

@@ -220,13 +220,14 @@ public sealed class OnlineMenu : BaseUIMenu
             CanvasManager.PopAllLayer(eUILayer.Menu);
             GlobalGUI.I.loadMainMenu.ShowBackground(SceneIndex.MainScene);
         }
-        if (how != OnlineMatch.Left)
-            DialogManager.Show(DialogIndex.MessageDialog, new MessageDialogParams { msg = words });
         _match?.Dispose();
         _match = null;
         _entering = false;
         Status.Text = how == OnlineMatch.Left ? "" : words;
         Show(ChoosePanel, HostButton);
+        // after the panel took the focus, so the message in front keeps it
+        if (how != OnlineMatch.Left)
+            DialogManager.Show(DialogIndex.MessageDialog, new MessageDialogParams { msg = words });
     }
 
     private void Show(GameObject panel, Selectable focus)

@@ -22,6 +22,9 @@ public sealed class RewardMenu : BaseUIMenu
     public const string ModesKey = "RESULT_MODES_BTN";
     public const string RematchKey = "REPLAY_BTN";
 
+    /// <summary>Online the way out leaves the friend.</summary>
+    public const string LeaveKey = "ONLINE_LEAVE";
+
     /// <summary>Arcade's "again" brings a new opponent on a new stage: it is the next fight, not a rematch.</summary>
     public const string NextFightKey = "RESULT_NEXT_FIGHT_BTN";
     public const string DoubleOfferKey = "NOTIFY_X2_REWARD_COIN";
@@ -38,6 +41,7 @@ public sealed class RewardMenu : BaseUIMenu
     public Button ClaimButton = null!;
     public Button ReplayButton = null!;
     public TranslatedText? ReplayCaption;
+    public TranslatedText? MainMenuCaption;
     public Button WatchReplayButton = null!;
     public Button RebornAdsButton = null!;
     public Button RebornDiamondButton = null!;
@@ -90,19 +94,29 @@ public sealed class RewardMenu : BaseUIMenu
         OfferTrialFighter(flow.player);
     }
 
-    public void OnMainMenu() => Leave(_reward.Total, GameManager.I.ClearToMenu);
+    /// <summary>The way out; online it leaves the friend too, for the online screen's first choice.</summary>
+    public void OnMainMenu() => Leave(_reward.Total, OnlineMatch.Current == null ? GameManager.I.ClearToMenu : LeaveFriend);
+
+    private static void LeaveFriend()
+    {
+        OnlineMatch.Current?.Dispose();
+        GameManager.I.ClearToOnlineMenu();
+    }
 
     /// <summary>Leaves the results as the main-menu button does, then watches the fight just kept.</summary>
     public void OnWatchReplay()
     {
         if (_leaving || ReplayKeeper.I.LastReplay is not { } replay)
             return;
-        OnMainMenu();
+        // a friend online stays: the online screen comes back after the replay
+        Leave(_reward.Total, GameManager.I.ClearToMenu);
         PendingReplay.Open(replay);
     }
 
+    /// <summary>The same fight again; online that is agreed with the friend on the online screen.</summary>
     public void OnReplay() =>
-        Leave(_reward.Total, GameManager.I.gameMode == GameMode.VERSUS ? GameManager.I.ResetVernusMatch : GameManager.I.ResetNewMatch);
+        Leave(_reward.Total, OnlineMatch.Current != null ? GameManager.I.ClearToMenu
+            : GameManager.I.gameMode == GameMode.VERSUS ? GameManager.I.ResetVernusMatch : GameManager.I.ResetNewMatch);
 
     /// <summary>Takes the reward, offering to double it for a video when one can be shown.</summary>
     public void OnClaim()
@@ -201,6 +215,8 @@ public sealed class RewardMenu : BaseUIMenu
         };
         if (ReplayCaption != null)
             ReplayCaption.param = GameManager.I.gameMode == GameMode.ARCADE ? NextFightKey : RematchKey;
+        if (MainMenuCaption != null)
+            MainMenuCaption.param = OnlineMatch.Current != null ? LeaveKey : ModesKey;
         RewardAmountText.Text = "x" + _reward.Amount.ToString(CultureInfo.InvariantCulture);
         BonusAmountText.Text = "x" + _reward.Bonus.ToString(CultureInfo.InvariantCulture);
         // nothing to claim after a defeat or a two-player fight: the main-menu button leaves

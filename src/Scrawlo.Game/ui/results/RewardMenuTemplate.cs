@@ -49,6 +49,7 @@ public static class RewardMenuTemplate
         coin.Accent = UiPalette.GoldShade;
         menu.ClaimButton.GameObject.AddComponent<CancelShortcut>();
         menu.MainMenuButton = BottomButton(window, "MainMenuButton", RewardMenu.ModesKey, KitIconShape.Back, ButtonStyle.Primary, 0.73f);
+        menu.MainMenuCaption = menu.MainMenuButton.Transform.Find("Caption")?.GameObject.GetComponent<TranslatedText>();
         menu.MainMenuButton.GameObject.AddComponent<CancelShortcut>();
         menu.WatchReplayButton = WatchReplayButton(root);
         root.GameObject.SetActive(false);

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Scrawlo.Engine;
 
 /// <summary>
@@ -7,8 +9,10 @@ namespace Scrawlo.Engine;
 public static class Resources
 {
     private static readonly string[] Extensions = [".json", ".xml", ".txt", ""];
-    private static string? _root;
-    private static Dictionary<string, string>? _index;
+    private static volatile string? _root;
+    // read by worker threads too (sounds prepared aside): an index knows the folder it was made of,
+    // so one finished late for a folder given up meanwhile is made again rather than taken
+    private static volatile ContentIndex? _index;
 
     public static string ContentRoot
     {
@@ -47,9 +51,10 @@ public static class Resources
     {
         var prefix = Normalize(folder).TrimEnd('/') + "/";
         var result = new List<string>();
-        foreach (var entry in Index.Values)
+        var index = Index;
+        foreach (var entry in index.Files.Values)
         {
-            var rel = Path.GetRelativePath(ContentRoot, entry).Replace('\\', '/');
+            var rel = Path.GetRelativePath(index.Root, entry).Replace('\\', '/');
             if (rel.StartsWith(prefix, StringComparison.OrdinalIgnoreCase))
                 result.Add(StripExtension(rel));
         }
@@ -57,44 +62,64 @@ public static class Resources
         return result;
     }
 
-    private static Dictionary<string, string> Index => _index ??= BuildIndex();
+    private static ContentIndex Index
+    {
+        get
+        {
+            var root = ContentRoot;
+            var index = _index;
+            if (index != null && index.Root == root)
+                return index;
+            index = BuildIndex(root);
+            _index = index;
+            return index;
+        }
+    }
 
     private static string? Resolve(string path)
     {
         var key = Normalize(path);
+        var index = Index;
         foreach (var ext in Extensions)
         {
-            if (Index.TryGetValue(key + ext, out var file))
+            if (index.Files.TryGetValue(key + ext, out var file))
                 return file;
         }
-        return Arrived(key);
+        return Arrived(index, key);
     }
 
     /// <summary>A file put into the content folder after the index was made (a table added while the game waits for it).</summary>
-    private static string? Arrived(string key)
+    private static string? Arrived(ContentIndex index, string key)
     {
         foreach (var ext in Extensions)
         {
-            var file = Path.Combine(ContentRoot, key + ext);
+            var file = Path.Combine(index.Root, key + ext);
             if (ext.Length == 0 || !File.Exists(file))
                 continue;
-            Index[key + ext] = file;
+            index.Files[key + ext] = file;
             return file;
         }
         return null;
     }
 
-    private static Dictionary<string, string> BuildIndex()
+    private static ContentIndex BuildIndex(string root)
     {
-        var index = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
-        if (!Directory.Exists(ContentRoot))
+        var index = new ContentIndex(root);
+        if (!Directory.Exists(root))
         {
-            Log.Error($"content folder not found: {ContentRoot}");
+            Log.Error($"content folder not found: {root}");
             return index;
         }
-        foreach (var file in Directory.EnumerateFiles(ContentRoot, "*", SearchOption.AllDirectories))
-            index[Path.GetRelativePath(ContentRoot, file).Replace('\\', '/')] = file;
+        foreach (var file in Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories))
+            index.Files[Path.GetRelativePath(root, file).Replace('\\', '/')] = file;
         return index;
+    }
+
+    private sealed class ContentIndex(string root)
+    {
+        public string Root { get; } = root;
+
+        public ConcurrentDictionary<string, string> Files { get; } = new(StringComparer.OrdinalIgnoreCase);
     }
 
     private static string Normalize(string path) => path.Replace('\\', '/').Trim('/');

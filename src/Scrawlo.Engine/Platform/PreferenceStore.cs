@@ -141,14 +141,21 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (FilePath == null || !File.Exists(FilePath))
+        if (FilePath == null)
             return;
+        if (!File.Exists(FilePath))
+        {
+            // a stop after an unreadable file was moved aside and before what came back was written leaves only the last good copy
+            if (File.Exists(BackupPath))
+                RestoreWhole("missing");
+            return;
+        }
         var root = Parse(FilePath, out var why);
         if (root == null)
         {
             var aside = AsidePath();
             TryMove(FilePath, aside);
-            RestoreWhole(why, aside);
+            RestoreWhole($"unreadable ({why}); kept as {aside}");
             return;
         }
         var dropped = ReadEntries(root, StringsMember).Concat(ReadEntries(root, IntsMember)).ToList();
@@ -179,20 +186,20 @@ public sealed class PreferenceStore
         }
     }
 
-    /// <summary>The file did not read at all: everything comes from the last good copy, if it reads.</summary>
-    private void RestoreWhole(string why, string aside)
+    /// <summary>The file did not read at all (or is gone): everything comes from the last good copy, if it reads.</summary>
+    private void RestoreWhole(string problem)
     {
         var backup = Parse(BackupPath!, out _);
         if (backup == null)
         {
             LostEntries = true;
-            Log.Error($"preferences at {FilePath} unreadable ({why}); kept as {aside}; no good copy to restore them from, starting empty");
+            Log.Error($"preferences at {FilePath} {problem}; no good copy to restore them from, starting empty");
             return;
         }
         ReadEntries(backup, StringsMember);
         ReadEntries(backup, IntsMember);
         RestoredFromBackup = true;
-        Log.Warning($"preferences at {FilePath} unreadable ({why}); kept as {aside}; restored from their last good copy {BackupPath}");
+        Log.Warning($"preferences at {FilePath} {problem}; restored from their last good copy {BackupPath}");
         // the file was moved aside: what came back is written at once, so a stop now cannot lose it
         Save();
     }

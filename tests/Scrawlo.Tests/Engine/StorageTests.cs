@@ -157,6 +157,28 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
+    public void A_stop_before_what_came_back_from_the_last_good_copy_is_written_loses_nothing()
+    {
+        var good = Played();
+        File.WriteAllBytes(PrefsPath, good[..60]);
+        AtomicFile.FaultInjector = at =>
+        {
+            if (at == "create")
+                throw new IOException("power cut while writing what came back");
+        };
+        CollectErrors(() => Assert.True(new PreferenceStore(PrefsPath).RestoredFromBackup));
+        AtomicFile.FaultInjector = null;
+        Assert.False(File.Exists(PrefsPath));
+
+        var next = new PreferenceStore(PrefsPath);
+
+        Assert.True(next.RestoredFromBackup);
+        Assert.Contains("\"coin\":1110", next.GetString("SAVE_GAME_DATA"));
+        Assert.Equal(good, File.ReadAllBytes(PrefsPath));
+        Assert.Single(Directory.GetFiles(_dir, "preferences.json.unreadable-*"));
+    }
+
+    [Fact]
     public void When_the_last_good_copy_is_damaged_too_the_store_says_what_it_lost()
     {
         var good = Played();

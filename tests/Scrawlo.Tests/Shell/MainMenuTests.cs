@@ -183,12 +183,6 @@ public sealed class MainMenuTests : ShellFixture
         var input = new ScriptedInput();
         VirtualInput.AddSource(input);
         var main = OpenMainMenu(secondsSinceSpin: 900);
-        // whether the calendar is due depends on what ran before: put it out of the way, so Esc has only the screen to leave
-        for (var i = 0; i < 5 && DialogManager.I.GetCurrentDialog() != DialogIndex.None; i++)
-        {
-            DialogManager.Hide();
-            Steps(5);
-        }
         var button = screen switch
         {
             "Start" => main.StartGameButton,

@@ -6,8 +6,8 @@ using Tessel;
 namespace Scrawlo.Tests.Shell;
 
 /// <summary>
-/// The data fixture with English texts, sound and music off (no clips are rendered), and a
-/// fresh "game_data" record: that record lives in a process-wide singleton.
+/// The data fixture with English texts, sound and music off (no clips are rendered), and fresh
+/// "game_data", calendar, seasonal gift and tournament records: they live in process-wide singletons.
 /// </summary>
 public abstract class ShellFixture : DataFixture
 {
@@ -26,6 +26,7 @@ public abstract class ShellFixture : DataFixture
         Preferences.SetInt(DataManager.SOUND_KEY, 0);
         Preferences.SetInt(DataManager.MUSIC_KEY, 0);
         GameDataManager.I.mSaveData = new GameDataManager.SaveData();
+        FreshRecords();
         SceneIndex.Battle = NoBattleScene;
     }
 
@@ -34,6 +35,15 @@ public abstract class ShellFixture : DataFixture
         SceneIndex.Battle = _battleScene;
         Device.SystemLanguage = _systemLanguage;
         GameDataManager.I.mSaveData = new GameDataManager.SaveData();
+    }
+
+    /// <summary>The records as a first run on an empty folder makes them: whether the calendar is due no longer depends on what ran before.</summary>
+    private static void FreshRecords()
+    {
+        DailyRewardManager.I.mIsClaiming = false;
+        DailyRewardManager.I.SetData("");
+        NoelGiftManager.I.SetData("");
+        TournamentManager.I.SetData("");
     }
 
     /// <summary>A battle scene that only notes it was built.</summary>

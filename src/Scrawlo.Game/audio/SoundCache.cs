@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
+using System.IO.Hashing;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using System.Text;
 using Scrawlo.Engine;
 
@@ -49,7 +49,7 @@ public static class SoundCache
         var text = new StringBuilder(Build);
         foreach (var input in inputs)
             text.Append('\0').Append(input ?? "");
-        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString()));
+        var hash = XxHash128.Hash(Encoding.UTF8.GetBytes(text.ToString()));
         return Convert.ToHexStringLower(hash.AsSpan(0, 8));
     }
 

@@ -1,8 +1,8 @@
-using System.Security.Cryptography;
+using System.IO.Hashing;
 
 namespace Scrawlo.Engine;
 
-/// <summary>A short hash of every file of the content folder (names and bytes): two games with the same one play by the same data.</summary>
+/// <summary>A short hash of every file of the content folder (names and bytes): two games with the same one play by the same data. A check of sameness, not of trust, so no cryptographic hash (and its library) is needed.</summary>
 public static class ContentFingerprint
 {
     private static string? _current;
@@ -13,15 +13,15 @@ public static class ContentFingerprint
     {
         if (!Directory.Exists(root))
             return "none";
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var hash = new XxHash128();
         var files = Directory.GetFiles(root, "*", SearchOption.AllDirectories)
             .Select(f => (Path: f, Name: Path.GetRelativePath(root, f).Replace('\\', '/')))
             .OrderBy(f => f.Name, StringComparer.Ordinal);
         foreach (var (path, name) in files)
         {
-            hash.AppendData(System.Text.Encoding.UTF8.GetBytes(name + "\0"));
-            hash.AppendData(File.ReadAllBytes(path));
+            hash.Append(System.Text.Encoding.UTF8.GetBytes(name + "\0"));
+            hash.Append(File.ReadAllBytes(path));
         }
-        return Convert.ToHexStringLower(hash.GetHashAndReset().AsSpan(0, 6));
+        return Convert.ToHexStringLower(hash.GetCurrentHash().AsSpan(0, 6));
     }
 }

@@ -21,9 +21,8 @@ public static class FightRandom
     public static void Seed(int seed) => _random = new Pcg32(seed);
 
     /// <summary>Uniform integer in [minInclusive, maxExclusive); min when the range is empty.</summary>
-    public static int Range(int minInclusive, int maxExclusive) =>
-        maxExclusive <= minInclusive ? minInclusive : minInclusive + (int)_random.Below((uint)((long)maxExclusive - minInclusive));
+    public static int Range(int minInclusive, int maxExclusive) => _random.Range(minInclusive, maxExclusive);
 
     /// <summary>Uniform float in [min, max).</summary>
-    public static float Range(float min, float max) => min + _random.NextFloat() * (max - min);
+    public static float Range(float min, float max) => _random.Range(min, max);
 }

@@ -42,6 +42,13 @@ public struct Pcg32
         }
     }
 
+    /// <summary>Uniform integer in [minInclusive, maxExclusive); min when the range is empty.</summary>
+    public int Range(int minInclusive, int maxExclusive) =>
+        maxExclusive <= minInclusive ? minInclusive : minInclusive + (int)Below((uint)((long)maxExclusive - minInclusive));
+
+    /// <summary>Uniform float in [min, max).</summary>
+    public float Range(float min, float max) => min + NextFloat() * (max - min);
+
     /// <summary>Uniform float in [0, 1) from the top 24 bits.</summary>
     public float NextFloat() => (Next() >> 8) * (1f / (1 << 24));
 }

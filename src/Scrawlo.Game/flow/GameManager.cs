@@ -257,7 +257,7 @@ public sealed class GameManager : Component
     {
         if (_fightDice is not { } dice)
             return Rng.Range(min, max);
-        var drawn = max <= min ? min : min + (int)dice.Below((uint)(max - min));
+        var drawn = dice.Range(min, max);
         _fightDice = dice;
         return drawn;
     }

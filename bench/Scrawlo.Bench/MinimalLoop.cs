@@ -19,6 +19,7 @@ public static class MinimalLoop
     private const int Runs = 48;
     private const int TrianglesPerRun = 250;
     private const int Glyphs = 300;
+    private const double FrameMs = 1000.0 / 60;
 
     public static int Run(double seconds)
     {
@@ -31,7 +32,6 @@ public static class MinimalLoop
         }
         try
         {
-            Raylib.SetTargetFPS(60);
             var dot = Raylib.LoadTextureFromImage(Raylib.GenImageChecked(16, 16, 4, 4, Color.White, Color.Gray));
             var frames = Loop(seconds, dot);
             Raylib.UnloadTexture(dot);
@@ -52,6 +52,7 @@ public static class MinimalLoop
         var (count, over, longest) = (0, 0, 0.0);
         // the first second opens the window and warms up; it is not counted
         var counted = 1000.0;
+        var frameStart = 0.0;
         while (clock.Elapsed.TotalSeconds < seconds + 1 && !Raylib.WindowShouldClose())
         {
             if (Raylib.GetKeyPressed() != 0)
@@ -59,7 +60,9 @@ public static class MinimalLoop
             Raylib.BeginDrawing();
             DrawScene((float)clock.Elapsed.TotalSeconds, dot);
             Raylib.DrawRectangle(0, 0, PanelWidth, PanelHeight, orange ? Color.Orange : Color.Blue);
-            Raylib.EndDrawing();
+            // raylib's EndDrawing in its parts, so that a frame is timed as the game times its own: once it is on screen
+            Rlgl.DrawRenderBatchActive();
+            Raylib.SwapScreenBuffer();
             var now = clock.Elapsed.TotalMilliseconds;
             if (now > counted)
             {
@@ -69,8 +72,19 @@ public static class MinimalLoop
                     over++;
             }
             last = now;
+            frameStart = WaitOutFrame(clock, frameStart);
+            Raylib.PollInputEvents();
         }
         return (count, over, longest, Math.Max(1e-3, clock.Elapsed.TotalSeconds - counted / 1000));
+    }
+
+    /// <summary>raylib's own pacing: what is left of the frame's sixtieth of a second since the last wait ended; when the next frame starts.</summary>
+    private static double WaitOutFrame(Stopwatch clock, double frameStart)
+    {
+        var left = FrameMs - (clock.Elapsed.TotalMilliseconds - frameStart);
+        if (left > 0)
+            Raylib.WaitTime(left / 1000);
+        return clock.Elapsed.TotalMilliseconds;
     }
 
     private static void DrawScene(float t, Texture2D dot)

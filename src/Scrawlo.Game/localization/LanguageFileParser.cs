@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Text;
 
 namespace Scrawlo.Game;
@@ -16,14 +15,13 @@ public sealed class LanguageFileParser
     private const int EntryDepth = 3;
     private const string DeclarationPrefix = "xmlns:";
 
-    private static readonly SearchValues<char> Whitespace = SearchValues.Create(" \t\n\r");
-
     private readonly string _text;
     private readonly string _language;
     private readonly List<ElementInScope> _open = new();
     private readonly List<MarkupAttribute> _attributes = new();
     private readonly HashSet<string> _attributeNames = new(StringComparer.Ordinal);
-    private readonly HashSet<(string Namespace, string Local)> _expandedNames = new();
+    // prefixed attributes as "local namespace", which is unambiguous: a local name holds no space
+    private readonly HashSet<string> _expandedNames = new(StringComparer.Ordinal);
     private readonly NamespaceScope _scope = new();
     private readonly StringBuilder _value = new();
     private readonly StringBuilder _entryText = new();
@@ -199,8 +197,11 @@ public sealed class LanguageFileParser
     {
         foreach (var chunk in text.GetChunks())
         {
-            if (chunk.Span.ContainsAnyExcept(Whitespace))
-                return false;
+            foreach (var c in chunk.Span)
+            {
+                if (!MarkupCharacters.IsWhitespace(c))
+                    return false;
+            }
         }
         return true;
     }
@@ -356,7 +357,7 @@ public sealed class LanguageFileParser
             if (!_attributeNames.Add(attribute.Name))
                 throw Fail($"attribute '{attribute.Name}' appears twice", attribute.Start);
             var uri = ResolvePrefix(attribute.Name, attribute.Start);
-            if (uri != null && !_expandedNames.Add((uri, attribute.Name[(attribute.Name.IndexOf(':') + 1)..])))
+            if (uri != null && !_expandedNames.Add(attribute.Name[(attribute.Name.IndexOf(':') + 1)..] + " " + uri))
                 throw Fail($"attribute '{attribute.Name}' repeats another one's namespace and name", attribute.Start);
             if (attribute.Name == "xml:space")
                 preserveSpace = SpaceValue(attribute);
@@ -513,7 +514,8 @@ public sealed class LanguageFileParser
         return new LanguageFileException($"{problem} (line {line}, column {column})");
     }
 
-    private readonly record struct ElementInScope(string Name, int ScopeMark, bool PreserveSpace);
+    // classes rather than structs: lists of them share the framework's precompiled code
+    private sealed record ElementInScope(string Name, int ScopeMark, bool PreserveSpace);
 
-    private readonly record struct MarkupAttribute(string Name, string Value, int Start);
+    private sealed record MarkupAttribute(string Name, string Value, int Start);
 }

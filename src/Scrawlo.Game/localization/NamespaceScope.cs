@@ -12,14 +12,14 @@ public sealed class NamespaceScope
         ["xmlns"] = XmlnsNamespace,
     };
 
-    private readonly List<(string Prefix, string? Previous)> _undo = new();
+    private readonly List<Binding> _undo = new();
 
     /// <summary>Where the declarations of the element about to open begin.</summary>
     public int Mark => _undo.Count;
 
     public void Bind(string prefix, string uri)
     {
-        _undo.Add((prefix, _bound.GetValueOrDefault(prefix)));
+        _undo.Add(new Binding(prefix, _bound.GetValueOrDefault(prefix)));
         _bound[prefix] = uri;
     }
 
@@ -37,4 +37,7 @@ public sealed class NamespaceScope
     }
 
     public string? Resolve(string prefix) => _bound.GetValueOrDefault(prefix);
+
+    // what a prefix meant before an element bound it
+    private sealed record Binding(string Prefix, string? Previous);
 }

@@ -242,14 +242,28 @@ public sealed class LanguageFileParserTests
     }
 
     [Fact]
-    public void The_game_does_not_reference_the_XML_library()
+    public void Neither_the_game_nor_a_library_it_ships_references_the_XML_library()
     {
-        // a language file's reader of its own keeps the library's code and pages out of the process
-        var assemblies = new[] { typeof(LanguageReader).Assembly, typeof(Log).Assembly, typeof(Scrawlo.Desktop.DesktopApp).Assembly };
-        var references = assemblies.SelectMany(a => a.GetReferencedAssemblies()).Select(r => r.Name).ToList();
-        Assert.Contains("System.Text.Json", references);
-        Assert.DoesNotContain(references, name => name!.Contains("Xml", StringComparison.Ordinal));
+        // a language file reader of the game's own keeps the library's code and pages out of the process
+        var pending = new Queue<Assembly>([typeof(LanguageReader).Assembly, typeof(Log).Assembly, typeof(Scrawlo.Desktop.DesktopApp).Assembly]);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var xmlUsers = new List<string>();
+        while (pending.TryDequeue(out var assembly))
+        {
+            foreach (var reference in assembly.GetReferencedAssemblies())
+            {
+                if (reference.Name!.Contains("Xml", StringComparison.Ordinal))
+                    xmlUsers.Add(assembly.GetName().Name!);
+                else if (!IsFramework(reference.Name) && seen.Add(reference.Name))
+                    pending.Enqueue(Assembly.Load(reference));
+            }
+        }
+        Assert.Contains("Raylib-cs", seen);
+        Assert.Empty(xmlUsers);
     }
+
+    private static bool IsFramework(string name) =>
+        name is "System" or "netstandard" or "mscorlib" || name.StartsWith("System.", StringComparison.Ordinal) || name.StartsWith("Microsoft.", StringComparison.Ordinal);
 
     private static string? Compare(string snippet)
     {

@@ -187,7 +187,7 @@ public sealed class LanguageFileParser
             else if (At("]]>"))
                 throw Fail("']]>' in text");
             else
-                AppendCharacter(_value, inAttribute: false);
+                AppendCharacters(_value, inAttribute: false, _text.Length);
         }
         if (InEntry && (_open[^1].PreserveSpace || !IsWhitespaceOnly(_value)))
             _entryText.Append(_value);
@@ -262,7 +262,7 @@ public sealed class LanguageFileParser
             if (c == '&')
                 AppendReference(_value);
             else
-                AppendCharacter(_value, inAttribute: true);
+                AppendCharacters(_value, inAttribute: true, _text.Length);
         }
         _pos++;
         return _value.ToString();
@@ -442,10 +442,18 @@ public sealed class LanguageFileParser
         return radix;
     }
 
-    // one character of text: line ends become '\n' (a space in an attribute, as do tabs)
-    private void AppendCharacter(StringBuilder into, bool inAttribute)
+    // a run of plain characters before limit, or else one character: line ends become '\n' (a space in an attribute, as do tabs)
+    private void AppendCharacters(StringBuilder into, bool inAttribute, int limit)
     {
         var c = _text[_pos];
+        if (IsPlain(c))
+        {
+            var start = _pos;
+            while (_pos < limit && IsPlain(_text[_pos]))
+                _pos++;
+            into.Append(_text, start, _pos - start);
+            return;
+        }
         if (c == '\r')
         {
             _pos += At("\r\n") ? 2 : 1;
@@ -464,12 +472,15 @@ public sealed class LanguageFileParser
         _pos++;
     }
 
+    // taken as they are anywhere: no markup, quote, line end or surrogate
+    private static bool IsPlain(char c) => c is >= ' ' and < (char)0xD800 and not ('<' or '&' or ']' or '"' or '\'');
+
     // the characters up to end, checked, into _value
     private void ReadCharactersTo(int end)
     {
         _value.Clear();
         while (_pos < end)
-            AppendCharacter(_value, inAttribute: false);
+            AppendCharacters(_value, inAttribute: false, end);
     }
 
     private string ReadName(string what)

@@ -1,6 +1,9 @@
 namespace Scrawlo.Game;
 
-/// <summary>Which characters a language file may hold, and which of them make up a name.</summary>
+/// <summary>
+/// Which characters a language file may hold, and which of them make up a name. Names follow the
+/// fifth edition of XML 1.0, whose ranges take in every name the older editions' tables allowed.
+/// </summary>
 public static class MarkupCharacters
 {
     public static bool IsWhitespace(char c) => c is ' ' or '\t' or '\n' or '\r';

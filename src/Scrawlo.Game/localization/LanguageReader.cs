@@ -1,4 +1,3 @@
-using System.Xml;
 using Scrawlo.Engine;
 
 namespace Scrawlo.Game;
@@ -33,11 +32,11 @@ public sealed class LanguageReader
         Language = language;
         if (xml == null)
             return;
-        var element = FindLanguageElement(xml, language, missingLanguageError);
-        if (element == null)
+        var entries = ReadEntries(xml, language, missingLanguageError);
+        if (entries == null)
             return;
         HasLanguage = true;
-        ReadStrings(element);
+        ReadStrings(entries);
         update = true;
     }
 
@@ -61,58 +60,33 @@ public sealed class LanguageReader
         return "";
     }
 
-    private static XmlElement? FindLanguageElement(string xml, string language, string missingLanguageError)
+    private static IReadOnlyList<LanguageEntry>? ReadEntries(string xml, string language, string missingLanguageError)
     {
-        var document = Parse(xml, language);
-        if (document?.DocumentElement == null)
-            return null;
-        foreach (XmlNode child in document.DocumentElement.ChildNodes)
-        {
-            if (child is XmlElement element && element.Name == language)
-                return element;
-        }
-        Log.Error(missingLanguageError + language);
-        return null;
-    }
-
-    private static XmlDocument? Parse(string xml, string language)
-    {
-        // downloaded files are untrusted: no DTDs, no external entities
-        var settings = new XmlReaderSettings
-        {
-            DtdProcessing = DtdProcessing.Prohibit,
-            XmlResolver = null,
-            IgnoreComments = true,
-            IgnoreProcessingInstructions = true,
-        };
         try
         {
-            using var reader = XmlReader.Create(new StringReader(xml), settings);
-            var document = new XmlDocument { XmlResolver = null };
-            document.Load(reader);
-            return document;
+            var entries = LanguageFileParser.Parse(xml, language);
+            if (entries == null)
+                Log.Error(missingLanguageError + language);
+            return entries;
         }
-        catch (XmlException e)
+        catch (LanguageFileException e)
         {
             Log.Error($"language file for {language} is not valid XML: {e.Message}");
             return null;
         }
     }
 
-    private void ReadStrings(XmlElement languageElement)
+    private void ReadStrings(IReadOnlyList<LanguageEntry> entries)
     {
-        foreach (XmlNode child in languageElement.ChildNodes)
+        foreach (var entry in entries)
         {
-            if (child is not XmlElement entry)
-                continue;
-            var key = entry.GetAttribute("name");
-            if (key.Length == 0)
+            if (entry.Name.Length == 0)
             {
-                Log.Error($"language {Language}: <{entry.Name}> without a \"name\" is skipped");
+                Log.Error($"language {Language}: <{entry.Tag}> without a \"name\" is skipped");
                 continue;
             }
-            if (!_strings.TryAdd(key, entry.InnerText))
-                Log.Error($"language {Language}: repeated key {key}, the first one is kept");
+            if (!_strings.TryAdd(entry.Name, entry.Text))
+                Log.Error($"language {Language}: repeated key {entry.Name}, the first one is kept");
         }
     }
 }

@@ -8,7 +8,7 @@ namespace Scrawlo.Desktop;
 /// </summary>
 public static class GlyphPacker
 {
-    /// <summary>The widest atlas tried: every OpenGL 3.3 driver takes at least this.</summary>
+    /// <summary>The widest atlas tried, and the tallest preferred: every OpenGL 3.3 driver takes this.</summary>
     public const int MaxWidth = 2048;
 
     private const int WidthStep = 16;
@@ -17,7 +17,7 @@ public static class GlyphPacker
 
     public readonly record struct Layout(int Width, int Height, (int X, int Y)[] Positions);
 
-    /// <summary>Where each glyph's top-left corner goes, in the atlas of the least area found.</summary>
+    /// <summary>Where each glyph's top-left corner goes, in the atlas of the least area found that is no taller than it may be wide.</summary>
     public static Layout Pack(IReadOnlyList<Size> glyphs, int padding)
     {
         var order = Enumerable.Range(0, glyphs.Count)
@@ -29,11 +29,13 @@ public static class GlyphPacker
         for (var width = Math.Max(WidthStep, widest + 2 * padding); width <= Math.Max(MaxWidth, widest + 2 * padding); width += WidthStep)
         {
             var layout = Shelves(glyphs, order, padding, width);
-            if (best == null || (long)layout.Width * layout.Height < (long)best.Value.Width * best.Value.Height)
+            if (best == null || Cost(layout).CompareTo(Cost(best.Value)) < 0)
                 best = layout;
         }
         return best!.Value;
     }
+
+    private static (bool TooTall, long Area) Cost(Layout layout) => (layout.Height > MaxWidth, (long)layout.Width * layout.Height);
 
     private static Layout Shelves(IReadOnlyList<Size> glyphs, int[] order, int padding, int width)
     {

@@ -18,28 +18,37 @@ public static class GlyphPacker
     public readonly record struct Layout(int Width, int Height, (int X, int Y)[] Positions);
 
     /// <summary>Where each glyph's top-left corner goes, in the atlas of the least area found that is no taller than it may be wide.</summary>
-    public static Layout Pack(IReadOnlyList<Size> glyphs, int padding)
+    public static Layout Pack(Size[] sizes, int padding)
     {
-        var order = Enumerable.Range(0, glyphs.Count)
-            .OrderByDescending(i => glyphs[i].Height)
-            .ThenByDescending(i => glyphs[i].Width)
-            .ToArray();
-        var widest = glyphs.Count == 0 ? 0 : glyphs.Max(g => g.Width);
-        Layout? best = null;
-        for (var width = Math.Max(WidthStep, widest + 2 * padding); width <= Math.Max(MaxWidth, widest + 2 * padding); width += WidthStep)
+        var order = new int[sizes.Length];
+        var widest = 0;
+        for (var i = 0; i < order.Length; i++)
         {
-            var layout = Shelves(glyphs, order, padding, width);
-            if (best == null || Cost(layout).CompareTo(Cost(best.Value)) < 0)
+            order[i] = i;
+            widest = Math.Max(widest, sizes[i].Width);
+        }
+        Array.Sort(order, (a, b) => sizes[a].Height != sizes[b].Height ? sizes[b].Height - sizes[a].Height : sizes[b].Width - sizes[a].Width);
+        var first = Math.Max(WidthStep, widest + 2 * padding);
+        var best = Shelves(sizes, order, padding, first);
+        for (var width = first + WidthStep; width <= MaxWidth; width += WidthStep)
+        {
+            var layout = Shelves(sizes, order, padding, width);
+            if (Better(layout, best))
                 best = layout;
         }
-        return best!.Value;
+        return best;
     }
 
-    private static (bool TooTall, long Area) Cost(Layout layout) => (layout.Height > MaxWidth, (long)layout.Width * layout.Height);
-
-    private static Layout Shelves(IReadOnlyList<Size> glyphs, int[] order, int padding, int width)
+    private static bool Better(Layout a, Layout b)
     {
-        var positions = new (int X, int Y)[glyphs.Count];
+        if (a.Height > MaxWidth != b.Height > MaxWidth)
+            return b.Height > MaxWidth;
+        return (long)a.Width * a.Height < (long)b.Width * b.Height;
+    }
+
+    private static Layout Shelves(Size[] glyphs, int[] order, int padding, int width)
+    {
+        var positions = new (int X, int Y)[glyphs.Length];
         var x = 0;
         var shelfTop = 0;
         var shelfHeight = 0;

@@ -51,6 +51,17 @@ public sealed unsafe class GlyphAtlasTests
     }
 
     [Fact]
+    public void AFileThatIsNoFontGivesNoFontAndNoAtlas()
+    {
+        var file = "this is a text file, not a font"u8.ToArray();
+        fixed (byte* data = file)
+        {
+            Assert.Null(GlyphAtlas.Compose(data, file.Length, 36, RaylibFont.Codepoints(), out var atlas));
+            Assert.True(atlas.Data == null);
+        }
+    }
+
+    [Fact]
     public void EveryCharacterTheContentAndTheKeyCapsWriteHasAGlyph()
     {
         var set = RaylibFont.Codepoints().ToHashSet();

@@ -38,16 +38,22 @@ public static class GlRenderer
     /// <summary>The current context's renderer string; empty when it cannot be asked.</summary>
     public static string Name()
     {
+        var export = Export("glGetString");
+        if (export == IntPtr.Zero)
+            return "";
+        var text = Marshal.GetDelegateForFunctionPointer<GetStringFn>(export)(GlRendererName);
+        return text == IntPtr.Zero ? "" : Marshal.PtrToStringUTF8(text) ?? "";
+    }
+
+    /// <summary>An entry point of the system's OpenGL library; zero when there is none.</summary>
+    public static IntPtr Export(string name)
+    {
         foreach (var library in Libraries())
         {
-            if (!NativeLibrary.TryLoad(library, out var handle))
-                continue;
-            if (!NativeLibrary.TryGetExport(handle, "glGetString", out var export))
-                continue;
-            var text = Marshal.GetDelegateForFunctionPointer<GetStringFn>(export)(GlRendererName);
-            return text == IntPtr.Zero ? "" : Marshal.PtrToStringUTF8(text) ?? "";
+            if (NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, name, out var export))
+                return export;
         }
-        return "";
+        return IntPtr.Zero;
     }
 
     private static string[] Libraries()

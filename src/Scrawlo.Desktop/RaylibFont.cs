@@ -8,6 +8,7 @@ namespace Scrawlo.Desktop;
 /// <summary>
 /// The game's text face: one file loaded twice (small and large atlases, so both small labels and
 /// big titles stay sharp) with Latin-1 and Latin Extended-A, or raylib's own font as a last resort.
+/// The large size is the one the logo and the banners need; anything larger is magnified from it.
 /// Layout always uses the large atlas' advances, so measuring and drawing agree at any size.
 /// </summary>
 public sealed class RaylibFont : IDisposable
@@ -27,7 +28,7 @@ public sealed class RaylibFont : IDisposable
         if (path != null && TryLoad(path, out _small, out _large))
         {
             _owned = true;
-            Log.Info($"text font: {path}");
+            Log.Info($"text font: {path} (atlases {_small.Texture.Width}x{_small.Texture.Height} and {_large.Texture.Width}x{_large.Texture.Height})");
             return;
         }
         if (path != null)
@@ -119,46 +120,44 @@ public sealed class RaylibFont : IDisposable
         return a;
     }
 
-    private static bool TryLoad(string path, out Font small, out Font large)
+    private static unsafe bool TryLoad(string path, out Font small, out Font large)
     {
-        var codepoints = Codepoints();
-        small = Raylib.LoadFontEx(path, SmallSize, codepoints, codepoints.Length);
-        large = Raylib.LoadFontEx(path, LargeSize, codepoints, codepoints.Length);
-        // raylib hands back its own font when a file cannot be read
-        var builtIn = Raylib.GetFontDefault().Texture.Id;
-        if (small.GlyphCount == 0 || large.GlyphCount == 0 || small.Texture.Id == builtIn || large.Texture.Id == builtIn)
+        small = default;
+        large = default;
+        var dataSize = 0;
+        var data = Raylib.LoadFileData(path, ref dataSize);
+        if (data == null)
             return false;
-        Smooth(ref small);
-        Smooth(ref large);
+        var codepoints = Codepoints();
+        // one size at a time, so the glyph bitmaps of both are never held at once
+        var loaded = TryLoadSize(data, dataSize, SmallSize, codepoints, out small) && TryLoadSize(data, dataSize, LargeSize, codepoints, out large);
+        Raylib.UnloadFileData(data);
+        if (loaded)
+            return true;
+        if (small.Glyphs != null)
+            Raylib.UnloadFont(small);
+        return false;
+    }
+
+    private static unsafe bool TryLoadSize(byte* data, int dataSize, int size, int[] codepoints, out Font font)
+    {
+        var composed = GlyphAtlas.Compose(data, dataSize, size, codepoints, out var coverage);
+        font = composed ?? default;
+        if (composed == null)
+            return false;
+        GlyphAtlas.Upload(ref font, coverage);
         return true;
     }
 
-    private static void Smooth(ref Font font)
-    {
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        DropGlyphImages(font);
-    }
-
-    /// <summary>Text is drawn from the atlas; each glyph's own bitmap (megabytes at the large size) is let go.</summary>
-    private static unsafe void DropGlyphImages(Font font)
-    {
-        for (var i = 0; i < font.GlyphCount; i++)
-        {
-            Raylib.UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = default;
-        }
-    }
-
-    /// <summary>Printable ASCII, Latin-1, Latin Extended-A and the few symbols the menus use.</summary>
-    private static int[] Codepoints()
+    /// <summary>Printable ASCII, Latin-1, Latin Extended-A, typographic punctuation and the arrows key caps show.</summary>
+    public static int[] Codepoints()
     {
         var list = new List<int>(400);
         for (var c = 32; c <= 126; c++)
             list.Add(c);
         for (var c = 160; c <= 0x17F; c++)
             list.Add(c);
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x25B2, 0x25B6, 0x25BC, 0x25C0, 0x2605, 0x2713, 0x2715, 0x221E]);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193]);
         return list.ToArray();
     }
 }

@@ -81,6 +81,27 @@ public sealed class PortraitTests : EngineFixture
         Assert.True(OpaqueShare(picture, picture.Width / 3, picture.Height / 3, picture.Width * 2 / 3, picture.Height * 2 / 3) > 0.8f);
     }
 
+    [Fact]
+    public void AReservedPictureIsPaintedOnlyOnceDrawnAndThenFrozen()
+    {
+        var picture = PortraitCache.Reserve("vexa")!;
+        var slot = RectTransform.Create("slot", Canvas.Create("Canvas").Transform);
+        slot.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(96f, 96f));
+        var portrait = slot.GameObject.AddComponent<FighterPortrait>();
+        portrait.Show("vexa");
+        Steps(3);
+
+        Assert.Same(picture, portrait.Picture);
+        Assert.Equal(0, PortraitCache.Waiting);
+        Assert.False(picture.HasPixels);
+
+        UIRenderer.Draw(new HeadlessDrawContext());
+        PortraitCache.Finish();
+
+        Assert.True(picture.IsFrozen);
+        Assert.True(OpaqueShare(picture, picture.Width / 3, picture.Height / 3, picture.Width * 2 / 3, picture.Height * 2 / 3) > 0.8f);
+    }
+
     [Theory]
     [InlineData(0, 255)]
     [InlineData(1, 128)]

@@ -132,6 +132,26 @@ public sealed class PortraitTests : EngineFixture
     }
 
     [Fact]
+    public void APicturePaintedBandByBandIsThePicturePaintedWhole()
+    {
+        var skeleton = PortraitCache.LoadSkeleton()!;
+        static void Shapes(IDrawContext target, SkeletonData skeleton)
+        {
+            PortraitCache.Paint(target, skeleton, "kairo", new Rect(0f, 0f, 40f, 40f));
+            target.PushClip(new Rect(5f, 9f, 30f, 14f));
+            target.SetMaterial(Material.Additive);
+            target.FillCircle(new Vector2(20f, 16f), 11f, new Color(0.2f, 0.5f, 1f, 0.7f));
+            target.PopClip();
+        }
+        var whole = new SpriteRasterizer(40, 40, 3).Paint("whole", t => Shapes(t, skeleton));
+        // 7 rows a band: the last band is short and shapes cross every seam
+        var banded = new SpriteRasterizer(40, 40, 3, 7).Paint("banded", t => Shapes(t, skeleton));
+
+        Assert.Equal(whole.Pixels, banded.Pixels);
+        Assert.Contains(whole.Pixels, b => b != 0);
+    }
+
+    [Fact]
     public void ACirclePaintsNothingOutsideItsBounds()
     {
         var raster = new SpriteRasterizer(32, 32);

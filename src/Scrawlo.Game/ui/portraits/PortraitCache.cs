@@ -22,6 +22,7 @@ public static class PortraitCache
     public const float Framing = 2.8f;
 
     private const string HeadBone = "head";
+    private const int BandRows = 32;
 
     /// <summary>The tint that turns a fighter into the random entry's dark figure.</summary>
     public static readonly Color SilhouetteTint = new(0.13f, 0.12f, 0.2f);
@@ -129,17 +130,17 @@ public static class PortraitCache
 
     private static void PaintPending()
     {
-        // one raster serves a run of looks; its sample buffer is megabytes, so it goes when the queue is empty
+        // one raster serves a run of looks and goes when the queue is empty; it holds the samples of a
+        // band of rows, as the whole picture's would be megabytes
         SpriteRasterizer? raster = null;
+        var square = new Rect(0f, 0f, Size, Size);
         foreach (var (data, look, picture) in Pending.GetConsumingEnumerable())
         {
             byte[]? pixels = null;
             try
             {
-                raster ??= new SpriteRasterizer(Size, Size, 3);
-                raster.Clear();
-                Paint(raster, data, look, new Rect(0f, 0f, Size, Size));
-                pixels = raster.ToSprite(picture.Name).Pixels;
+                raster ??= new SpriteRasterizer(Size, Size, 3, BandRows);
+                pixels = raster.Paint(picture.Name, target => Paint(target, data, look, square)).Pixels;
             }
             catch (Exception e)
             {

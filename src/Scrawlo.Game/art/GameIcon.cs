@@ -15,8 +15,6 @@ public static class GameIcon
     public const string Look = "Kairo";
     private const int SmallestWithFighter = 48;
     private const int Rays = 12;
-    // the samples of a few rows at a time, so the big sizes need no megabytes for a moment
-    private const int BandRows = 16;
 
     // the Z in a unit square: top bar, slash, bottom bar, each convex
     private static readonly Vector2[][] LetterZ =
@@ -29,35 +27,31 @@ public static class GameIcon
     /// <summary>The icon as a square picture of <paramref name="size"/> pixels; the fighter needs the content's skeleton and is left out without it.</summary>
     public static Sprite Paint(int size)
     {
-        var skeleton = size >= SmallestWithFighter ? PortraitCache.LoadSkeleton() : null;
-        var raster = new SpriteRasterizer(size, size, size < SmallestWithFighter ? 6 : 4, BandRows);
-        return raster.Paint($"icon-{size}", target => Draw(target, size, skeleton));
-    }
-
-    private static void Draw(IDrawContext target, int size, SkeletonData? skeleton)
-    {
+        var raster = new SpriteRasterizer(size, size, size < SmallestWithFighter ? 6 : 4);
         var s = (float)size;
         var outer = new Rect(s * 0.03f, s * 0.03f, s * 0.94f, s * 0.94f);
         var inner = new Rect(s * 0.08f, s * 0.08f, s * 0.84f, s * 0.84f);
-        target.FillRoundedRect(outer, s * 0.22f, UiPalette.Ink);
-        target.FillRoundedRect(inner, s * 0.18f, UiPalette.PanelTop);
+        raster.FillRoundedRect(outer, s * 0.22f, UiPalette.Ink);
+        raster.FillRoundedRect(inner, s * 0.18f, UiPalette.PanelTop);
         if (size >= 32)
-            PaintBurst(target, inner);
+            PaintBurst(raster, inner);
+        var skeleton = size >= SmallestWithFighter ? PortraitCache.LoadSkeleton() : null;
         if (skeleton != null)
         {
-            target.PushClip(inner);
-            PortraitCache.Paint(target, skeleton, Look, inner with { Y = inner.Y + s * 0.04f });
-            target.PopClip();
+            raster.PushClip(inner);
+            PortraitCache.Paint(raster, skeleton, Look, inner with { Y = inner.Y + s * 0.04f });
+            raster.PopClip();
         }
         var letter = skeleton != null
             ? new Rect(s * 0.62f, s * 0.62f, s * 0.32f, s * 0.32f)
             : new Rect(s * 0.18f, s * 0.18f, s * 0.64f, s * 0.64f);
-        PaintLetter(target, letter);
-        target.StrokeRoundedRect(inner, s * 0.18f, MathF.Max(1f, s * 0.025f), UiPalette.Gold);
+        PaintLetter(raster, letter);
+        raster.StrokeRoundedRect(inner, s * 0.18f, MathF.Max(1f, s * 0.025f), UiPalette.Gold);
+        return raster.ToSprite($"icon-{size}");
     }
 
     /// <summary>Orange rays from the badge's middle, the anime speed burst behind a fighter.</summary>
-    private static void PaintBurst(IDrawContext target, Rect inner)
+    private static void PaintBurst(SpriteRasterizer raster, Rect inner)
     {
         var centre = inner.Center;
         var reach = inner.Width * 0.5f;
@@ -69,13 +63,13 @@ public static class GameIcon
             ray[0] = centre;
             ray[1] = centre + reach * new Vector2(MathF.Cos(a - half), MathF.Sin(a - half));
             ray[2] = centre + reach * new Vector2(MathF.Cos(a + half), MathF.Sin(a + half));
-            target.FillConvex(ray, UiPalette.Accent.WithAlpha(0.55f));
+            raster.FillConvex(ray, UiPalette.Accent.WithAlpha(0.55f));
         }
-        target.FillCircle(centre, reach * 0.45f, UiPalette.Gold.WithAlpha(0.35f));
+        raster.FillCircle(centre, reach * 0.45f, UiPalette.Gold.WithAlpha(0.35f));
     }
 
     /// <summary>The Z in gold with a thick ink outline (the bars stamped around a ring, so sharp corners stay sharp); all ink first, so the bars join cleanly.</summary>
-    private static void PaintLetter(IDrawContext target, Rect box)
+    private static void PaintLetter(SpriteRasterizer raster, Rect box)
     {
         var outline = MathF.Max(1f, box.Width * 0.08f);
         Span<Vector2> part = stackalloc Vector2[4];
@@ -84,13 +78,13 @@ public static class GameIcon
             foreach (var shape in LetterZ)
             {
                 Place(shape, box, direction * outline, part);
-                target.FillConvex(part, UiPalette.Ink);
+                raster.FillConvex(part, UiPalette.Ink);
             }
         }
         foreach (var shape in LetterZ)
         {
             Place(shape, box, Vector2.Zero, part);
-            target.FillConvex(part, UiPalette.Gold);
+            raster.FillConvex(part, UiPalette.Gold);
         }
     }
 

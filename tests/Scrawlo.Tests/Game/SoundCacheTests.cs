@@ -70,6 +70,9 @@ public class SoundCacheTests : EngineFixture
         File.WriteAllBytes(file, bytes);
         SoundBank.Clear();
         var read = SoundBank.Get("Music/LOOPA")!;
+        // a piece of music is played from its file, rendered or read back, not held
+        Assert.True(rendered.IsStreamed);
+        Assert.True(read.IsStreamed);
         Assert.Equal(rendered.FrameCount, read.FrameCount);
         Assert.Equal(12345, read.CopySamples()[^1]);
         Assert.Equal(rendered.CopySamples()[..^1], read.CopySamples()[..^1]);

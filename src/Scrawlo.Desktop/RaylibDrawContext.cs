@@ -247,9 +247,8 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
 
     public void DrawSprite(Sprite sprite, Rect source, ReadOnlySpan<Vector2> corners, EColor tint, Vector2 uvOffset)
     {
-        if (corners.Length < 4 || sprite.Width == 0 || sprite.Height == 0)
+        if (corners.Length < 4 || sprite.Width == 0 || sprite.Height == 0 || _textures.Get(sprite) is not { } texture)
             return;
-        var texture = _textures.Get(sprite);
         var u0 = source.X / sprite.Width + uvOffset.X;
         var v0 = source.Y / sprite.Height + uvOffset.Y;
         var u1 = source.XMax / sprite.Width + uvOffset.X;
@@ -269,9 +268,8 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
 
     public void DrawSpriteTriangles(Sprite sprite, ReadOnlySpan<Vector2> vertices, ReadOnlySpan<Vector2> uvs, EColor tint)
     {
-        if (sprite.Width == 0 || sprite.Height == 0)
+        if (sprite.Width == 0 || sprite.Height == 0 || _textures.Get(sprite) is not { } texture)
             return;
-        var texture = _textures.Get(sprite);
         var c = C(tint);
         var count = Math.Min(vertices.Length, uvs.Length) / 3 * 3;
         Blend(true);

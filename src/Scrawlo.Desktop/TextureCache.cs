@@ -5,7 +5,8 @@ namespace Scrawlo.Desktop;
 
 /// <summary>
 /// GPU textures for sprites: uploaded on first use, updated when the sprite's version changes,
-/// and unloaded when a sprite has not been drawn for a while.
+/// and unloaded when a sprite has not been drawn for a while and can be uploaded again. A frozen
+/// sprite hands its pixels over on upload, so its texture stays.
 /// </summary>
 public sealed class TextureCache(FrameBreakdown frame) : IDisposable
 {
@@ -15,31 +16,35 @@ public sealed class TextureCache(FrameBreakdown frame) : IDisposable
     private readonly List<Sprite> _stale = new(8);
     private long _frame;
 
-    public Texture2D Get(Sprite sprite)
+    /// <summary>The sprite's texture; none for a sprite with nothing written yet, which is clear.</summary>
+    public Texture2D? Get(Sprite sprite)
     {
         if (_entries.TryGetValue(sprite, out var e))
         {
             if (e.Version != sprite.Version)
             {
                 Update(e.Texture, sprite);
-                Count(sprite);
+                Uploaded(sprite);
             }
             _entries[sprite] = e with { Version = sprite.Version, LastUsed = _frame };
             return e.Texture;
         }
+        if (!sprite.HasPixels)
+            return null;
         var texture = Upload(sprite);
-        Count(sprite);
+        Uploaded(sprite);
         _entries[sprite] = new Entry(texture, sprite.Version, _frame);
         return texture;
     }
 
-    private void Count(Sprite sprite)
+    private void Uploaded(Sprite sprite)
     {
         frame.TextureUploads++;
-        frame.UploadedBytes += sprite.Pixels.Length;
+        frame.UploadedBytes += sprite.ByteCount;
+        sprite.Uploaded();
     }
 
-    /// <summary>Once per frame: frees the textures of sprites nobody drew lately.</summary>
+    /// <summary>Once per frame: frees the textures of sprites nobody drew lately, save those that are the only copy of their picture.</summary>
     public void EndFrame()
     {
         _frame++;
@@ -47,7 +52,7 @@ public sealed class TextureCache(FrameBreakdown frame) : IDisposable
             return;
         foreach (var (sprite, e) in _entries)
         {
-            if (_frame - e.LastUsed > UnusedFrames)
+            if (_frame - e.LastUsed > UnusedFrames && sprite.HasPixels)
                 _stale.Add(sprite);
         }
         foreach (var sprite in _stale)

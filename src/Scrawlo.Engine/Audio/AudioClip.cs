@@ -1,32 +1,46 @@
 namespace Scrawlo.Engine;
 
 /// <summary>
-/// A sound held in memory as interleaved 16-bit samples: what a speaker gets anyway, at half the
-/// memory of floats (the music loops are most of the game's live data). Made from synthesised
-/// PCM or decoded from a 16-bit PCM WAV file; mono or stereo.
+/// A sound as interleaved 16-bit samples: what a speaker gets anyway, at half the memory of
+/// floats. Held in memory (synthesised PCM, or decoded from a 16-bit PCM WAV file), or played
+/// from a file of samples a block at a time (a long piece of music); mono or stereo.
 /// </summary>
 public sealed class AudioClip
 {
     /// <summary>A 16-bit sample's value as a float in −1..1.</summary>
     public const float SampleScale = 1f / 32768f;
 
-    private AudioClip(string name, short[] pcm, int sampleRate, int channels)
+    private readonly short[]? _pcm;
+
+    private AudioClip(string name, short[]? pcm, ClipFile? file, int frames, int sampleRate, int channels)
     {
         Name = name;
-        Pcm = pcm;
+        _pcm = pcm;
+        File = file;
+        FrameCount = frames;
         SampleRate = sampleRate;
         Channels = channels;
+    }
+
+    private AudioClip(string name, short[] pcm, int sampleRate, int channels)
+        : this(name, pcm, null, pcm.Length / channels, sampleRate, channels)
+    {
     }
 
     public string Name { get; }
     public int SampleRate { get; }
     public int Channels { get; }
 
-    /// <summary>Interleaved by channel: L, R, L, R… for stereo.</summary>
-    public short[] Pcm { get; }
+    /// <summary>Interleaved by channel: L, R, L, R… for stereo; a clip played from its file has none in memory.</summary>
+    public short[] Pcm => _pcm ?? throw new InvalidOperationException($"audio clip {Name} is played from its file");
+
+    /// <summary>True when the samples stay in a file and are read as they are mixed.</summary>
+    public bool IsStreamed => File != null;
+
+    internal ClipFile? File { get; }
 
     /// <summary>Sample frames (one sample per channel).</summary>
-    public int FrameCount => Pcm.Length / Channels;
+    public int FrameCount { get; }
 
     /// <summary>Duration in seconds.</summary>
     public float Length => (float)FrameCount / SampleRate;
@@ -41,6 +55,19 @@ public sealed class AudioClip
     {
         CheckShape(samples.Length, sampleRate, channels, nameof(samples));
         return new AudioClip(name, ToPcm(samples), sampleRate, channels);
+    }
+
+    /// <summary>
+    /// A clip played from <paramref name="file"/>, whose samples start at <paramref name="offset"/>
+    /// (16-bit in the machine's byte order, interleaved); the stream is the clip's from now on.
+    /// </summary>
+    public static AudioClip FromFile(string name, FileStream file, long offset, int frames, int sampleRate, int channels)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        CheckShape(frames * channels, sampleRate, channels, nameof(frames));
+        if (frames < 0 || offset < 0 || file.Length < offset + frames * channels * 2L)
+            throw new ArgumentException($"the file does not hold {frames} frames from byte {offset}", nameof(file));
+        return new AudioClip(name, null, new ClipFile(name, file, offset, frames * channels), frames, sampleRate, channels);
     }
 
     /// <summary>A clip over 16-bit samples made before (read back from a file, say); the array is taken, not copied.</summary>
@@ -61,12 +88,16 @@ public sealed class AudioClip
             throw new ArgumentException("samples do not fill whole frames", samplesName);
     }
 
+    /// <summary>Every sample, in memory or read from the file (a copy, for analysis).</summary>
+    public short[] CopySamples() => _pcm?.ToArray() ?? File!.ReadAll();
+
     /// <summary>The samples as floats in −1..1 (a copy, for analysis).</summary>
     public float[] ToFloats()
     {
-        var result = new float[Pcm.Length];
+        var pcm = _pcm ?? File!.ReadAll();
+        var result = new float[pcm.Length];
         for (var i = 0; i < result.Length; i++)
-            result[i] = Pcm[i] * SampleScale;
+            result[i] = pcm[i] * SampleScale;
         return result;
     }
 

@@ -29,10 +29,19 @@ internal static class AudioMixer
 
     public static void MixClip(Span<float> stereo, int frames, AudioClip clip, double start, double increment, bool loop, float gainFrom, float gainTo)
     {
+        if (clip.File is { } file)
+            Mix(stereo, frames, clip, new FileSamples(file), start, increment, loop, gainFrom, gainTo);
+        else
+            Mix(stereo, frames, clip, new MemorySamples(clip.Pcm), start, increment, loop, gainFrom, gainTo);
+    }
+
+    // generic over a struct, so the in-memory case reads its array as directly as before
+    private static void Mix<TSamples>(Span<float> stereo, int frames, AudioClip clip, TSamples src, double start, double increment, bool loop, float gainFrom, float gainTo)
+        where TSamples : struct, ISamples
+    {
         var n = clip.FrameCount;
         if (n == 0 || (gainFrom <= 0f && gainTo <= 0f))
             return;
-        var src = clip.Pcm;
         const float k = AudioClip.SampleScale;
         var stereoClip = clip.Channels == 2;
         var pos = start;
@@ -53,18 +62,36 @@ internal static class AudioMixer
                 i1 = loop ? 0 : i0;
             if (stereoClip)
             {
-                var l = (src[2 * i0] + (src[2 * i1] - src[2 * i0]) * frac) * k;
-                var r = (src[2 * i0 + 1] + (src[2 * i1 + 1] - src[2 * i0 + 1]) * frac) * k;
+                var l0 = src[2 * i0];
+                var r0 = src[2 * i0 + 1];
+                var l = (l0 + (src[2 * i1] - l0) * frac) * k;
+                var r = (r0 + (src[2 * i1 + 1] - r0) * frac) * k;
                 stereo[2 * f] += l * gain;
                 stereo[2 * f + 1] += r * gain;
             }
             else
             {
-                var v = (src[i0] + (src[i1] - src[i0]) * frac) * k * gain;
+                var v0 = src[i0];
+                var v = (v0 + (src[i1] - v0) * frac) * k * gain;
                 stereo[2 * f] += v;
                 stereo[2 * f + 1] += v;
             }
         }
+    }
+
+    private interface ISamples
+    {
+        short this[int index] { get; }
+    }
+
+    private readonly struct MemorySamples(short[] pcm) : ISamples
+    {
+        public short this[int index] => pcm[index];
+    }
+
+    private readonly struct FileSamples(ClipFile file) : ISamples
+    {
+        public short this[int index] => file.At(index);
     }
 
     /// <summary>

@@ -16,23 +16,32 @@ public sealed class SpriteRasterizer : IDrawContext
     private readonly int _samples;
     private readonly int _width;
     private readonly int _height;
+    private readonly int _bandRows;
 
-    // premultiplied RGBA per sample
+    // premultiplied RGBA per sample, for the sample rows from _bandTop on
     private readonly float[] _buffer;
+    private int _bandTop;
     private readonly Stack<Rect> _clips = new();
     private Material _material = Material.Default;
     private Vector2[] _scratch = new Vector2[64];
 
     /// <param name="samples">Samples per pixel along each axis (4 gives 16 per pixel).</param>
-    public SpriteRasterizer(int width, int height, int samples = 4)
+    /// <param name="bandRows">
+    /// Pixel rows whose samples are held at once; fewer than the height keep the samples of a big
+    /// picture small, and then a picture is made only by <see cref="Paint"/>, a band at a time.
+    /// </param>
+    public SpriteRasterizer(int width, int height, int samples = 4, int bandRows = int.MaxValue)
     {
-        if (width <= 0 || height <= 0 || samples <= 0)
-            throw new ArgumentOutOfRangeException(nameof(width), "a raster needs a positive size and sample count");
+        if (width <= 0 || height <= 0 || samples <= 0 || bandRows <= 0)
+            throw new ArgumentOutOfRangeException(nameof(width), "a raster needs a positive size, sample count and band");
         _width = width;
         _height = height;
         _samples = samples;
-        _buffer = new float[width * samples * height * samples * 4];
+        _bandRows = Math.Min(bandRows, height);
+        _buffer = new float[width * samples * _bandRows * samples * 4];
     }
+
+    private bool Banded => _bandRows < _height;
 
     /// <summary>The painted picture: each pixel is the mean of its samples.</summary>
     public Sprite ToSprite(string name)
@@ -43,21 +52,47 @@ public sealed class SpriteRasterizer : IDrawContext
         return sprite;
     }
 
+    /// <summary>
+    /// Paints a picture band by band from a clear raster: <paramref name="draw"/> is called once
+    /// per band and must draw the same shapes each time.
+    /// </summary>
+    public Sprite Paint(string name, Action<IDrawContext> draw)
+    {
+        var sprite = new Sprite(name, _width, _height);
+        for (var top = 0; top < _height; top += _bandRows)
+        {
+            Clear();
+            _bandTop = top * _samples;
+            draw(this);
+            Resolve(sprite, top, Math.Min(_height, top + _bandRows));
+        }
+        _bandTop = 0;
+        sprite.MarkChanged();
+        return sprite;
+    }
+
     /// <summary>Writes the painted picture into a sprite of the raster's size (its version is the caller's to bump).</summary>
     public void PaintInto(Sprite sprite)
     {
         if (sprite.Width != _width || sprite.Height != _height)
             throw new ArgumentException($"a {_width}x{_height} raster cannot fill a {sprite.Width}x{sprite.Height} sprite", nameof(sprite));
+        if (Banded)
+            throw new InvalidOperationException("a raster that holds a band at a time makes its pictures with Paint");
+        Resolve(sprite, 0, _height);
+    }
+
+    private void Resolve(Sprite sprite, int fromRow, int toRow)
+    {
         var stride = _width * _samples;
         var count = _samples * _samples;
-        for (var y = 0; y < _height; y++)
+        for (var y = fromRow; y < toRow; y++)
         {
             for (var x = 0; x < _width; x++)
             {
                 float r = 0f, g = 0f, b = 0f, a = 0f;
                 for (var sy = 0; sy < _samples; sy++)
                 {
-                    var row = ((y * _samples + sy) * stride + x * _samples) * 4;
+                    var row = ((y * _samples + sy - _bandTop) * stride + x * _samples) * 4;
                     for (var sx = 0; sx < _samples; sx++)
                     {
                         var i = row + sx * 4;
@@ -180,8 +215,8 @@ public sealed class SpriteRasterizer : IDrawContext
         // triangles sharing an edge never cover a sample twice
         var top = MathF.Max(MathF.Min(a.Y, MathF.Min(b.Y, c.Y)), bounds.Y);
         var bottom = MathF.Min(MathF.Max(a.Y, MathF.Max(b.Y, c.Y)), bounds.YMax);
-        var y0 = Math.Max(0, (int)MathF.Ceiling(top * s - 0.5f));
-        var y1 = Math.Min(_height * s, (int)MathF.Ceiling(bottom * s - 0.5f));
+        var y0 = Math.Max(_bandTop, (int)MathF.Ceiling(top * s - 0.5f));
+        var y1 = Math.Min(Math.Min(_height, _bandTop / s + _bandRows) * s, (int)MathF.Ceiling(bottom * s - 0.5f));
         var additive = _material.Blend == BlendMode.Additive;
         var stride = _width * s;
         for (var y = y0; y < y1; y++)
@@ -197,7 +232,7 @@ public sealed class SpriteRasterizer : IDrawContext
             var x0 = Math.Max(0, (int)MathF.Ceiling(left * s - 0.5f));
             var x1 = Math.Min(stride, (int)MathF.Ceiling(right * s - 0.5f));
             for (var x = x0; x < x1; x++)
-                Blend((y * stride + x) * 4, color, additive);
+                Blend(((y - _bandTop) * stride + x) * 4, color, additive);
         }
     }
 

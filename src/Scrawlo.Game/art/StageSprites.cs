@@ -15,11 +15,11 @@ public static class StageSprites
     private static Sprite? _mist;
     private static Sprite? _aurora;
 
-    public static Sprite Clouds => _clouds ??= PaintClouds(512, 160, 11);
-    public static Sprite Glow => _glow ??= PaintGlow(128);
-    public static Sprite Sheen => _sheen ??= PaintSheen(256, 64, 23);
-    public static Sprite Mist => _mist ??= PaintMist(256, 64, 5);
-    public static Sprite Aurora => _aurora ??= PaintAurora(256, 128, 31);
+    public static Sprite Clouds => _clouds ??= PaintClouds(512, 160, 11).Freeze();
+    public static Sprite Glow => _glow ??= PaintGlow(128).Freeze();
+    public static Sprite Sheen => _sheen ??= PaintSheen(256, 64, 23).Freeze();
+    public static Sprite Mist => _mist ??= PaintMist(256, 64, 5).Freeze();
+    public static Sprite Aurora => _aurora ??= PaintAurora(256, 128, 31).Freeze();
 
     /// <summary>Puffy cloud clusters on a shared base line, lit from above with a cel-shaded underside.</summary>
     private static Sprite PaintClouds(int w, int h, int seed)

@@ -236,7 +236,7 @@ public static class SoundBank
                 Log.Error($"sound: no recipe for {key}");
                 return null;
             }
-            return ReadBackOrRender(key, SoundCache.Fingerprint(element.GetRawText(), RateText), () =>
+            return ReadBackOrRender(key, SoundCache.Fingerprint(element.GetRawText(), RateText), false, () =>
                 SoundRenderer.Render(key, element.Deserialize<SoundRecipe>(Json) ?? throw new JsonException("empty recipe")));
         }
         catch (Exception e) when (e is JsonException or FormatException or ArgumentException)
@@ -246,24 +246,27 @@ public static class SoundBank
         }
     }
 
-    /// <summary>A piece read back from the disk when it was rendered before from the same recipes, else rendered (and kept there).</summary>
+    /// <summary>
+    /// A piece played from the disk when it was rendered before from the same recipes, else rendered
+    /// (and kept there, and then played from there): a minute of music is megabytes not to hold.
+    /// </summary>
     private static AudioClip? RenderMusic(string key)
     {
         if (MusicSource(key) is not { } source)
             return null;
-        return ReadBackOrRender(key, source.Print, () =>
+        return ReadBackOrRender(key, source.Print, true, () =>
             MusicRenderer.Render(key, WithSharedInstruments(ParseRecipe<MusicRecipe>(source.Recipe), source.Shared)));
     }
 
-    /// <summary>The clip of this fingerprint from the disk, else rendered now and kept there.</summary>
-    private static AudioClip ReadBackOrRender(string key, string print, Func<AudioClip> render)
+    /// <summary>The clip of this fingerprint from the disk (or played from there), else rendered now and kept there.</summary>
+    private static AudioClip ReadBackOrRender(string key, string print, bool streamed, Func<AudioClip> render)
     {
         Prints[key] = print;
-        if (SoundCache.TryLoad(key, print) is { } kept)
+        if (SoundCache.TryLoad(key, print, streamed) is { } kept)
             return kept;
         var clip = render();
         SoundCache.Store(key, print, clip);
-        return clip;
+        return streamed ? SoundCache.TryLoad(key, print, true) ?? clip : clip;
     }
 
     /// <summary>The texts a piece is made from and their fingerprint; null (with one error line) when the recipe is missing.</summary>

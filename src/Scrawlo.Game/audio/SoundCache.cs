@@ -74,21 +74,30 @@ public static class SoundCache
         return false;
     }
 
-    /// <summary>The piece read back; null when there is none or it does not read (then it is deleted).</summary>
-    public static AudioClip? TryLoad(string key, string fingerprint)
+    /// <summary>
+    /// The piece read back, or with <paramref name="streamed"/> played from its file (which stays
+    /// open; it may be deleted meanwhile); null when there is none or it does not read (then it is deleted).
+    /// </summary>
+    public static AudioClip? TryLoad(string key, string fingerprint, bool streamed = false)
     {
         var path = PathOf(key, fingerprint);
         if (path == null || !File.Exists(path))
             return null;
-        AudioClip? clip;
+        AudioClip? clip = null;
+        FileStream? file = null;
         try
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete);
-            clip = Read(key, file);
+            file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete);
+            clip = streamed ? Open(key, file) : Read(key, file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return Damaged(path, e.Message);
+        }
+        finally
+        {
+            if (clip?.IsStreamed != true)
+                file?.Dispose();
         }
         if (clip == null)
             return Damaged(path, Mismatch);
@@ -163,6 +172,9 @@ public static class SoundCache
         file.ReadExactly(MemoryMarshal.AsBytes(pcm.AsSpan()));
         return AudioClip.FromSamples(key, pcm, rate, channels);
     }
+
+    private static AudioClip? Open(string key, FileStream file) =>
+        ReadHeader(file, out var rate, out var channels, out var frames) ? AudioClip.FromFile(key, file, HeaderBytes, frames, rate, channels) : null;
 
     /// <summary>The header, when it is one this game writes and the file's length is what it claims.</summary>
     private static bool ReadHeader(FileStream file, out int rate, out int channels, out int frames)

@@ -81,6 +81,27 @@ public sealed class PortraitTests : EngineFixture
         Assert.True(OpaqueShare(picture, picture.Width / 3, picture.Height / 3, picture.Width * 2 / 3, picture.Height * 2 / 3) > 0.8f);
     }
 
+    [Fact]
+    public void AReservedPictureIsPaintedOnlyOnceDrawnAndThenFrozen()
+    {
+        var picture = PortraitCache.Reserve("vexa")!;
+        var slot = RectTransform.Create("slot", Canvas.Create("Canvas").Transform);
+        slot.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(96f, 96f));
+        var portrait = slot.GameObject.AddComponent<FighterPortrait>();
+        portrait.Show("vexa");
+        Steps(3);
+
+        Assert.Same(picture, portrait.Picture);
+        Assert.Equal(0, PortraitCache.Waiting);
+        Assert.False(picture.HasPixels);
+
+        UIRenderer.Draw(new HeadlessDrawContext());
+        PortraitCache.Finish();
+
+        Assert.True(picture.IsFrozen);
+        Assert.True(OpaqueShare(picture, picture.Width / 3, picture.Height / 3, picture.Width * 2 / 3, picture.Height * 2 / 3) > 0.8f);
+    }
+
     [Theory]
     [InlineData(0, 255)]
     [InlineData(1, 128)]
@@ -108,6 +129,26 @@ public sealed class PortraitTests : EngineFixture
         Assert.Equal(new[] { 0, 0, 255, 255 }, Pixel(sprite, 1));
         Assert.Equal(new[] { 255, 0, 255, 255 }, Pixel(sprite, 2));
         Assert.Equal(new[] { 255, 0, 0, 255 }, Pixel(sprite, 3));
+    }
+
+    [Fact]
+    public void APicturePaintedBandByBandIsThePicturePaintedWhole()
+    {
+        var skeleton = PortraitCache.LoadSkeleton()!;
+        static void Shapes(IDrawContext target, SkeletonData skeleton)
+        {
+            PortraitCache.Paint(target, skeleton, "kairo", new Rect(0f, 0f, 40f, 40f));
+            target.PushClip(new Rect(5f, 9f, 30f, 14f));
+            target.SetMaterial(Material.Additive);
+            target.FillCircle(new Vector2(20f, 16f), 11f, new Color(0.2f, 0.5f, 1f, 0.7f));
+            target.PopClip();
+        }
+        var whole = new SpriteRasterizer(40, 40, 3).Paint("whole", t => Shapes(t, skeleton));
+        // 7 rows a band: the last band is short and shapes cross every seam
+        var banded = new SpriteRasterizer(40, 40, 3, 7).Paint("banded", t => Shapes(t, skeleton));
+
+        Assert.Equal(whole.Pixels, banded.Pixels);
+        Assert.Contains(whole.Pixels, b => b != 0);
     }
 
     [Fact]

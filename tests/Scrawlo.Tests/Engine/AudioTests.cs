@@ -254,6 +254,79 @@ public class AudioTests : EngineFixture
         Assert.Contains(why, errors[0]);
     }
 
+    /// <summary>What a pitched, looping source sends to the device over <paramref name="steps"/> steps.</summary>
+    private List<float> Mixed(AudioClip clip, int steps)
+    {
+        using var device = new CaptureBackend();
+        var source = SourceWith(clip);
+        source.Loop = true;
+        source.Pitch = 1.37f;
+        source.Play();
+        Steps(steps);
+        Runtime.Destroy(source.GameObject);
+        Steps(1);
+        return device.Samples;
+    }
+
+    /// <summary>A file of <paramref name="header"/> bytes and then the samples, as the sound cache keeps them.</summary>
+    private static FileStream SamplesFile(short[] pcm, int header)
+    {
+        var path = Path.Combine(Path.GetTempPath(), "scrawlo-clip-" + Guid.NewGuid().ToString("N"));
+        var bytes = new byte[header + pcm.Length * 2];
+        System.Runtime.InteropServices.MemoryMarshal.AsBytes(pcm.AsSpan()).CopyTo(bytes.AsSpan(header));
+        File.WriteAllBytes(path, bytes);
+        return new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.Read | FileShare.Delete, 4096, FileOptions.DeleteOnClose);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_clip_played_from_its_file_sounds_as_the_same_clip_in_memory(int channels)
+    {
+        // several of the file's blocks, a loop wrap in the middle of one, and a pitch that lands between samples
+        var pcm = new short[12_001 * channels];
+        var random = new Random(7);
+        for (var i = 0; i < pcm.Length; i++)
+            pcm[i] = (short)random.Next(short.MinValue, short.MaxValue);
+        using var file = SamplesFile(pcm, 20);
+
+        var fromFile = Mixed(AudioClip.FromFile("streamed", file, 20, 12_001, Rate, channels), 40);
+        var inMemory = Mixed(AudioClip.FromSamples("held", pcm, Rate, channels), 40);
+
+        Assert.True(fromFile.Count > 12_001 * 2 * 2);
+        Assert.Equal(inMemory, fromFile);
+    }
+
+    [Fact]
+    public void A_clip_whose_file_is_cut_short_plays_the_rest_as_silence_and_says_so_once()
+    {
+        var pcm = new short[30_000];
+        Array.Fill(pcm, (short)16000);
+        using var file = SamplesFile(pcm, 0);
+        var clip = AudioClip.FromFile("cut", file, 0, pcm.Length, Rate, 1);
+        file.SetLength(4000);
+        var warnings = new List<string>();
+        void OnLine(LogLevel level, string message)
+        {
+            if (level == LogLevel.Warning)
+                warnings.Add(message);
+        }
+        Log.LineWritten += OnLine;
+        List<float> mixed;
+        try
+        {
+            mixed = Mixed(clip, 20);
+        }
+        finally
+        {
+            Log.LineWritten -= OnLine;
+        }
+
+        Assert.Contains("cut", Assert.Single(warnings));
+        Assert.True(mixed[100] > 0.3f);
+        Assert.Equal(0f, mixed[^4000]);
+    }
+
     private static byte[] Wav(int channels, int bitsPerSample, int rate, short[] samples, ushort formatTag = 1)
     {
         var bytesPerSample = bitsPerSample / 8;

@@ -70,9 +70,12 @@ public class SoundCacheTests : EngineFixture
         File.WriteAllBytes(file, bytes);
         SoundBank.Clear();
         var read = SoundBank.Get("Music/LOOPA")!;
+        // a piece of music is played from its file, rendered or read back, not held
+        Assert.True(rendered.IsStreamed);
+        Assert.True(read.IsStreamed);
         Assert.Equal(rendered.FrameCount, read.FrameCount);
-        Assert.Equal(12345, read.Pcm[^1]);
-        Assert.Equal(rendered.Pcm[..^1], read.Pcm[..^1]);
+        Assert.Equal(12345, read.CopySamples()[^1]);
+        Assert.Equal(rendered.CopySamples()[..^1], read.CopySamples()[..^1]);
 
         // a changed recipe renders afresh; the newest three versions are kept, so two builds can take turns
         foreach (var bpm in new[] { 200, 180, 160 })
@@ -182,7 +185,7 @@ public class SoundCacheTests : EngineFixture
         manager.StopMusic();
         PlayUntilSounding(manager, MusicIndex.MAIN);
         Assert.NotSame(first, main.clip);
-        Assert.Equal(first.Pcm, main.clip!.Pcm);
+        Assert.Equal(first.CopySamples(), main.clip!.CopySamples());
     }
 
     private static void PlayUntilSounding(AudioManager manager, MusicIndex index)

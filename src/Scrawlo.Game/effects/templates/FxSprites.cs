@@ -122,7 +122,7 @@ public static class FxSprites
                 pixels[i + 3] = (byte)(Clamp01(alpha(x, y)) * 255f + 0.5f);
             }
         }
-        return new Sprite(name, width, height, pixels) { Repeat = repeat };
+        return new Sprite(name, width, height, pixels) { Repeat = repeat }.Freeze();
     }
 
     /// <summary>The beams' cross-section: a strong centre and a wide faint skirt.</summary>

@@ -5,7 +5,7 @@ namespace Scrawlo.Game;
 
 /// <summary>
 /// A fighter's head and shoulders in a look's skin, the picture painted once by
-/// <see cref="PortraitCache"/> and fitted into the element's rectangle, keeping its aspect.
+/// <see cref="PortraitCache"/> when first drawn and fitted into the element's rectangle, keeping its aspect.
 /// </summary>
 public sealed class FighterPortrait : UIElement
 {
@@ -29,13 +29,15 @@ public sealed class FighterPortrait : UIElement
     public void Show(string skin)
     {
         SkinName = skin;
-        Picture = PortraitCache.Get(skin);
+        Picture = PortraitCache.Reserve(skin);
     }
 
     public override void Draw(in UiPainter painter)
     {
         if (Color.A <= 0f || Picture is not { } picture)
             return;
+        if (!picture.HasPixels)
+            PortraitCache.Want(picture);
         var rect = painter.Rect;
         var side = MathF.Min(rect.Width / picture.Width, rect.Height / picture.Height);
         var box = Rect.FromCenter(rect.Center, new Vector2(picture.Width * side, picture.Height * side));

@@ -10,11 +10,11 @@ public static class HudSprites
     private static Sprite? _hatch;
 
     /// <summary>White with a bright upper lip and a darker lower half, so a tinted bar reads as rounded.</summary>
-    public static Sprite Bar => _bar ??= MakeBar();
+    public static Sprite Bar => _bar ??= MakeBar().Freeze();
 
-    public static Sprite Glow => _glow ??= Sprite.RadialGlow("HudGlow", 96, 2f);
+    public static Sprite Glow => _glow ??= Sprite.RadialGlow("HudGlow", 96, 2f).Freeze();
 
-    public static Sprite Hatch => _hatch ??= MakeHatch();
+    public static Sprite Hatch => _hatch ??= MakeHatch().Freeze();
 
     private static Sprite MakeBar()
     {

@@ -10,13 +10,13 @@ public static class KitSprites
     private static Sprite? _pill;
 
     /// <summary>White in the middle fading to clear at the edge; tint it and draw it additive.</summary>
-    public static Sprite Glow => _glow ??= MakeGlow(128);
+    public static Sprite Glow => _glow ??= MakeGlow(128).Freeze();
 
     /// <summary>Clear in the middle, darkening towards the corners.</summary>
-    public static Sprite Vignette => _vignette ??= MakeVignette(160, 90);
+    public static Sprite Vignette => _vignette ??= MakeVignette(160, 90).Freeze();
 
     /// <summary>A gold switch face with rounded ends, made for a 150 x 56 rectangle; tinted by the switch's state.</summary>
-    public static Sprite TogglePill => _pill ??= MakePill(150, 56);
+    public static Sprite TogglePill => _pill ??= MakePill(150, 56).Freeze();
 
     private static Sprite MakePill(int width, int height)
     {

@@ -6,11 +6,12 @@ namespace Scrawlo.Game;
 
 /// <summary>
 /// One head-and-shoulders picture per fighter look, painted from the look's skin the first time
-/// it is asked for and kept for the run: the grid, the bracket, the collection, the dialogs and
+/// it is wanted and kept for the run: the grid, the bracket, the collection, the dialogs and
 /// the HUD all show the same picture. The random entry's look, "black", is a dark silhouette
 /// with a question mark. Painting takes a worker thread a few milliseconds a look: the picture is
 /// handed out at once, clear, and fills in on the step its paint is done, so a screen full of
-/// fighters never holds up a frame.
+/// fighters never holds up a frame. A menu built ahead holds pictures it does not show yet: those
+/// are painted when first drawn, so the pictures of forty fighters are not kept for nothing.
 /// </summary>
 public static class PortraitCache
 {
@@ -21,13 +22,15 @@ public static class PortraitCache
     public const float Framing = 2.8f;
 
     private const string HeadBone = "head";
+    private const int BandRows = 32;
 
     /// <summary>The tint that turns a fighter into the random entry's dark figure.</summary>
     public static readonly Color SilhouetteTint = new(0.13f, 0.12f, 0.2f);
 
     private static readonly Dictionary<string, Sprite> Pictures = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly Dictionary<Sprite, (SkeletonData Data, string Look)> NotWanted = new();
     private static readonly BlockingCollection<(SkeletonData Data, string Look, Sprite Picture)> Pending = new();
-    private static readonly ConcurrentQueue<Sprite> Finished = new();
+    private static readonly ConcurrentQueue<(Sprite Picture, byte[]? Pixels)> Finished = new();
     private static readonly object WorkerLock = new();
     private static Thread? _worker;
     private static int _unfinished;
@@ -44,6 +47,7 @@ public static class PortraitCache
     private static void Forget()
     {
         Pictures.Clear();
+        NotWanted.Clear();
         while (Pending.TryTake(out _))
             Interlocked.Decrement(ref _unfinished);
     }
@@ -54,8 +58,17 @@ public static class PortraitCache
     /// <summary>How many pictures have been painted and shown in this run (each look once).</summary>
     public static int Painted { get; private set; }
 
-    /// <summary>The picture of a look (a record's <c>image</c>, or a power level's skin); null without a fighter skeleton.</summary>
+    /// <summary>The picture of a look (a record's <c>image</c>, or a power level's skin), its paint started; null without a fighter skeleton.</summary>
     public static Sprite? Get(string look)
+    {
+        var picture = Reserve(look);
+        if (picture != null)
+            Want(picture);
+        return picture;
+    }
+
+    /// <summary>The picture of a look, painted once <see cref="Want"/> asks for it (its first draw); null without a fighter skeleton.</summary>
+    public static Sprite? Reserve(string look)
     {
         if (Pictures.TryGetValue(look, out var cached))
             return cached;
@@ -67,10 +80,18 @@ public static class PortraitCache
             Log.Warning($"no skin {look} for a portrait; it shows the default look");
         var picture = new Sprite("portrait-" + look, Size, Size);
         Pictures[look] = picture;
+        NotWanted[picture] = (data, look);
+        return picture;
+    }
+
+    /// <summary>Starts the paint of a reserved picture that is not painted or being painted yet.</summary>
+    public static void Want(Sprite picture)
+    {
+        if (!NotWanted.Remove(picture, out var job))
+            return;
         Interlocked.Increment(ref _unfinished);
         EnsureWorker();
-        Pending.Add((data, look, picture));
-        return picture;
+        Pending.Add((job.Data, job.Look, picture));
     }
 
     /// <summary>Waits for every picture asked for so far and shows it (a test, a screenshot).</summary>
@@ -83,12 +104,15 @@ public static class PortraitCache
 
     private static bool IsRandom(string look) => string.Equals(look, RandomLook, StringComparison.OrdinalIgnoreCase);
 
-    // on the main thread: a picture whose pixels are all written gets a new version, so it is uploaded whole
+    // on the main thread: the picture takes the pixels painted aside, so it is never uploaded half
+    // painted, and is frozen, so they go once uploaded
     private static void ShowFinished()
     {
-        while (Finished.TryDequeue(out var picture))
+        while (Finished.TryDequeue(out var done))
         {
-            picture.MarkChanged();
+            if (done.Pixels != null)
+                done.Picture.Replace(done.Pixels);
+            done.Picture.Freeze();
             Painted++;
         }
     }
@@ -106,22 +130,23 @@ public static class PortraitCache
 
     private static void PaintPending()
     {
-        // one raster serves a run of looks; its sample buffer is megabytes, so it goes when the queue is empty
+        // one raster serves a run of looks and goes when the queue is empty; it holds the samples of a
+        // band of rows, as the whole picture's would be megabytes
         SpriteRasterizer? raster = null;
+        var square = new Rect(0f, 0f, Size, Size);
         foreach (var (data, look, picture) in Pending.GetConsumingEnumerable())
         {
+            byte[]? pixels = null;
             try
             {
-                raster ??= new SpriteRasterizer(Size, Size, 3);
-                raster.Clear();
-                Paint(raster, data, look, new Rect(0f, 0f, Size, Size));
-                raster.PaintInto(picture);
+                raster ??= new SpriteRasterizer(Size, Size, 3, BandRows);
+                pixels = raster.Paint(picture.Name, target => Paint(target, data, look, square)).Pixels;
             }
             catch (Exception e)
             {
                 Log.Error($"portrait {look} could not be painted: {e.Message}");
             }
-            Finished.Enqueue(picture);
+            Finished.Enqueue((picture, pixels));
             Interlocked.Decrement(ref _unfinished);
             if (Pending.Count == 0)
                 raster = null;

@@ -564,7 +564,7 @@ public sealed class DesktopApp(LaunchOptions options)
             TextEntry.FeedBackspace();
     }
 
-    private static void DrawFrame(RaylibDrawContext draw, string? screenshot)
+    private void DrawFrame(RaylibDrawContext draw, string? screenshot)
     {
         Raylib.BeginDrawing();
         var camera = Camera.Main;
@@ -587,7 +587,7 @@ public sealed class DesktopApp(LaunchOptions options)
         if (screenshot != null)
             Screenshot.Save(screenshot);
         // raylib's EndDrawing in its parts, timed: flush and swap here, the wait and the events after the frame is counted
-        FramePacer.Present(draw.Frame);
+        _pacer.Present(draw.Frame);
         FrameMeter.Shown();
         draw.Frame.Clear();
     }

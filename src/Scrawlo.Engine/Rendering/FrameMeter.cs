@@ -13,6 +13,7 @@ public static class FrameMeter
 
     private static long _lastTimestamp;
     private static TimeSpan _pausedBefore;
+    private static TimeSpan _compilingBefore;
 
     /// <summary>Gaps longer than this are logged with what the collector paused meanwhile; zero logs none.</summary>
     public static double ReportGapsOverSeconds { get; set; }
@@ -60,9 +61,12 @@ public static class FrameMeter
         if (ReportGapsOverSeconds <= 0)
             return;
         var paused = GC.GetTotalPauseDuration();
+        // code met for the first time is compiled on the thread that calls it, inside the frame
+        var compiling = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
         if (gap > ReportGapsOverSeconds)
-            Log.Info(FormattableString.Invariant($"slow frame: {gap * 1000:0.0} ms at step {Time.FrameCount}, {Detail?.Invoke() ?? ""}the collector paused {(paused - _pausedBefore).TotalMilliseconds:0.0} ms of it; {LastCollection()}"));
+            Log.Info(FormattableString.Invariant($"slow frame: {gap * 1000:0.0} ms at step {Time.FrameCount}, {Detail?.Invoke() ?? ""}the collector paused {(paused - _pausedBefore).TotalMilliseconds:0.0} ms of it, compiling code {(compiling - _compilingBefore).TotalMilliseconds:0.0} ms; {LastCollection()}"));
         _pausedBefore = paused;
+        _compilingBefore = compiling;
     }
 
     private static string LastCollection() =>

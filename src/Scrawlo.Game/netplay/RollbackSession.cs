@@ -38,7 +38,8 @@ public sealed class RollbackSession
     private readonly ulong[] _sections = new ulong[MaxSections];
     private readonly List<Sums> _mine = new(KeptChecksums);
     private readonly List<Sums> _theirs = new(KeptChecksums);
-    private Sums? _lastFinal;
+    // a copy, so the sums kept can be reused while the last final ones still ride on packets
+    private readonly Sums _lastFinal = new();
     private int _finalSends;
     private readonly Stopwatch _rollbackWatch = new();
     private int _localCount;
@@ -364,11 +365,8 @@ public sealed class RollbackSession
         if (frame % ChecksumInterval != 0)
             return;
         var n = Math.Clamp(_game.Checksum(_sections), 0, MaxSections);
-        var at = _mine.FindIndex(c => c.Frame == frame);
-        if (at >= 0)
-            _mine[at] = new Sums(frame, _sections[..n]);
-        else
-            Keep(_mine, new Sums(frame, _sections[..n]));
+        var sums = Find(_mine, frame) ?? Keep(_mine);
+        sums.Set(frame, _sections.AsSpan(0, n));
     }
 
     /// <summary>Sums of frames now confirmed are final: sent from now on and compared with the other side's.</summary>
@@ -379,9 +377,9 @@ public sealed class RollbackSession
             if (sums.Final || sums.Frame > ConfirmedFrames)
                 continue;
             sums.Final = true;
-            _lastFinal = sums;
+            _lastFinal.Set(sums.Frame, sums.Values);
             _finalSends = 0;
-            if (_theirs.Find(c => c.Frame == sums.Frame) is { } theirs)
+            if (Find(_theirs, sums.Frame) is { } theirs)
                 Compare(sums, theirs.Values);
             if (End != SessionEnd.None)
                 return;
@@ -390,20 +388,38 @@ public sealed class RollbackSession
 
     private void TakeChecksum(int frame, ReadOnlySpan<ulong> sections)
     {
-        if (_mine.Find(c => c.Frame == frame) is { Final: true } mine)
+        if (Find(_mine, frame) is { Final: true } mine)
         {
             Compare(mine, sections);
             return;
         }
-        if (!_theirs.Exists(c => c.Frame == frame))
-            Keep(_theirs, new Sums(frame, sections.ToArray()));
+        if (Find(_theirs, frame) == null)
+            Keep(_theirs).Set(frame, sections);
     }
 
-    private static void Keep(List<Sums> list, Sums sums)
+    private static Sums? Find(List<Sums> list, int frame)
     {
+        foreach (var sums in list)
+        {
+            if (sums.Frame == frame)
+                return sums;
+        }
+        return null;
+    }
+
+    /// <summary>A place at the end of <paramref name="list"/>: the oldest one's once the list is full, so a warm session allocates none.</summary>
+    private static Sums Keep(List<Sums> list)
+    {
+        Sums sums;
         if (list.Count == KeptChecksums)
+        {
+            sums = list[0];
             list.RemoveAt(0);
+        }
+        else
+            sums = new Sums();
         list.Add(sums);
+        return sums;
     }
 
     private void Compare(Sums mine, ReadOnlySpan<ulong> theirs)
@@ -462,10 +478,10 @@ public sealed class RollbackSession
         }
         w.Patch(runsAt, runs);
         // a checksum rides on the next few packets only (one may be lost), not on every one
-        if (_lastFinal is { } sums && _finalSends++ < ChecksumSends)
+        if (_lastFinal.Frame >= 0 && _finalSends++ < ChecksumSends)
         {
-            w.Int(sums.Frame).Byte((byte)sums.Values.Length);
-            foreach (var value in sums.Values)
+            w.Int(_lastFinal.Frame).Byte((byte)_lastFinal.Values.Length);
+            foreach (var value in _lastFinal.Values)
                 w.ULong(value);
         }
         else
@@ -486,12 +502,26 @@ public sealed class RollbackSession
     /// <summary>Milliseconds on this side's clock, never 0 (0 means "nothing to echo").</summary>
     private uint Stamp() => (uint)(_now() * 1000) | 1u << 31;
 
-    private sealed class Sums(int frame, ulong[] values)
+    /// <summary>A frame's checksums; reused for later frames, so its buffer holds the most sections.</summary>
+    private sealed class Sums
     {
-        public int Frame { get; } = frame;
+        private readonly ulong[] _values = new ulong[MaxSections];
+        private int _count;
 
-        public ulong[] Values { get; } = values;
+        /// <summary>−1 while it holds none.</summary>
+        public int Frame { get; private set; } = -1;
+
+        public ReadOnlySpan<ulong> Values => _values.AsSpan(0, _count);
 
         public bool Final { get; set; }
+
+        /// <summary>New sums for <paramref name="frame"/>, not final (yet).</summary>
+        public void Set(int frame, ReadOnlySpan<ulong> values)
+        {
+            Frame = frame;
+            _count = values.Length;
+            values.CopyTo(_values);
+            Final = false;
+        }
     }
 }

@@ -22,6 +22,6 @@ public interface IPacketLink : IDisposable
     /// <summary>Takes in what has arrived; call once per frame before reading.</summary>
     void Poll();
 
-    /// <summary>The next packet that arrived, oldest first; false when none waits.</summary>
-    bool TryReceive(out byte[] packet);
+    /// <summary>The next packet that arrived, oldest first, readable until the next call of this or <see cref="Poll"/>; false when none waits.</summary>
+    bool TryReceive(out ReadOnlySpan<byte> packet);
 }

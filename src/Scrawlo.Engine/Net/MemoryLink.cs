@@ -3,8 +3,8 @@ namespace Scrawlo.Engine;
 /// <summary>Two ends of a link inside one process: what one sends the other receives at its next poll.</summary>
 public sealed class MemoryLink : IPacketLink
 {
-    private readonly Queue<byte[]> _inbox = new();
-    private readonly Queue<byte[]> _arrived = new();
+    private readonly PacketQueue _inbox = new();
+    private readonly PacketQueue _arrived = new();
     private MemoryLink? _peer;
     private bool _closed;
 
@@ -34,7 +34,7 @@ public sealed class MemoryLink : IPacketLink
         if (!Connected)
             return;
         BytesSent += packet.Length;
-        _peer!._arrived.Enqueue(packet.ToArray());
+        _peer!._arrived.Enqueue(packet);
     }
 
     public void Poll()
@@ -46,7 +46,7 @@ public sealed class MemoryLink : IPacketLink
         }
     }
 
-    public bool TryReceive(out byte[] packet) => _inbox.TryDequeue(out packet!);
+    public bool TryReceive(out ReadOnlySpan<byte> packet) => _inbox.TryDequeue(out packet);
 
     public void Dispose() => _closed = true;
 }

@@ -57,7 +57,7 @@ public sealed class SimulatedLink : IPacketLink
         _inner.Poll();
     }
 
-    public bool TryReceive(out byte[] packet) => _inner.TryReceive(out packet);
+    public bool TryReceive(out ReadOnlySpan<byte> packet) => _inner.TryReceive(out packet);
 
     public void Dispose() => _inner.Dispose();
 }

@@ -15,7 +15,7 @@ public sealed class UdpLink : IPacketLink
 
     private readonly EventBasedNetListener _listener = new();
     private readonly NetManager _manager;
-    private readonly Queue<byte[]> _inbox = new();
+    private readonly PacketQueue _inbox = new();
     private readonly string _key;
     private NetPeer? _peer;
 
@@ -72,7 +72,7 @@ public sealed class UdpLink : IPacketLink
 
     public void Poll() => _manager.PollEvents();
 
-    public bool TryReceive(out byte[] packet) => _inbox.TryDequeue(out packet!);
+    public bool TryReceive(out ReadOnlySpan<byte> packet) => _inbox.TryDequeue(out packet);
 
     public void Dispose()
     {
@@ -106,7 +106,7 @@ public sealed class UdpLink : IPacketLink
 
     private void OnReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod method)
     {
-        var bytes = reader.GetRemainingBytes();
+        var bytes = reader.GetRemainingBytesSpan();
         BytesReceived += bytes.Length;
         _inbox.Enqueue(bytes);
     }

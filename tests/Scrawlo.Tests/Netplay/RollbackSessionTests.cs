@@ -1,5 +1,6 @@
 using Scrawlo.Engine;
 using Scrawlo.Game;
+using Scrawlo.Tests.Engine;
 using Xunit;
 
 namespace Scrawlo.Tests.Netplay;
@@ -98,6 +99,34 @@ public sealed class RollbackSessionTests
         else if (roundTripMs >= 150 && delay == 0)
             Assert.True(p1.Session.Stats.RollbackFrames > 0, "a long line with no delay must have guessed wrong now and then");
         Assert.All(new[] { p1, p2 }, s => Assert.True(s.Session.Stats.DeepestRollback <= RollbackSession.MaxRollback));
+    }
+
+    [Fact]
+    public void AWarmSessionAllocatesNothingPerFrame_RollbacksAndPacketsIncluded()
+    {
+        var now = 0.0;
+        var (a, b) = MemoryLink.Pair();
+        RollbackSession? s1 = null, s2 = null;
+        s1 = new RollbackSession(new ToyFight((side, f) => s1!.Input(side, f)), a, 0, 0, () => now);
+        s2 = new RollbackSession(new ToyFight((side, f) => s2!.Input(side, f)), b, 1, 0, () => now);
+        void Frames(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                now += 1.0 / 60;
+                s1.SubmitLocal(Script(0, s1.Frame));
+                s1.Advance();
+                s2.SubmitLocal(Script(1, s2.Frame));
+                s2.Advance();
+            }
+        }
+        // the kept checksums and the links' buffers fill up first
+        Frames(600);
+        var rolledBack = s1.Stats.RollbackFrames;
+
+        Assert.Equal(0, Allocations.During(() => Frames(600)));
+        Assert.Equal(SessionEnd.None, s1.End);
+        Assert.True(s1.Stats.RollbackFrames > rolledBack, "the measured frames must include frames stepped again");
     }
 
     [Fact]

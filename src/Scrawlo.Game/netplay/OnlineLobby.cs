@@ -18,10 +18,9 @@ public sealed class OnlineLobby
     private readonly IPacketLink _link;
     private readonly Func<double> _now;
     private readonly PacketWriter _writer = new();
+    private readonly RoundTripClock _clock;
     private double _nextSend;
     private double _lastHeard;
-    private uint _theirStamp;
-    private double _theirStampAt;
     private int _malformed;
     private long _theirFrameCount;
 
@@ -34,6 +33,7 @@ public sealed class OnlineLobby
         Role = role;
         Me = me;
         _now = now;
+        _clock = new RoundTripClock(now);
         _lastHeard = now();
     }
 
@@ -145,7 +145,7 @@ public sealed class OnlineLobby
         else if (State is LobbyState.Connected or LobbyState.Started)
         {
             _nextSend = _now() + LobbyEvery;
-            _link.Send(_writer.Begin(PacketKind.Lobby).Int(Match).UInt(Stamp()).UInt(_theirStamp).UInt(Held())
+            _link.Send(_writer.Begin(PacketKind.Lobby).Int(Match).UInt(_clock.Stamp()).UInt(_clock.Echo).UInt(_clock.Held())
                 .Text(LocalFighter).Byte(LocalReady ? (byte)1 : (byte)0).Text(Role == OnlineRole.Host ? Map : "").Long(Time.FrameCount).Written);
         }
     }
@@ -232,10 +232,8 @@ public sealed class OnlineLobby
             return false;
         if (match != Match || State is not (LobbyState.Connected or LobbyState.Started))
             return true;
-        if (echo != 0)
-            PingMs = PingMs <= 0 ? Math.Max(0, (long)Stamp() - echo - held) : PingMs * 0.8 + Math.Max(0, (long)Stamp() - echo - held) * 0.2;
-        _theirStamp = stamp;
-        _theirStampAt = _now();
+        if (_clock.Heard(stamp, echo, held) is { } roundTrip)
+            PingMs = PingMs <= 0 ? roundTrip : PingMs * 0.8 + roundTrip * 0.2;
         _theirFrameCount = frameCount;
         if (State == LobbyState.Started)
             return true;
@@ -292,8 +290,4 @@ public sealed class OnlineLobby
         Message = why;
         Log.Info($"online: {why}");
     }
-
-    private uint Stamp() => (uint)(_now() * 1000) | 1u << 31;
-
-    private uint Held() => _theirStamp != 0 ? (uint)((_now() - _theirStampAt) * 1000) : 0;
 }

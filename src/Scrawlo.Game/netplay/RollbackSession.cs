@@ -31,6 +31,7 @@ public sealed class RollbackSession
     private readonly IRollbackGame _game;
     private readonly IPacketLink _link;
     private readonly Func<double> _now;
+    private readonly RoundTripClock _clock;
     private readonly ReplayFrame[] _local = new ReplayFrame[Ring];
     private readonly ReplayFrame[] _remote = new ReplayFrame[Ring];
     private readonly ReplayFrame[] _used = new ReplayFrame[Ring];
@@ -50,8 +51,6 @@ public sealed class RollbackSession
     private int _lastTimingWait = -1;
     private uint _sentSeq;
     private uint _heardSeq;
-    private uint _theirStamp;
-    private double _theirStampAt;
     private double _lastHeard;
     private bool _opponentGone;
     private int _malformed;
@@ -64,6 +63,7 @@ public sealed class RollbackSession
         _game = game;
         _link = link;
         _now = now;
+        _clock = new RoundTripClock(now);
         LocalSide = localSide;
         FrameDelay = Math.Clamp(frameDelay, 0, MaxFrameDelay);
         _lastHeard = now();
@@ -189,7 +189,7 @@ public sealed class RollbackSession
     {
         if (_remoteFrame <= 0 || Frame - _lastTimingWait < 4)
             return false;
-        var theirs = _remoteFrame + (_now() - _theirStampAt + Stats.PingMs / 2000) / FrameSeconds;
+        var theirs = _remoteFrame + (_now() - _clock.HeardAt + Stats.PingMs / 2000) / FrameSeconds;
         if (Frame - theirs < 2)
             return false;
         _lastTimingWait = Frame;
@@ -306,10 +306,8 @@ public sealed class RollbackSession
         NoteSequence(seq);
         _remoteFrame = Math.Max(_remoteFrame, frame);
         _remoteAck = Math.Max(_remoteAck, ack);
-        if (echo != 0)
-            Stats.NotePing(Math.Max(0, (long)Stamp() - echo - held));
-        _theirStamp = stamp;
-        _theirStampAt = _now();
+        if (_clock.Heard(stamp, echo, held) is { } roundTrip)
+            Stats.NotePing(roundTrip);
         TakeControls(first, frames[..count]);
         if (checkFrame >= 0)
             TakeChecksum(checkFrame, sections);
@@ -458,9 +456,9 @@ public sealed class RollbackSession
             .UInt(++_sentSeq)
             .Int(Frame)
             .Int(_remoteCount)
-            .UInt(Stamp())
-            .UInt(_theirStamp)
-            .UInt(_theirStamp != 0 ? (uint)((_now() - _theirStampAt) * 1000) : 0)
+            .UInt(_clock.Stamp())
+            .UInt(_clock.Echo)
+            .UInt(_clock.Held())
             .Int(_remoteAck);
         var end = Math.Min(_localCount, _remoteAck + MaxFramesPerPacket);
         var runsAt = w.Length;
@@ -498,9 +496,6 @@ public sealed class RollbackSession
         if (_malformed <= 5 || _malformed % 100 == 0)
             Log.Warning($"online: dropped a packet from the other game ({_malformed} so far): {why}");
     }
-
-    /// <summary>Milliseconds on this side's clock, never 0 (0 means "nothing to echo").</summary>
-    private uint Stamp() => (uint)(_now() * 1000) | 1u << 31;
 
     /// <summary>A frame's checksums; reused for later frames, so its buffer holds the most sections.</summary>
     private sealed class Sums

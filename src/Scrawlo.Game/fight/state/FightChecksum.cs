@@ -1,4 +1,4 @@
-using System.Buffers.Binary;
+using System.IO.Hashing;
 
 namespace Scrawlo.Game;
 
@@ -53,18 +53,8 @@ public readonly struct FightChecksum : IEquatable<FightChecksum>
         return null;
     }
 
-    /// <summary>A 64-bit hash of the bytes, eight at a time.</summary>
-    public static ulong Hash(ReadOnlySpan<byte> bytes)
-    {
-        var h = (ulong)bytes.Length * Prime;
-        var i = 0;
-        for (; i + 8 <= bytes.Length; i += 8)
-            h = Mix(h, BinaryPrimitives.ReadUInt64LittleEndian(bytes[i..]));
-        ulong tail = 0;
-        for (var shift = 0; i < bytes.Length; i++, shift += 8)
-            tail |= (ulong)bytes[i] << shift;
-        return Finish(Mix(h, tail));
-    }
+    /// <summary>A 64-bit hash of the bytes, seedless, so every process gets the same.</summary>
+    public static ulong Hash(ReadOnlySpan<byte> bytes) => XxHash3.HashToUInt64(bytes);
 
     public bool Equals(FightChecksum other) => _clock == other._clock && _random == other._random && _pool == other._pool
         && _skills == other._skills && _fighters == other._fighters;
@@ -84,12 +74,5 @@ public readonly struct FightChecksum : IEquatable<FightChecksum>
         v *= Prime;
         v ^= v >> 29;
         return (h ^ v) * 0xBF58476D1CE4E5B9UL + 0x94D049BB133111EBUL;
-    }
-
-    private static ulong Finish(ulong h)
-    {
-        h ^= h >> 31;
-        h *= 0x94D049BB133111EBUL;
-        return h ^ (h >> 32);
     }
 }

@@ -35,12 +35,15 @@ public readonly struct FightChecksum : IEquatable<FightChecksum>
         _ => _fighters,
     };
 
-    public static FightChecksum Of(FightSnapshot snapshot) => new(
-        Hash(snapshot.Section(FightSection.Clock)),
-        Hash(snapshot.Section(FightSection.Random)),
-        Hash(snapshot.Section(FightSection.Pool)),
-        Hash(snapshot.Section(FightSection.Skills)),
-        Hash(snapshot.Section(FightSection.Fighters)));
+    public static FightChecksum Of(FightSnapshot snapshot) => Of(snapshot.Bytes, snapshot.SectionEnds);
+
+    /// <summary>The fingerprint of saved bytes, given where each section ends.</summary>
+    internal static FightChecksum Of(ReadOnlySpan<byte> bytes, ReadOnlySpan<int> sectionEnds) => new(
+        Hash(FightSnapshot.Section(bytes, sectionEnds, FightSection.Clock)),
+        Hash(FightSnapshot.Section(bytes, sectionEnds, FightSection.Random)),
+        Hash(FightSnapshot.Section(bytes, sectionEnds, FightSection.Pool)),
+        Hash(FightSnapshot.Section(bytes, sectionEnds, FightSection.Skills)),
+        Hash(FightSnapshot.Section(bytes, sectionEnds, FightSection.Fighters)));
 
     /// <summary>The first section (in saving order) whose value differs from <paramref name="other"/>'s; none when all agree.</summary>
     public FightSection? FirstDifference(in FightChecksum other)

@@ -82,13 +82,7 @@ public abstract class BeamSkill : BaseSkill, IPoolable
         base.StartSkill(owner);
         hitData = owner.GetHitData(HitDataIndexName.ULTIMATE_MOVE_0);
         hitNormal = owner.GetHitData(HitDataIndexName.ULTIMATE_MOVE_1);
-        isEndSkill = isCheckHitKiBeam = canHitOp = false;
-        IsLockedInClash = false;
-        ClashSeconds = 0f;
-        currentSpeed = moveSpeed;
-        oppSpeed = 0f;
-        lastHitTime = 0;
-        hitTime = 0;
+        ClearShot();
         ResetSkill();
         SkillLook.Tint(GameObject, owner);
         _started = true;
@@ -136,14 +130,20 @@ public abstract class BeamSkill : BaseSkill, IPoolable
     {
         base.Forget();
         _started = false;
-        IsLockedInClash = false;
         hitNormal = hitData = null;
+        ClearShot();
+    }
+
+    /// <summary>Nothing of a shot is left: no clash, no hits, the template's speed.</summary>
+    private void ClearShot()
+    {
         isEndSkill = isCheckHitKiBeam = canHitOp = false;
+        IsLockedInClash = false;
+        ClashSeconds = 0f;
         currentSpeed = moveSpeed;
         oppSpeed = 0f;
         lastHitTime = 0;
         hitTime = 0;
-        ClashSeconds = 0f;
     }
 
     public void OnDespawned(SpawnPool pool) { }

@@ -141,6 +141,18 @@ public sealed class FightStateTests : MatchFolderFixture
     }
 
     [Fact]
+    public void AFrameHasTheFingerprintOfItsSnapshot()
+    {
+        var fight = UntilLetLoose(Duel(120), 7);
+        Steps(300);
+        var snapshot = new FightSnapshot();
+        fight.Save(snapshot);
+        Assert.Equal(FightChecksum.Of(snapshot), fight.Checksum());
+        Steps(1);
+        Assert.NotEqual(FightChecksum.Of(snapshot), fight.Checksum());
+    }
+
+    [Fact]
     public void AWarmSnapshotAllocatesNothing()
     {
         var fight = UntilLetLoose(Duel(120), 7);

@@ -31,13 +31,11 @@ public static class FightWarmUp
         refs.AddTree(pool.Transform);
         for (var i = 0; i < pool.InstanceCount; i++)
         {
-            var skill = SkillOf(pool.InstanceAt(i));
+            var skill = pool.InstanceAt(i).GetComponent<BaseSkill>();
             if (skill != null)
                 refs.Add(skill);
         }
     }
-
-    public static BaseSkill? SkillOf(GameObject instance) => instance.GetComponent<BaseSkill>();
 
     private static void WarmTree(Transform t)
     {

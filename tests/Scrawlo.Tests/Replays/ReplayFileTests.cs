@@ -200,6 +200,8 @@ public sealed class ReplayFileTests : EngineFixture
     public void RecordingAFiveMinuteFightMakesNoGarbage()
     {
         var track = new ControlTrack();
+        // the second frame compares with the first: the runtime makes its comparer for the frames' fields once, here
+        track.Add(default);
         track.Add(default);
         var before = GC.GetAllocatedBytesForCurrentThread();
         // a change every other step, all fight long

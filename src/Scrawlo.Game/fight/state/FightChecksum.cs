@@ -1,4 +1,4 @@
-using System.IO.Hashing;
+using System.Buffers.Binary;
 
 namespace Scrawlo.Game;
 
@@ -35,15 +35,12 @@ public readonly struct FightChecksum : IEquatable<FightChecksum>
         _ => _fighters,
     };
 
-    public static FightChecksum Of(FightSnapshot snapshot) => Of(snapshot.Bytes, snapshot.SectionEnds);
-
-    /// <summary>The fingerprint of saved bytes, given where each section ends.</summary>
-    internal static FightChecksum Of(ReadOnlySpan<byte> bytes, ReadOnlySpan<int> sectionEnds) => new(
-        Hash(FightSnapshot.Section(bytes, sectionEnds, FightSection.Clock)),
-        Hash(FightSnapshot.Section(bytes, sectionEnds, FightSection.Random)),
-        Hash(FightSnapshot.Section(bytes, sectionEnds, FightSection.Pool)),
-        Hash(FightSnapshot.Section(bytes, sectionEnds, FightSection.Skills)),
-        Hash(FightSnapshot.Section(bytes, sectionEnds, FightSection.Fighters)));
+    public static FightChecksum Of(FightSnapshot snapshot) => new(
+        Hash(snapshot.Section(FightSection.Clock)),
+        Hash(snapshot.Section(FightSection.Random)),
+        Hash(snapshot.Section(FightSection.Pool)),
+        Hash(snapshot.Section(FightSection.Skills)),
+        Hash(snapshot.Section(FightSection.Fighters)));
 
     /// <summary>The first section (in saving order) whose value differs from <paramref name="other"/>'s; none when all agree.</summary>
     public FightSection? FirstDifference(in FightChecksum other)
@@ -56,8 +53,18 @@ public readonly struct FightChecksum : IEquatable<FightChecksum>
         return null;
     }
 
-    /// <summary>A 64-bit hash of the bytes, seedless, so every process gets the same.</summary>
-    public static ulong Hash(ReadOnlySpan<byte> bytes) => XxHash3.HashToUInt64(bytes);
+    /// <summary>A 64-bit hash of the bytes, eight at a time.</summary>
+    public static ulong Hash(ReadOnlySpan<byte> bytes)
+    {
+        var h = (ulong)bytes.Length * Prime;
+        var i = 0;
+        for (; i + 8 <= bytes.Length; i += 8)
+            h = Mix(h, BinaryPrimitives.ReadUInt64LittleEndian(bytes[i..]));
+        ulong tail = 0;
+        for (var shift = 0; i < bytes.Length; i++, shift += 8)
+            tail |= (ulong)bytes[i] << shift;
+        return Finish(Mix(h, tail));
+    }
 
     public bool Equals(FightChecksum other) => _clock == other._clock && _random == other._random && _pool == other._pool
         && _skills == other._skills && _fighters == other._fighters;
@@ -77,5 +84,12 @@ public readonly struct FightChecksum : IEquatable<FightChecksum>
         v *= Prime;
         v ^= v >> 29;
         return (h ^ v) * 0xBF58476D1CE4E5B9UL + 0x94D049BB133111EBUL;
+    }
+
+    private static ulong Finish(ulong h)
+    {
+        h ^= h >> 31;
+        h *= 0x94D049BB133111EBUL;
+        return h ^ (h >> 32);
     }
 }

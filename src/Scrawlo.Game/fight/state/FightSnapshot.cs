@@ -24,17 +24,12 @@ public sealed class FightSnapshot
 
     public ReadOnlySpan<byte> Bytes => _bytes.AsSpan(0, Length);
 
-    public ReadOnlySpan<byte> Section(FightSection section) => Section(Bytes, _sectionEnds, section);
-
-    /// <summary>A section of saved bytes, given where each section ends.</summary>
-    internal static ReadOnlySpan<byte> Section(ReadOnlySpan<byte> bytes, ReadOnlySpan<int> sectionEnds, FightSection section)
+    public ReadOnlySpan<byte> Section(FightSection section)
     {
         var i = (int)section;
-        var start = i == 0 ? 0 : sectionEnds[i - 1];
-        return bytes[start..sectionEnds[i]];
+        var start = i == 0 ? 0 : _sectionEnds[i - 1];
+        return _bytes.AsSpan(start, _sectionEnds[i] - start);
     }
-
-    internal ReadOnlySpan<int> SectionEnds => _sectionEnds;
 
     internal byte[] Buffer => _bytes;
 

@@ -28,6 +28,7 @@ public sealed class FightState
     private readonly StateRefs _refs = new();
     private readonly StateWriter _writer = new(32 * 1024);
     private readonly StateReader _reader = new();
+    private readonly FightSnapshot _scratch = new(32 * 1024);
     private readonly int[] _sectionEnds = new int[Enum.GetValues<FightSection>().Length];
     private readonly FrameControls _p1Controls = new();
     private readonly FrameControls _p2Controls = new();
@@ -128,12 +129,11 @@ public sealed class FightState
     /// <summary>The fight went back to the frame given: what readers counted after it is to be counted again.</summary>
     public event Action<int>? Loaded;
 
-    /// <summary>The fingerprint of the frame as it stands, hashed where it was written.</summary>
+    /// <summary>The fingerprint of the frame as it stands (one save into a buffer of its own).</summary>
     public FightChecksum Checksum()
     {
-        RequireLive();
-        Write();
-        return FightChecksum.Of(_writer.Written, _sectionEnds);
+        Save(_scratch);
+        return FightChecksum.Of(_scratch);
     }
 
     /// <summary>One fight frame with the fighters' own control streams.</summary>
